@@ -1,1 +1,22 @@
-class Program { static void Main() { } }
+namespace DadoOxidado.Tools;
+
+/// Entry point of the developer tools: one verb per tool.
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0)
+        {
+            Console.Error.WriteLine("uso: DadoOxidado.Tools <arte|audio|validar|simular|bench> [opciones]");
+            return 2;
+        }
+        var resto = args[1..];
+        switch (args[0])
+        {
+            // each tool adds its own verb here
+            default:
+                Console.Error.WriteLine($"verbo desconocido: {args[0]}");
+                return 2;
+        }
+    }
+}
