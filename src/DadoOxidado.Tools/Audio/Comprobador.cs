@@ -1,0 +1,80 @@
+namespace DadoOxidado.Tools.Audio;
+
+/// Verifies the shipped files the way a careful listener would, with numbers.
+public static class Comprobador
+{
+    private const double RmsMusica = -18;
+
+    /// Checks every catalogued file in <paramref name="carpeta"/>; prints one line per file
+    /// and every fault found. Returns the number of faults.
+    public static int Comprobar(string carpeta, TextWriter salida)
+    {
+        int fallos = 0;
+        salida.WriteLine($"{"archivo",-22} {"seg",6} {"pico dB",8} {"rms dB",7} {"centro Hz",9} {"costura",12}");
+        foreach (var sonido in Catalogo.Todos)
+        {
+            var problemas = Problemas(carpeta, sonido, salida);
+            foreach (var p in problemas) salida.WriteLine($"  FALLO {sonido.Archivo}: {p}");
+            fallos += problemas.Count;
+        }
+        salida.WriteLine(fallos == 0 ? "todo correcto" : $"{fallos} fallos");
+        return fallos;
+    }
+
+    private static List<string> Problemas(string carpeta, Sonido sonido, TextWriter salida)
+    {
+        var problemas = new List<string>();
+        string ruta = Path.Combine(carpeta, sonido.Archivo);
+        if (!File.Exists(ruta))
+        {
+            problemas.Add("no existe (genera los sonidos con el verbo audio)");
+            return problemas;
+        }
+        float[] datos;
+        try
+        {
+            datos = ArchivoWav.Leer(ruta);
+        }
+        catch (InvalidDataException e)
+        {
+            problemas.Add($"cabecera no válida: {e.Message}");
+            return problemas;
+        }
+        if (datos.Length == 0)
+        {
+            problemas.Add("sin muestras");
+            return problemas;
+        }
+
+        double segundos = datos.Length / (double)Senal.Frecuencia;
+        double pico = Senal.LinealADb(Niveles.Pico(datos));
+        double rms = Senal.LinealADb(Niveles.Rms(datos));
+        double centro = Analisis.Centroide(datos);
+        string costura = "-";
+
+        if (segundos < sonido.MinSegundos || segundos > sonido.MaxSegundos)
+            problemas.Add($"dura {segundos:0.000} s, se esperaba entre {sonido.MinSegundos} y {sonido.MaxSegundos}");
+        if (pico >= -0.5) problemas.Add($"pico de {pico:0.0} dBFS, demasiado cerca de saturar");
+        if (rms < -45) problemas.Add($"casi en silencio (rms {rms:0.0} dBFS)");
+
+        if (sonido.Bucle)
+        {
+            if (Math.Abs(rms - RmsMusica) > 1.5) problemas.Add($"rms {rms:0.0} dBFS, se esperaba cerca de {RmsMusica}");
+            var (salto, tipico) = Analisis.Costura(datos);
+            costura = $"{salto:0.0000}/{tipico:0.0000}";
+            if (salto > 1.5 * tipico + 0.002) problemas.Add($"salto en la costura del bucle {salto:0.0000}, paso típico {tipico:0.0000}");
+        }
+        else
+        {
+            if (pico < -4 || pico > -2) problemas.Add($"pico de {pico:0.0} dBFS, los efectos van a -3");
+            // the last few milliseconds must already be near silence or the sound ends on a click
+            var cola = datos.AsSpan(Math.Max(0, datos.Length - Senal.Muestras(0.005)));
+            double colaDb = Senal.LinealADb(Niveles.Pico(cola));
+            if (colaDb > -30) problemas.Add($"termina sin fundido ({colaDb:0.0} dBFS al final)");
+        }
+        if (centro > 4000) problemas.Add($"demasiado brillante (centroide {centro:0} Hz)");
+
+        salida.WriteLine($"{sonido.Archivo,-22} {segundos,6:0.00} {pico,8:0.0} {rms,7:0.0} {centro,9:0} {costura,12}");
+        return problemas;
+    }
+}
