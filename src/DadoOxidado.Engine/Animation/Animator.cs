@@ -1,0 +1,170 @@
+using System.Numerics;
+using DadoOxidado.Engine.UI;
+
+namespace DadoOxidado.Engine.Animation;
+
+/// <summary>Plays an animation set on its object's look (offset, scale, tint, rotation, picture).</summary>
+public sealed class Animator : Component
+{
+    private AnimationSet? _set;
+    private readonly HashSet<string> _triggers = new();
+    private AnimState? _state;
+    private float _time;
+
+    /// <summary>The set being played; replacing it starts its default state.</summary>
+    public AnimationSet? Set
+    {
+        get => _set;
+        set
+        {
+            _set = value;
+            _triggers.Clear();
+            EnterState(_set?.State(_set.DefaultState), 0f);
+        }
+    }
+
+    /// <summary>Run on real time, unaffected by pausing (transitions, menus).</summary>
+    public bool UseUnscaledTime { get; set; }
+    public string? CurrentState => _state?.Name;
+    public float NormalizedTime => _state == null || _state.Duration <= 0 ? 1f : _time / _state.Duration;
+
+    /// <summary>Raised for each animation event the playing state passes.</summary>
+    public event Action<string>? EventRaised;
+
+    public void SetTrigger(string name)
+    {
+        _triggers.Add(name);
+        ConsumeTriggers();
+    }
+
+    public void ResetTrigger(string name) => _triggers.Remove(name);
+
+    /// <summary>Jumps to a state at a point of its length (0 to 1).</summary>
+    public void Play(string state, int layer = 0, float normalizedTime = 0f)
+    {
+        var s = _set?.State(state);
+        if (s == null) { Debug.Log($"Animator.Play: State could not be found '{state}'"); return; }
+        EnterState(s, normalizedTime * s.Duration);
+    }
+
+    protected internal override void OnEnable() => Host.Animators.Add(this);
+    protected internal override void OnDisable() => Host.Animators.Remove(this);
+
+    internal void Tick(float dt, float unscaledDt)
+    {
+        if (_state == null) return;
+        ConsumeTriggers();
+        var step = UseUnscaledTime ? unscaledDt : dt;
+        if (step <= 0) return;
+        var before = _time;
+        _time += step;
+        FireEvents(before, _time);
+        if (_time >= _state.Duration)
+        {
+            if (_state.Loop && _state.Duration > 0)
+            {
+                _time %= _state.Duration;
+                FireEvents(-1e-6f, _time);
+            }
+            else if (_state.Next != null && _set?.State(_state.Next) is AnimState next) { EnterState(next, 0f); return; }
+            else _time = _state.Duration;
+        }
+        Apply();
+    }
+
+    private void ConsumeTriggers()
+    {
+        if (_set == null || _triggers.Count == 0) return;
+        foreach (var t in _set.Transitions)
+        {
+            if (!_triggers.Contains(t.Trigger)) continue;
+            if (t.From != "*" && t.From != _state?.Name) continue;
+            _triggers.Remove(t.Trigger);
+            EnterState(_set.State(t.To), 0f);
+            return;
+        }
+    }
+
+    private void FireEvents(float from, float to)
+    {
+        if (_state == null || _state.Events.Count == 0) return;
+        foreach (var e in _state.Events)
+            if (e.Time > from && e.Time <= to) EventRaised?.Invoke(e.Name);
+    }
+
+    private void EnterState(AnimState? s, float time)
+    {
+        _state = s;
+        _time = time;
+        var v = GameObject.Visual;
+        v.Offset = Vector2.Zero;
+        v.Scale = Vector2.One;
+        v.Tint = Color.White;
+        v.Rotation = 0;
+        v.SpriteOverride = null;
+        if (s != null && time <= 0) FireEvents(-1e-6f, 0f);
+        Apply();
+    }
+
+    private void Apply()
+    {
+        if (_state == null) return;
+        var v = GameObject.Visual;
+        Vector2 offset = Vector2.Zero, scale = Vector2.One;
+        float r = 1, g = 1, b = 1, a = 1, rot = 0;
+        foreach (var track in _state.Tracks)
+        {
+            if (track.Property == "sprite")
+            {
+                if (track.Frames is { Count: > 0 } frames)
+                {
+                    var i = Math.Clamp((int)(NormalizedTime * frames.Count), 0, frames.Count - 1);
+                    v.SpriteOverride = frames[i];
+                }
+                continue;
+            }
+            var x = Sample(track.Keys, _time);
+            switch (track.Property)
+            {
+                case "offsetX": offset.X = x; break;
+                case "offsetY": offset.Y = x; break;
+                case "scale": scale = new Vector2(x, x); break;
+                case "scaleX": scale.X = x; break;
+                case "scaleY": scale.Y = x; break;
+                case "alpha": a = x; break;
+                case "r": r = x; break;
+                case "g": g = x; break;
+                case "b": b = x; break;
+                case "rotation": rot = x; break;
+            }
+        }
+        v.Offset = offset;
+        v.Scale = scale;
+        v.Tint = new Color(r, g, b, a);
+        v.Rotation = rot;
+    }
+
+    private static float Sample(List<AnimKey> keys, float t)
+    {
+        if (keys.Count == 0) return 0;
+        if (t <= keys[0].Time) return keys[0].Value;
+        for (int i = 1; i < keys.Count; i++)
+        {
+            var k1 = keys[i];
+            if (t > k1.Time) continue;
+            var k0 = keys[i - 1];
+            var span = k1.Time - k0.Time;
+            var u = span <= 0 ? 1f : (t - k0.Time) / span;
+            u = k1.Ease switch
+            {
+                "in" => u * u,
+                "out" => 1 - (1 - u) * (1 - u),
+                "inout" => u < 0.5f ? 2 * u * u : 1 - 2 * (1 - u) * (1 - u),
+                "step" => 0f,
+                _ => u,
+            };
+            return k0.Value + (k1.Value - k0.Value) * u;
+        }
+        return keys[^1].Value;
+    }
+}

@@ -1,0 +1,54 @@
+using DadoOxidado.Engine.Hosting;
+
+namespace DadoOxidado.Engine.Audio;
+
+/// <summary>The host's audio: the clips by name, the mixer and the backend behind them.</summary>
+public sealed class AudioSystem : IDisposable
+{
+    private readonly Dictionary<string, AudioClip> _clips = new();
+    private readonly List<AudioSource> _sources = new();
+    private readonly string _folder;
+    private readonly GameLog _log;
+
+    public AudioSystem(IAudioBackend backend, string folder, GameLog log)
+    {
+        Backend = backend;
+        _folder = folder;
+        _log = log;
+        Mixer.Changed += RefreshGains;
+    }
+
+    public IAudioBackend Backend { get; }
+    public AudioMixer Mixer { get; } = new();
+    public bool Muted { get; set; }
+
+    /// <summary>Loads "name.wav" from the audio folder once; a missing file gives a silent clip and one log line.</summary>
+    public AudioClip Clip(string name)
+    {
+        if (_clips.TryGetValue(name, out var clip)) return clip;
+        var path = Path.Combine(_folder, name + ".wav");
+        float length = 0;
+        if (File.Exists(path)) length = WavInfo.LengthSeconds(path);
+        else _log.Log($"Falta el sonido {name}.wav");
+        clip = new AudioClip(name, File.Exists(path) ? path : null, length);
+        _clips[name] = clip;
+        return clip;
+    }
+
+    internal void Register(AudioSource s) => _sources.Add(s);
+    internal void Unregister(AudioSource s) => _sources.Remove(s);
+
+    internal float GainFor(AudioSource s, float volume)
+    {
+        if (Muted) return 0f;
+        var g = Mixer.Gain(AudioMixer.MasterVolume) * volume;
+        if (s.MixerChannel != null) g *= Mixer.Gain(s.MixerChannel);
+        return g;
+    }
+
+    private void RefreshGains() { foreach (var s in _sources) s.RefreshGain(); }
+
+    internal void Tick(float unscaledSeconds) => Backend.Update(unscaledSeconds);
+
+    public void Dispose() => Backend.Dispose();
+}

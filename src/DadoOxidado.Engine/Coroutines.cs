@@ -1,0 +1,123 @@
+using System.Collections;
+
+namespace DadoOxidado.Engine;
+
+/// <summary>Yield this from a coroutine to wait that many seconds of scaled game time.</summary>
+public sealed class WaitForSeconds
+{
+    public WaitForSeconds(float seconds) => Seconds = seconds;
+    public float Seconds { get; }
+}
+
+/// <summary>Yield this to wait real seconds, unaffected by the time scale.</summary>
+public sealed class WaitForSecondsRealtime
+{
+    public WaitForSecondsRealtime(float seconds) => Seconds = seconds;
+    public float Seconds { get; }
+}
+
+/// <summary>A running sequence; yield it from another coroutine to wait for its end.</summary>
+public sealed class Coroutine
+{
+    internal Coroutine(Component owner, IEnumerator routine)
+    {
+        Owner = owner;
+        Stack.Push(routine);
+    }
+
+    internal Component Owner { get; }
+    internal Stack<IEnumerator> Stack { get; } = new();
+    internal double WakeScaled { get; set; } = double.NegativeInfinity;
+    internal double WakeUnscaled { get; set; } = double.NegativeInfinity;
+    internal long WakeFrame { get; set; }
+    internal Coroutine? WaitingFor { get; set; }
+    public bool IsDone { get; internal set; }
+}
+
+/// <summary>Runs the coroutines of one host, once per frame after Update.</summary>
+public sealed class CoroutineScheduler
+{
+    private const double Epsilon = 1e-6;
+    private readonly List<Coroutine> _running = new();
+    private readonly List<Coroutine> _buffer = new();
+    private readonly Hosting.GameTime _time;
+
+    internal CoroutineScheduler(Hosting.GameTime time) => _time = time;
+
+    public int Count => _running.Count;
+
+    internal Coroutine Start(Component owner, IEnumerator routine)
+    {
+        var c = new Coroutine(owner, routine);
+        if (!owner.GameObject.ActiveInHierarchy)
+        {
+            owner.Host.Log.Log($"Coroutine couldn't be started because the game object '{owner.GameObject.Name}' is inactive!");
+            c.IsDone = true;
+            return c;
+        }
+        _running.Add(c);
+        Step(c); // runs up to its first yield at once
+        return c;
+    }
+
+    internal void Stop(Coroutine c) { c.IsDone = true; _running.Remove(c); }
+
+    internal void StopAll(Component owner)
+    {
+        for (int i = _running.Count - 1; i >= 0; i--)
+            if (_running[i].Owner == owner) { _running[i].IsDone = true; _running.RemoveAt(i); }
+    }
+
+    internal void StopAllOf(GameObject obj)
+    {
+        for (int i = _running.Count - 1; i >= 0; i--)
+            if (_running[i].Owner.GameObject == obj) { _running[i].IsDone = true; _running.RemoveAt(i); }
+    }
+
+    /// <summary>Seconds of scaled time until the earliest pending wait, or null if none waits on time.</summary>
+    public double? NextWake()
+    {
+        double? best = null;
+        foreach (var c in _running)
+            if (!c.IsDone && c.WaitingFor == null && c.WakeScaled > _time.Time)
+                best = best == null ? c.WakeScaled - _time.Time : Math.Min(best.Value, c.WakeScaled - _time.Time);
+        return best;
+    }
+
+    internal void Tick()
+    {
+        _buffer.Clear();
+        _buffer.AddRange(_running);
+        foreach (var c in _buffer)
+        {
+            if (c.IsDone) continue;
+            if (c.WaitingFor != null && !c.WaitingFor.IsDone) continue;
+            if (_time.Time + Epsilon < c.WakeScaled) continue;
+            if (_time.UnscaledTime + Epsilon < c.WakeUnscaled) continue;
+            if (_time.FrameCount < c.WakeFrame) continue;
+            c.WaitingFor = null;
+            Step(c);
+        }
+        _running.RemoveAll(c => c.IsDone);
+    }
+
+    private void Step(Coroutine c)
+    {
+        while (c.Stack.Count > 0)
+        {
+            var top = c.Stack.Peek();
+            if (!top.MoveNext()) { c.Stack.Pop(); continue; }
+            if (top.Current is IEnumerator nested) { c.Stack.Push(nested); continue; }
+            c.WakeScaled = c.WakeUnscaled = double.NegativeInfinity;
+            c.WakeFrame = 0;
+            switch (top.Current)
+            {
+                case WaitForSeconds w: c.WakeScaled = _time.Time + w.Seconds; return;
+                case WaitForSecondsRealtime w: c.WakeUnscaled = _time.UnscaledTime + w.Seconds; return;
+                case Coroutine other: c.WaitingFor = other; return;
+                default: c.WakeFrame = _time.FrameCount + 1; return; // null: the next frame, paused or not
+            }
+        }
+        c.IsDone = true;
+    }
+}

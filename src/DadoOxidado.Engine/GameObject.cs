@@ -1,0 +1,143 @@
+using DadoOxidado.Engine.Hosting;
+
+namespace DadoOxidado.Engine;
+
+/// <summary>
+/// A node of a scene: a name, an active flag, a place in the hierarchy, a transform and components.
+/// </summary>
+public sealed class GameObject
+{
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+
+    /// <summary>Creates a root object of the current scene.</summary>
+    public GameObject(GameHost host, string name)
+    {
+        Host = host;
+        Name = name;
+        Transform = new Transform(this);
+        host.AddRoot(this);
+    }
+
+    /// <summary>Creates a child of <paramref name="parent"/>, at its pivot.</summary>
+    public GameObject(string name, Transform parent)
+    {
+        Host = parent.GameObject.Host;
+        Name = name;
+        Transform = new Transform(this);
+        Host.AddRoot(this);
+        Transform.SetParent(parent, false);
+    }
+
+    public GameHost Host { get; }
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>For root objects: higher values draw above and take pointer input first.</summary>
+    public int SortingOrder { get; set; }
+    public Transform Transform { get; }
+    public bool ActiveSelf => _activeSelf;
+    public bool ActiveInHierarchy => _activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+    public bool IsDestroyed { get; internal set; }
+    internal bool DestroyPending { get; set; }
+    internal bool KeptAcrossLoads { get; set; }
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>Extra look applied while drawing this object and its children (animation, fades).</summary>
+    public VisualOffset Visual { get; } = new();
+
+    /// <summary>Adds a component; its Awake runs now, or when the scene or template being built is complete.</summary>
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        c.Attach(this);
+        _components.Add(c);
+        Host.Lifecycle.Register(c);
+        return c;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (includeInactive || ActiveInHierarchy)
+        {
+            var own = GetComponent<T>();
+            if (own != null) return own;
+        }
+        foreach (var child in Transform.Children)
+        {
+            if (!includeInactive && !child.GameObject.ActiveInHierarchy) continue;
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) list.Add(t);
+        foreach (var child in Transform.Children) child.GameObject.CollectInChildren(list, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Shows or hides the object; OnEnable and OnDisable run for the components this changes.</summary>
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value) return;
+        var was = ActiveInHierarchy;
+        _activeSelf = value;
+        OnHierarchyActivityChanged(was);
+    }
+
+    internal void OnHierarchyActivityChanged(bool wasActive)
+    {
+        var now = ActiveInHierarchy;
+        if (now == wasActive) return;
+        PropagateActivity(now);
+    }
+
+    private void PropagateActivity(bool nowActive)
+    {
+        if (!_activeSelf || IsDestroyed) return;
+        foreach (var c in _components.ToArray()) Host.Lifecycle.ActivityChanged(c, nowActive);
+        foreach (var child in Transform.Children.ToArray()) child.GameObject.PropagateActivity(nowActive);
+    }
+
+    internal void RemoveComponent(Component c) => _components.Remove(c);
+
+    public override string ToString() => Name;
+}
+
+/// <summary>Offsets that animations and effects apply at draw time without moving the object.</summary>
+public sealed class VisualOffset
+{
+    public System.Numerics.Vector2 Offset { get; set; }
+    public System.Numerics.Vector2 Scale { get; set; } = System.Numerics.Vector2.One;
+    public UI.Color Tint { get; set; } = UI.Color.White;
+    public float Rotation { get; set; }
+    public string? SpriteOverride { get; set; }
+}

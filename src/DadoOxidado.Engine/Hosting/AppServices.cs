@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using DadoOxidado.Engine.Storage;
+
+namespace DadoOxidado.Engine.Hosting;
+
+/// <summary>System facilities: the data folder, opening web addresses, quitting.</summary>
+public sealed class AppServices
+{
+    private readonly GameLog _log;
+    private readonly Action<string> _opener;
+    private readonly DataStorage _storage;
+
+    internal AppServices(GameLog log, Action<string>? opener, DataStorage storage)
+    {
+        _log = log;
+        _storage = storage;
+        _opener = opener ?? StartSystemOpener;
+    }
+
+    public string PersistentDataPath => _storage.PersistentDataPath;
+    public bool QuitRequested { get; private set; }
+    public List<string> OpenedUrls { get; } = new();
+
+    /// <summary>Opens an absolute http or https address in the browser; anything else is logged and ignored.</summary>
+    public bool OpenURL(string? url)
+    {
+        if (!IsSafeWebAddress(url))
+        {
+            _log.Log($"Enlace rechazado: {Printable(url)}");
+            return false;
+        }
+        OpenedUrls.Add(url!);
+        try { _opener(url!); return true; }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            _log.Log($"No se pudo abrir el enlace {url}: {e.Message}");
+            return false;
+        }
+    }
+
+    public static bool IsSafeWebAddress(string? url)
+    {
+        if (string.IsNullOrWhiteSpace(url) || url.Any(char.IsControl) || url.Contains(' ')) return false;
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return false;
+        return (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && !string.IsNullOrEmpty(uri.Host);
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    private static string Printable(string? s) => s == null ? "(nada)" : new string(s.Select(c => char.IsControl(c) ? '?' : c).ToArray());
+
+    private static void StartSystemOpener(string url)
+    {
+        // the address goes as one argument to the opener, never through a shell
+        var psi = OperatingSystem.IsWindows() ? new ProcessStartInfo("explorer.exe")
+            : OperatingSystem.IsMacOS() ? new ProcessStartInfo("open") : new ProcessStartInfo("xdg-open");
+        psi.UseShellExecute = false;
+        psi.ArgumentList.Add(url);
+        using var _ = Process.Start(psi);
+    }
+}

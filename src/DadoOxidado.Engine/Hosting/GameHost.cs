@@ -1,0 +1,252 @@
+using DadoOxidado.Engine.Animation;
+using DadoOxidado.Engine.Audio;
+using DadoOxidado.Engine.Input;
+using DadoOxidado.Engine.Localization;
+using DadoOxidado.Engine.Physics2D;
+using DadoOxidado.Engine.Rendering;
+using DadoOxidado.Engine.Storage;
+
+namespace DadoOxidado.Engine.Hosting;
+
+/// <summary>
+/// Owns one game world: its objects, frame loop and services. Desktop, tests and tools each make
+/// their own, so many can run side by side.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private readonly List<GameObject> _roots = new();
+    private readonly List<(GameObject Obj, double At)> _delayedDestroys = new();
+    private readonly List<GameObject> _endOfFrameDestroys = new();
+    private readonly Dictionary<string, object> _services = new();
+
+    public GameHost(HostOptions options)
+    {
+        Options = options;
+        Time = new GameTime();
+        Random = new GameRandom(options.Seed);
+        Log = new GameLog { EchoToConsole = options.Verbose };
+        Storage = new DataStorage(options.DataDir, options.ConfigDir, Log);
+        if (options.WriteLogFile) Log.OpenFile(Path.Combine(Storage.PersistentDataPath, "registro.log"));
+        Prefs = new PlayerPrefs(Path.Combine(Storage.ConfigPath, "preferencias.json"), Log);
+        Lifecycle = new Lifecycle(this);
+        Coroutines = new CoroutineScheduler(Time);
+        SceneManager = new SceneManager(this);
+        Input = new InputSystem(this);
+        Triggers = new TriggerSystem(this);
+        Animators = new AnimatorSystem(this);
+        Audio = new AudioSystem(options.AudioBackend ?? new HeadlessAudioBackend(), Path.Combine(options.ContentDir, "audio"), Log);
+        Localization = new LocalizationService(Prefs, Log);
+        Application = new AppServices(Log, options.UrlOpener, Storage);
+        TextMeasurer = options.TextMeasurer ?? new ApproximateTextMeasurer();
+        CatchComponentExceptions = options.CatchComponentExceptions;
+    }
+
+    public HostOptions Options { get; }
+    public GameTime Time { get; }
+    public GameRandom Random { get; }
+    public GameLog Log { get; }
+    public DataStorage Storage { get; }
+    public PlayerPrefs Prefs { get; }
+    public SceneManager SceneManager { get; }
+    public CoroutineScheduler Coroutines { get; }
+    public InputSystem Input { get; }
+    public TriggerSystem Triggers { get; }
+    public AnimatorSystem Animators { get; }
+    public AudioSystem Audio { get; }
+    public LocalizationService Localization { get; }
+    public AppServices Application { get; }
+    public ITextMeasurer TextMeasurer { get; set; }
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Log and go on when a component throws (the desktop game), instead of rethrowing (tests).</summary>
+    public bool CatchComponentExceptions { get; set; }
+    public Exception? LastException { get; private set; }
+    public event Action<Exception>? ExceptionReported;
+
+    public IReadOnlyList<GameObject> Roots => _roots;
+    public int LiveComponentCount => Lifecycle.LiveComponents;
+
+    /// <summary>A shared object of the game's own (its data records, for example), one per host.</summary>
+    public void SetService<T>(T service) where T : class => _services[typeof(T).FullName!] = service;
+    public T GetService<T>() where T : class =>
+        _services.TryGetValue(typeof(T).FullName!, out var s) ? (T)s : throw new InvalidOperationException($"No service {typeof(T).Name}.");
+
+    /// <summary>Runs one frame: pending scene load, input-driven triggers, Start/Update, coroutines, animation, destroys.</summary>
+    public void Frame(float unscaledSeconds)
+    {
+        Time.Advance(unscaledSeconds);
+        SceneManager.ProcessPendingLoad();
+        Triggers.Tick();
+        Lifecycle.Tick();
+        Coroutines.Tick();
+        Animators.Tick();
+        Audio.Tick(Time.UnscaledDeltaTime);
+        ProcessDelayedDestroys();
+        FlushDestroys();
+        Input.EndFrame();
+    }
+
+    /// <summary>Draws every active object in hierarchy order.</summary>
+    public void Render(IRenderer renderer) => RenderWalker.Render(this, renderer);
+
+    /// <summary>Seconds of scaled time until the next coroutine wait or delayed destroy ends, if any.</summary>
+    public double? NextPendingWait()
+    {
+        var next = Coroutines.NextWake();
+        foreach (var (_, at) in _delayedDestroys)
+        {
+            var d = at - Time.Time;
+            if (d > 0) next = next == null ? d : Math.Min(next.Value, d);
+        }
+        return next;
+    }
+
+    public GameObject? Find(string name)
+    {
+        GameObject? inactive = null;
+        foreach (var root in _roots)
+        {
+            var found = FindIn(root, name, ref inactive);
+            if (found != null) return found;
+        }
+        return inactive;
+    }
+
+    private static GameObject? FindIn(GameObject obj, string name, ref GameObject? inactive)
+    {
+        if (obj.IsDestroyed || obj.DestroyPending) return null;
+        if (obj.Name == name)
+        {
+            if (obj.ActiveInHierarchy) return obj;
+            inactive ??= obj;
+        }
+        foreach (var child in obj.Transform.Children)
+        {
+            var f = FindIn(child.GameObject, name, ref inactive);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    /// <summary>Live components of a type in all loaded objects (active ones only unless asked).</summary>
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var root in _roots)
+            if (!root.DestroyPending) list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        return list;
+    }
+
+    public int CountObjects()
+    {
+        int n = 0;
+        foreach (var r in _roots) n += Count(r);
+        return n;
+        static int Count(GameObject o) { int k = 1; foreach (var c in o.Transform.Children) k += Count(c.GameObject); return k; }
+    }
+
+    public void DontDestroyOnLoad(GameObject obj)
+    {
+        var root = obj;
+        while (root.Transform.Parent != null) root = root.Transform.Parent.GameObject;
+        root.KeptAcrossLoads = true;
+    }
+
+    public GameObject Instantiate(Template template, Transform parent)
+    {
+        Lifecycle.BeginConstruction();
+        try { return template.Build(parent); }
+        finally { Lifecycle.EndConstruction(); }
+    }
+
+    /// <summary>Builds a tree whose components wake only once all of it exists.</summary>
+    public T Construct<T>(Func<T> build)
+    {
+        Lifecycle.BeginConstruction();
+        try { return build(); }
+        finally { Lifecycle.EndConstruction(); }
+    }
+
+    public void Destroy(GameObject obj, float seconds = 0)
+    {
+        if (obj.IsDestroyed) return;
+        if (seconds > 0) { _delayedDestroys.Add((obj, Time.Time + seconds)); return; }
+        if (obj.DestroyPending) return;
+        obj.DestroyPending = true;
+        _endOfFrameDestroys.Add(obj);
+    }
+
+    /// <summary>Destroys at once, with OnDisable and OnDestroy on every component below.</summary>
+    public void DestroyImmediate(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        foreach (var child in obj.Transform.Children.ToArray()) DestroyImmediate(child.GameObject);
+        foreach (var c in obj.Components.ToArray()) Lifecycle.DestroyComponent(c);
+        Coroutines.StopAllOf(obj);
+        obj.IsDestroyed = true;
+        if (obj.Transform.Parent != null) obj.Transform.DetachFromParentForDestroy();
+        else _roots.Remove(obj);
+    }
+
+    internal void DestroySceneObjects()
+    {
+        FlushDestroys();
+        foreach (var root in _roots.ToArray())
+            if (!root.KeptAcrossLoads) DestroyImmediate(root);
+        _delayedDestroys.RemoveAll(d => d.Obj.IsDestroyed);
+    }
+
+    private void ProcessDelayedDestroys()
+    {
+        for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (obj, at) = _delayedDestroys[i];
+            if (obj.IsDestroyed) { _delayedDestroys.RemoveAt(i); continue; }
+            if (Time.Time + 1e-6 >= at) { _delayedDestroys.RemoveAt(i); Destroy(obj); }
+        }
+    }
+
+    private void FlushDestroys()
+    {
+        if (_endOfFrameDestroys.Count == 0) return;
+        var batch = _endOfFrameDestroys.ToArray();
+        _endOfFrameDestroys.Clear();
+        foreach (var obj in batch) DestroyImmediate(obj);
+    }
+
+    private readonly List<GameObject> _sortedRoots = new();
+
+    /// <summary>Roots in drawing order: by sorting order, then creation order. Reused, not copied.</summary>
+    public IReadOnlyList<GameObject> SortedRoots()
+    {
+        _sortedRoots.Clear();
+        _sortedRoots.AddRange(_roots);
+        bool sorted = true;
+        for (int i = 1; i < _sortedRoots.Count && sorted; i++) sorted = _sortedRoots[i - 1].SortingOrder <= _sortedRoots[i].SortingOrder;
+        if (!sorted)
+        {
+            var stable = _sortedRoots.Select((o, i) => (o, i)).OrderBy(p => p.o.SortingOrder).ThenBy(p => p.i).Select(p => p.o).ToList();
+            _sortedRoots.Clear();
+            _sortedRoots.AddRange(stable);
+        }
+        return _sortedRoots;
+    }
+
+    internal void AddRoot(GameObject obj) => _roots.Add(obj);
+    internal void RemoveRoot(GameObject obj) => _roots.Remove(obj);
+    internal int RootIndex(GameObject obj) => _roots.IndexOf(obj);
+    internal void MoveRootToEnd(GameObject obj) { _roots.Remove(obj); _roots.Add(obj); }
+
+    internal void ReportException(Component c, Exception e)
+    {
+        LastException = e;
+        Log.Log($"Excepción en {c.GetType().Name} de '{c.GameObject.Name}': {e}");
+        ExceptionReported?.Invoke(e);
+    }
+
+    public void Dispose()
+    {
+        Audio.Dispose();
+        Log.Dispose();
+    }
+}

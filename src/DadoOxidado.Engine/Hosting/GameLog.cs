@@ -1,0 +1,49 @@
+namespace DadoOxidado.Engine.Hosting;
+
+/// <summary>
+/// The debug log: one plain line per call, to the log file, the console when verbose, and an
+/// in-memory list that tests read.
+/// </summary>
+public sealed class GameLog : IDisposable
+{
+    private const int KeptLines = 20000;
+    private readonly List<string> _lines = new();
+    private StreamWriter? _file;
+
+    public bool EchoToConsole { get; set; }
+    public string? FilePath { get; private set; }
+    public IReadOnlyList<string> Lines => _lines;
+
+    /// <summary>Starts writing to a file; failures leave the log in memory only.</summary>
+    public void OpenFile(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            FilePath = path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _file = null;
+            Log($"No se puede escribir el registro en {path}: {e.Message}");
+        }
+    }
+
+    public void Log(string line)
+    {
+        if (_lines.Count >= KeptLines) _lines.RemoveRange(0, KeptLines / 2);
+        _lines.Add(line);
+        try { _file?.WriteLine(line); } catch (IOException) { _file = null; }
+        if (EchoToConsole) Console.WriteLine(line);
+    }
+
+    public void LogWarning(string line) => Log("Aviso: " + line);
+    public void LogError(string line) => Log("Error: " + line);
+
+    public void ClearCaptured() => _lines.Clear();
+
+    public int Count(string line) => _lines.Count(l => l == line);
+
+    public void Dispose() { _file?.Dispose(); _file = null; }
+}

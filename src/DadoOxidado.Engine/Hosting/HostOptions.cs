@@ -1,0 +1,28 @@
+using DadoOxidado.Engine.Audio;
+using DadoOxidado.Engine.Rendering;
+
+namespace DadoOxidado.Engine.Hosting;
+
+/// <summary>How a host is set up: folders, seed, language and the backends behind it.</summary>
+public sealed class HostOptions
+{
+    /// <summary>Per-user data folder (saves, log). Null: the platform's default.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Folder of the preference file. Null: same as <see cref="DataDir"/> when that is given, else the platform's config folder.</summary>
+    public string? ConfigDir { get; init; }
+
+    /// <summary>The shipped content folder (data, text, art, audio, fonts).</summary>
+    public required string ContentDir { get; init; }
+
+    public int? Seed { get; init; }
+    public string? Language { get; init; }
+    public bool Verbose { get; init; }
+    public bool WriteLogFile { get; init; } = true;
+    public bool CatchComponentExceptions { get; init; }
+    public IAudioBackend? AudioBackend { get; init; }
+    public ITextMeasurer? TextMeasurer { get; init; }
+
+    /// <summary>Starts the system's opener for a checked web address; tests replace it.</summary>
+    public Action<string>? UrlOpener { get; init; }
+}

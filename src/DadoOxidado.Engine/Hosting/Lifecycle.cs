@@ -1,0 +1,119 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace DadoOxidado.Engine.Hosting;
+
+/// <summary>Calls the component lifecycle methods at the right moments and ticks Update.</summary>
+public sealed class Lifecycle
+{
+    private static readonly ConcurrentDictionary<Type, bool> UpdateOverrides = new();
+    private readonly GameHost _host;
+    private readonly List<Component> _pendingAwake = new();
+    private readonly List<Component> _updatable = new();
+    private readonly List<Component> _toStart = new();
+    private Component[] _buffer = new Component[64];
+    private int _constructionDepth;
+
+    internal Lifecycle(GameHost host) => _host = host;
+
+    public int LiveComponents { get; private set; }
+
+    internal void BeginConstruction() => _constructionDepth++;
+
+    internal void EndConstruction()
+    {
+        if (--_constructionDepth > 0) return;
+        while (_pendingAwake.Count > 0)
+        {
+            var batch = _pendingAwake.ToArray();
+            _pendingAwake.Clear();
+            foreach (var c in batch) if (!c.IsDestroyed) Activate(c);
+        }
+    }
+
+    internal void Register(Component c)
+    {
+        LiveComponents++;
+        if (WantsUpdate(c.GetType())) _updatable.Add(c);
+        if (_constructionDepth > 0) _pendingAwake.Add(c);
+        else Activate(c);
+    }
+
+    private static bool WantsUpdate(Type t) => UpdateOverrides.GetOrAdd(t, type =>
+        type.GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component));
+
+    private void Activate(Component c)
+    {
+        if (!c.GameObject.ActiveInHierarchy) return; // awoken when first shown
+        if (!c.Awoken) { c.Awoken = true; Guard(c, c.Awake); }
+        if (c.IsDestroyed) return;
+        if (c.Enabled && !c.EnabledCalled && c.GameObject.ActiveInHierarchy)
+        {
+            c.EnabledCalled = true;
+            Guard(c, c.OnEnable);
+            if (!c.Started) _toStart.Add(c);
+        }
+    }
+
+    internal void ActivityChanged(Component c, bool nowActive)
+    {
+        if (c.IsDestroyed || (_constructionDepth > 0 && _pendingAwake.Contains(c))) return;
+        if (nowActive) Activate(c);
+        else
+        {
+            _host.Coroutines.StopAll(c);
+            if (c.EnabledCalled) { c.EnabledCalled = false; Guard(c, c.OnDisable); }
+        }
+    }
+
+    internal void EnabledChanged(Component c)
+    {
+        if (c.IsDestroyed || !c.Awoken) return;
+        if (c.Enabled) Activate(c);
+        else if (c.EnabledCalled) { c.EnabledCalled = false; Guard(c, c.OnDisable); }
+    }
+
+    internal void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.EnabledCalled) { c.EnabledCalled = false; Guard(c, c.OnDisable); }
+        if (c.Awoken) Guard(c, c.OnDestroy);
+        c.IsDestroyed = true;
+        LiveComponents--;
+        _host.Coroutines.StopAll(c);
+        _updatable.Remove(c);
+        _toStart.Remove(c);
+        _pendingAwake.Remove(c);
+    }
+
+    internal void Tick()
+    {
+        if (_toStart.Count > 0)
+        {
+            var starting = _toStart.ToArray();
+            _toStart.Clear();
+            foreach (var c in starting)
+                if (!c.Started && c.IsActiveAndEnabled) { c.Started = true; Guard(c, c.Start); }
+                else if (!c.Started && !c.IsDestroyed) _toStart.Add(c);
+        }
+        int n = _updatable.Count;
+        if (_buffer.Length < n) _buffer = new Component[Math.Max(n, _buffer.Length * 2)];
+        _updatable.CopyTo(_buffer);
+        for (int i = 0; i < n; i++)
+        {
+            var c = _buffer[i];
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            if (!_host.CatchComponentExceptions) { c.Update(); continue; }
+            try { c.Update(); }
+            catch (Exception e) { _host.ReportException(c, e); }
+        }
+        Array.Clear(_buffer, 0, n);
+    }
+
+    private void Guard(Component c, Action step)
+    {
+        if (!_host.CatchComponentExceptions) { step(); return; }
+        try { step(); }
+        catch (Exception e) { _host.ReportException(c, e); }
+    }
+}

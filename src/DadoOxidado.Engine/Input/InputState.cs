@@ -1,0 +1,23 @@
+namespace DadoOxidado.Engine.Input;
+
+/// <summary>Keys pressed this frame and held, read by components in Update.</summary>
+public sealed class InputState
+{
+    private readonly HashSet<Key> _down = new();
+    private readonly HashSet<Key> _held = new();
+
+    public InputDevice LastDevice { get; internal set; } = InputDevice.Pointer;
+    public System.Numerics.Vector2 PointerPosition { get; internal set; }
+
+    /// <summary>True during the frame after the key went down.</summary>
+    public bool GetKeyDown(Key key) => _down.Contains(key);
+    public bool GetKey(Key key) => _held.Contains(key);
+    public bool AnyKeyDown => _down.Count > 0;
+
+    internal void Press(Key k) { _down.Add(k); _held.Add(k); }
+    internal void Release(Key k) => _held.Remove(k);
+    internal void EndFrame() => _down.Clear();
+
+    /// <summary>Marks a key as handled so no other component reacts to it this frame.</summary>
+    public void Consume(Key key) => _down.Remove(key);
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+using DadoOxidado.Engine.Hosting;
+using DadoOxidado.Engine.UI;
+
+namespace DadoOxidado.Engine.Input;
+
+/// <summary>
+/// Turns pointer down / move / up into clicks (with a click count), drags and hover, sent to the
+/// topmost object under the pointer or the nearest ancestor that handles the event.
+/// </summary>
+public sealed class InputSystem
+{
+    public const float DoubleClickSeconds = 0.3f;
+    public const float DragThreshold = 8f;
+    private readonly GameHost _host;
+    private readonly PointerEventData _data = new();
+    private GameObject? _pressTarget, _dragTarget, _hovered;
+    private bool _pressed, _dragging;
+    private GameObject? _lastClickTarget;
+    private double _lastClickTime = double.NegativeInfinity;
+    private int _clickCount;
+
+    internal InputSystem(GameHost host) => _host = host;
+
+    public InputState State { get; } = new();
+    public bool IsDragging => _dragging;
+
+    public void PointerDown(Vector2 pos)
+    {
+        State.LastDevice = InputDevice.Pointer;
+        PointerMoveHover(pos);
+        _pressed = true;
+        _dragging = false;
+        var hit = Raycast(pos);
+        Fill(pos, hit);
+        _data.PressPosition = pos;
+        _pressTarget = Handler<IPointerClickHandler>(hit) ?? Handler<IPointerDownHandler>(hit);
+        _dragTarget = Handler<IDragHandler>(hit) ?? Handler<IBeginDragHandler>(hit);
+        _data.PointerPress = _pressTarget;
+        _data.PointerDrag = _dragTarget;
+        var down = Handler<IPointerDownHandler>(hit);
+        if (down != null) Send<IPointerDownHandler>(down, h => h.OnPointerDown(_data));
+    }
+
+    public void PointerMove(Vector2 pos)
+    {
+        var delta = pos - State.PointerPosition;
+        PointerMoveHover(pos);
+        if (!_pressed || _dragTarget == null) return;
+        _data.Delta = delta;
+        _data.Position = pos;
+        if (!_dragging && Vector2.Distance(pos, _data.PressPosition) >= DragThreshold)
+        {
+            _dragging = true;
+            Send<IBeginDragHandler>(_dragTarget, h => h.OnBeginDrag(_data));
+        }
+        if (_dragging) Send<IDragHandler>(_dragTarget, h => h.OnDrag(_data));
+    }
+
+    public void PointerUp(Vector2 pos)
+    {
+        if (!_pressed) return;
+        _pressed = false;
+        var hit = Raycast(pos);
+        Fill(pos, hit);
+        if (_pressTarget != null) Send<IPointerUpHandler>(_pressTarget, h => h.OnPointerUp(_data));
+        if (_dragging)
+        {
+            _dragging = false;
+            if (_dragTarget != null) Send<IEndDragHandler>(_dragTarget, h => h.OnEndDrag(_data));
+        }
+        else if (_pressTarget != null && Handler<IPointerClickHandler>(hit) == _pressTarget)
+        {
+            var now = _host.Time.UnscaledTime;
+            _clickCount = _lastClickTarget == _pressTarget && now - _lastClickTime <= DoubleClickSeconds ? _clickCount + 1 : 1;
+            _lastClickTarget = _pressTarget;
+            _lastClickTime = now;
+            _data.ClickCount = _clickCount;
+            Send<IPointerClickHandler>(_pressTarget, h => h.OnPointerClick(_data));
+        }
+        _pressTarget = null;
+        _dragTarget = null;
+    }
+
+    public void Scroll(Vector2 pos, float delta)
+    {
+        var hit = Raycast(pos);
+        Fill(pos, hit);
+        _data.ScrollDelta = delta;
+        var target = Handler<IScrollHandler>(hit);
+        if (target != null) Send<IScrollHandler>(target, h => h.OnScroll(_data));
+    }
+
+    public void KeyDown(Key key, bool fromGamepad = false)
+    {
+        State.LastDevice = fromGamepad ? InputDevice.Gamepad : InputDevice.Keyboard;
+        State.Press(key);
+    }
+
+    public void KeyUp(Key key) => State.Release(key);
+
+    internal void EndFrame() => State.EndFrame();
+
+    private void PointerMoveHover(Vector2 pos)
+    {
+        State.PointerPosition = pos;
+        var hit = Raycast(pos);
+        var enter = Handler<IPointerEnterHandler>(hit) ?? Handler<IPointerExitHandler>(hit);
+        if (enter == _hovered) return;
+        Fill(pos, hit);
+        if (_hovered != null && !_hovered.IsDestroyed) Send<IPointerExitHandler>(_hovered, h => h.OnPointerExit(_data));
+        _hovered = enter;
+        if (_hovered != null) Send<IPointerEnterHandler>(_hovered, h => h.OnPointerEnter(_data));
+    }
+
+    private void Fill(Vector2 pos, GameObject? hit)
+    {
+        _data.Position = pos;
+        _data.PointerCurrentRaycast = hit;
+        _data.Delta = Vector2.Zero;
+    }
+
+    private static GameObject? Handler<T>(GameObject? from) where T : class
+    {
+        for (var t = from?.Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<T>() != null) return t.GameObject;
+        return null;
+    }
+
+    private static void Send<T>(GameObject target, Action<T> call) where T : class
+    {
+        if (target.IsDestroyed) return;
+        foreach (var c in target.Components.ToArray())
+            if (c is T h && c.IsActiveAndEnabled) call(h);
+    }
+
+    /// <summary>The topmost object with a pointer-hit graphic under the point, or null.</summary>
+    public GameObject? Raycast(Vector2 pos)
+    {
+        var roots = _host.SortedRoots();
+        for (int i = roots.Count - 1; i >= 0; i--)
+        {
+            var hit = RaycastIn(roots[i], pos);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    private static GameObject? RaycastIn(GameObject obj, Vector2 pos)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed || obj.DestroyPending) return null;
+        var group = obj.GetComponent<CanvasGroup>();
+        if (group != null && (!group.BlocksRaycasts || group.Alpha <= 0f)) return null;
+        var rect = obj.Transform.WorldRect;
+        if (obj.GetComponent<RectMask>() != null && !rect.Contains(pos)) return null;
+        var children = obj.Transform.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            var hit = RaycastIn(children[i].GameObject, pos);
+            if (hit != null) return hit;
+        }
+        foreach (var c in obj.Components)
+            if (c is Graphic g && g.RaycastTarget && g.Enabled && rect.Contains(pos)) return obj;
+        return null;
+    }
+}

@@ -1,0 +1,111 @@
+using System.Text.Json;
+using DadoOxidado.Engine.Hosting;
+using DadoOxidado.Engine.Storage;
+
+namespace DadoOxidado.Engine.Localization;
+
+/// <summary>A language the game is written in.</summary>
+public sealed record Locale(string Code, string Name);
+
+/// <summary>
+/// String tables by name, Spanish (0) then English (1). A missing entry falls back to the Spanish
+/// text, else the key itself, with one log line per missing key.
+/// </summary>
+public sealed class LocalizationService
+{
+    public const string PreferenceKey = "idioma";
+    private readonly Dictionary<string, Dictionary<string, string[]>> _tables = new();
+    private readonly HashSet<string> _reportedMissing = new();
+    private readonly PlayerPrefs _prefs;
+    private readonly GameLog _log;
+    private int _selected;
+
+    public LocalizationService(PlayerPrefs prefs, GameLog log)
+    {
+        _prefs = prefs;
+        _log = log;
+        var stored = prefs.GetString(PreferenceKey, "es");
+        _selected = Math.Max(0, IndexOf(stored));
+    }
+
+    public IReadOnlyList<Locale> AvailableLocales { get; } = new[] { new Locale("es", "Español"), new Locale("en", "English") };
+    public Locale SelectedLocale => AvailableLocales[_selected];
+    public int SelectedIndex => _selected;
+    public IEnumerable<string> TableNames => _tables.Keys;
+
+    /// <summary>Raised when the language changes, so visible texts can refresh.</summary>
+    public event Action? SelectedLocaleChanged;
+
+    /// <summary>Selects a language and stores the choice in the preferences.</summary>
+    public void SelectLocale(int index, bool persist = true)
+    {
+        if (index < 0 || index >= AvailableLocales.Count) return;
+        _selected = index;
+        if (persist)
+        {
+            _prefs.SetString(PreferenceKey, AvailableLocales[index].Code);
+            _prefs.Save();
+        }
+        SelectedLocaleChanged?.Invoke();
+    }
+
+    public int IndexOf(string code)
+    {
+        for (int i = 0; i < AvailableLocales.Count; i++) if (AvailableLocales[i].Code == code) return i;
+        return -1;
+    }
+
+    /// <summary>Reads every table file of a folder: {"key": {"es": "...", "en": "..."}}.</summary>
+    public void LoadTables(string folder)
+    {
+        foreach (var file in Directory.EnumerateFiles(folder, "*.json").Order(StringComparer.Ordinal))
+        {
+            var name = Path.GetFileNameWithoutExtension(file);
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
+            var table = new Dictionary<string, string[]>(StringComparer.Ordinal);
+            foreach (var entry in doc.RootElement.EnumerateObject())
+            {
+                if (entry.Value.ValueKind != JsonValueKind.Object)
+                    throw new InvalidDataException($"{Path.GetFileName(file)}: la entrada \"{entry.Name}\" no es un objeto {{\"es\", \"en\"}}");
+                var texts = new string[AvailableLocales.Count];
+                for (int i = 0; i < texts.Length; i++)
+                    texts[i] = entry.Value.TryGetProperty(AvailableLocales[i].Code, out var t) && t.ValueKind == JsonValueKind.String ? t.GetString()! : "";
+                table[entry.Name] = texts;
+            }
+            _tables[name] = table;
+        }
+    }
+
+    public void SetEntry(string table, string key, string es, string en)
+    {
+        if (!_tables.TryGetValue(table, out var t)) _tables[table] = t = new Dictionary<string, string[]>(StringComparer.Ordinal);
+        t[key] = new[] { es, en };
+    }
+
+    public bool HasEntry(string table, string key, int locale) =>
+        _tables.TryGetValue(table, out var t) && t.TryGetValue(key, out var e) && !string.IsNullOrEmpty(e[locale]);
+
+    public IReadOnlyCollection<string> KeysOf(string table) => _tables.TryGetValue(table, out var t) ? t.Keys : Array.Empty<string>();
+
+    /// <summary>The text of an entry in the selected language, with the fallbacks described above.</summary>
+    public string GetLocalizedString(string table, string key) => GetLocalizedString(table, key, _selected);
+
+    public string GetLocalizedString(string table, string key, int locale)
+    {
+        if (_tables.TryGetValue(table, out var t) && t.TryGetValue(key, out var texts))
+        {
+            if (!string.IsNullOrEmpty(texts[locale])) return texts[locale];
+            Missing(table, key, locale);
+            if (!string.IsNullOrEmpty(texts[0])) return texts[0];
+            return key;
+        }
+        Missing(table, key, locale);
+        return key;
+    }
+
+    private void Missing(string table, string key, int locale)
+    {
+        if (_reportedMissing.Add($"{table}/{key}/{locale}"))
+            _log.Log($"Texto sin traducir: {table}/{key} ({AvailableLocales[locale].Code})");
+    }
+}

@@ -1,0 +1,114 @@
+using DadoOxidado.Engine.Hosting;
+
+namespace DadoOxidado.Engine.Storage;
+
+/// <summary>The per-user data and config folders, and the file operations the game needs there.</summary>
+public sealed class DataStorage
+{
+    private readonly GameLog _log;
+
+    public DataStorage(string? dataDir, string? configDir, GameLog log)
+    {
+        _log = log;
+        PersistentDataPath = Path.GetFullPath(dataDir ?? DefaultDataDir());
+        ConfigPath = Path.GetFullPath(configDir ?? (dataDir != null ? dataDir : DefaultConfigDir()));
+        TryCreate(PersistentDataPath);
+        TryCreate(ConfigPath);
+    }
+
+    public string PersistentDataPath { get; }
+    public string ConfigPath { get; }
+
+    public static string DefaultDataDir()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "DadoOxidado");
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(string.IsNullOrEmpty(xdg) ? Path.Combine(home, ".local", "share") : xdg, "DadoOxidado");
+    }
+
+    public static string DefaultConfigDir()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "DadoOxidado");
+        var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(string.IsNullOrEmpty(xdg) ? Path.Combine(home, ".config") : xdg, "DadoOxidado");
+    }
+
+    public bool Exists(string path) => File.Exists(path);
+
+    public void Delete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _log.Log($"No se pudo borrar {path}: {e.Message}"); }
+    }
+
+    public byte[]? ReadAllBytes(string path, long maxBytes = long.MaxValue)
+    {
+        try
+        {
+            using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (f.Length > maxBytes) return null;
+            var bytes = new byte[f.Length];
+            f.ReadExactly(bytes);
+            return bytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    /// <summary>
+    /// Writes a whole file so that a crash or a full disk leaves either the old file or the new one:
+    /// a temporary file in the same folder, flushed to disk, then renamed over the old one.
+    /// </summary>
+    public bool WriteAllBytesAtomic(string path, ReadOnlySpan<byte> bytes, bool keepBackup = false)
+    {
+        var dir = Path.GetDirectoryName(path)!;
+        var tmp = Path.Combine(dir, "." + Path.GetFileName(path) + ".tmp");
+        try
+        {
+            Directory.CreateDirectory(dir);
+            using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                f.Write(bytes);
+                f.Flush(flushToDisk: true);
+            }
+            if (keepBackup && File.Exists(path)) File.Copy(path, path + ".bak", overwrite: true);
+            File.Move(tmp, path, overwrite: true);
+            FlushDirectory(dir);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Log($"No se pudo guardar {Path.GetFileName(path)}: {e.Message}");
+            try { File.Delete(tmp); } catch (Exception) { /* the temporary file is never read */ }
+            return false;
+        }
+    }
+
+    /// <summary>Moves a damaged file aside so the next save cannot overwrite what might be recovered.</summary>
+    public void MoveAside(string path, string suffix)
+    {
+        try { File.Move(path, path + suffix, overwrite: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _log.Log($"No se pudo apartar {path}: {e.Message}"); }
+    }
+
+    private static void FlushDirectory(string dir)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        try
+        {
+            // on Linux the rename is only durable once the folder itself is flushed
+            using var handle = File.OpenHandle(dir, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, FileOptions.None);
+            RandomAccess.FlushToDisk(handle);
+        }
+        catch (Exception) { /* best effort: not every file system lets a folder be opened */ }
+    }
+
+    private void TryCreate(string dir)
+    {
+        try { Directory.CreateDirectory(dir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _log.Log($"No se pudo crear la carpeta {dir}: {e.Message}"); }
+    }
+}

@@ -1,0 +1,90 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using DadoOxidado.Engine.Hosting;
+
+namespace DadoOxidado.Engine.Storage;
+
+/// <summary>
+/// The key-value preference store, kept as a small JSON file. An unreadable file gives the
+/// defaults and is rewritten whole on the next save.
+/// </summary>
+public sealed class PlayerPrefs
+{
+    private readonly string _path;
+    private readonly GameLog _log;
+    private readonly Dictionary<string, JsonNode?> _values = new();
+
+    public PlayerPrefs(string path, GameLog log)
+    {
+        _path = path;
+        _log = log;
+        Load();
+    }
+
+    public string FilePath => _path;
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (_values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue<double>(out var d) && double.IsFinite(d))
+            return (float)d;
+        return defaultValue;
+    }
+
+    /// <summary>Stores a float; NaN and infinities are refused.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value)) { _log.Log($"Preferencia {key} rechazada: {value}"); return; }
+        _values[key] = JsonValue.Create((double)value);
+    }
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue<int>(out var i) ? i : defaultValue;
+
+    public void SetInt(string key, int value) => _values[key] = JsonValue.Create(value);
+
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue<string>(out var s) ? s : defaultValue;
+
+    public void SetString(string key, string value) => _values[key] = JsonValue.Create(value);
+
+    public void DeleteKey(string key) => _values.Remove(key);
+
+    /// <summary>Writes the store to disk at once.</summary>
+    public void Save()
+    {
+        var obj = new JsonObject();
+        foreach (var (k, v) in _values) obj[k] = v?.DeepClone();
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(obj, new JsonSerializerOptions { WriteIndented = true });
+        var dir = Path.GetDirectoryName(_path)!;
+        var tmp = Path.Combine(dir, "." + Path.GetFileName(_path) + ".tmp");
+        try
+        {
+            Directory.CreateDirectory(dir);
+            using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write)) { f.Write(bytes); f.Flush(true); }
+            File.Move(tmp, _path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Log($"No se pudieron guardar las preferencias: {e.Message}");
+        }
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(_path)) return;
+        try
+        {
+            var info = new FileInfo(_path);
+            if (info.Length > 1 << 20) throw new InvalidDataException("too large");
+            if (JsonNode.Parse(File.ReadAllBytes(_path)) is not JsonObject obj) throw new InvalidDataException("not an object");
+            foreach (var (k, v) in obj) _values[k] = v?.DeepClone();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException or InvalidOperationException)
+        {
+            _values.Clear();
+            _log.Log($"Preferencias ilegibles, se usan los valores por defecto: {e.Message}");
+        }
+    }
+}

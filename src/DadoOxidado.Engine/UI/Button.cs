@@ -1,0 +1,28 @@
+using DadoOxidado.Engine.Input;
+
+namespace DadoOxidado.Engine.UI;
+
+/// <summary>A button: clicked by pointer or by <see cref="Press"/> when interactable.</summary>
+public sealed class Button : Selectable, IPointerClickHandler
+{
+    public WidgetEvent OnClick { get; } = new();
+
+    /// <summary>The click count of the click being handled (1, or 2 for a double click).</summary>
+    public int LastClickCount { get; private set; }
+
+    public void OnPointerClick(PointerEventData e)
+    {
+        if (!IsInteractable()) return;
+        LastClickCount = e.ClickCount;
+        OnClick.Invoke();
+    }
+
+    /// <summary>Presses the button as the keyboard or gamepad does.</summary>
+    public bool Press()
+    {
+        if (!IsInteractable()) return false;
+        LastClickCount = 1;
+        OnClick.Invoke();
+        return true;
+    }
+}

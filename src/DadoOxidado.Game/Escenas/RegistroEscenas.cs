@@ -1,0 +1,12 @@
+using DadoOxidado.Engine.Hosting;
+
+namespace DadoOxidado.Game.Escenas;
+
+/// <summary>Every scene of the game by name, each with its builder.</summary>
+public static class RegistroEscenas
+{
+    public static void Registrar(GameHost host)
+    {
+        // one line per scene builder
+    }
+}

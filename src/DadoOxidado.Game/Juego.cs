@@ -1,0 +1,20 @@
+using DadoOxidado.Engine.Hosting;
+using DadoOxidado.Game.Escenas;
+
+namespace DadoOxidado.Game;
+
+/// <summary>Sets a host up as this game: content, texts and scenes.</summary>
+public static class Juego
+{
+    public const string EscenaInicial = "MenuPrincipal";
+
+    /// <summary>Loads the content into the host's records and registers every scene. Throws a plain message on broken content.</summary>
+    public static void Configurar(GameHost host)
+    {
+        var textos = Path.Combine(host.Options.ContentDir, "text");
+        if (Directory.Exists(textos)) host.Localization.LoadTables(textos);
+        if (host.Options.Language is string lang && host.Localization.IndexOf(lang) >= 0)
+            host.Localization.SelectLocale(host.Localization.IndexOf(lang), persist: false);
+        RegistroEscenas.Registrar(host);
+    }
+}
