@@ -14,6 +14,7 @@ public static class Program
         switch (args[0])
         {
             // each tool adds its own verb here
+            case "arte": return Arte.GeneradorArte.Ejecutar(resto);
             case "audio": return Audio.HerramientaAudio.Ejecutar(resto);
             default:
                 Console.Error.WriteLine($"verbo desconocido: {args[0]}");

@@ -1,0 +1,113 @@
+using SkiaSharp;
+
+namespace DadoOxidado.Tools.Arte;
+
+/// `arte` verb: renders every picture listed in the manifest into content/art/.
+public static class GeneradorArte
+{
+    private static readonly Dictionary<string, Action<ContextoArte>> Pintores = new()
+    {
+        ["panel"] = PintorUi.Panel,
+        ["boton"] = PintorUi.Boton,
+        ["slot"] = PintorUi.Slot,
+        ["carta_marco"] = PintorUi.MarcoCarta,
+        ["zona"] = PintorUi.Zona,
+        ["barra_fondo"] = PintorUi.BarraFondo,
+        ["barra_relleno"] = PintorUi.BarraRelleno,
+        ["blanco"] = PintorUi.Blanco,
+        ["circulo"] = PintorUi.Circulo,
+        ["marcador"] = PintorUi.Marcador,
+        ["logo"] = PintorLogo.Logo,
+        ["dado"] = PintorDados.Dado,
+        ["icono"] = PintorIconos.Icono,
+        ["carta"] = PintorIconos.Carta,
+    };
+
+    public static int Ejecutar(string[] args)
+    {
+        string? solo = null, salida = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--solo" when i + 1 < args.Length: solo = args[++i]; break;
+                case "--salida" when i + 1 < args.Length: salida = args[++i]; break;
+                default:
+                    Console.Error.WriteLine($"arte: opción desconocida '{args[i]}'. Uso: arte [--solo CATEGORIA|NOMBRE] [--salida DIR]");
+                    return 2;
+            }
+        }
+
+        var raiz = BuscarRaiz();
+        if (raiz is null)
+        {
+            Console.Error.WriteLine("arte: no encuentro la raíz del repositorio (DadoOxidado.slnx); ejecútalo dentro del repositorio");
+            return 1;
+        }
+        var carpetaArte = Path.Combine(raiz, "src", "DadoOxidado.Tools", "Arte");
+        var rutaIconos = Path.Combine(carpetaArte, "node_modules", "@iconify-json", "game-icons", "icons.json");
+        if (!File.Exists(rutaIconos))
+        {
+            Console.Error.WriteLine($"arte: faltan los iconos ({rutaIconos}). Instálalos con: npm ci --prefix {carpetaArte}");
+            return 1;
+        }
+        var manifiesto = Manifiesto.Cargar(Path.Combine(carpetaArte, "manifiesto.json"));
+        var iconos = new BibliotecaIconos(rutaIconos);
+        var fallos = manifiesto.Validar(iconos.Existe, Pintores.Keys.ToHashSet());
+        if (fallos.Count > 0)
+        {
+            foreach (var f in fallos) Console.Error.WriteLine($"manifiesto.json: {f}");
+            return 1;
+        }
+
+        salida ??= Path.Combine(raiz, "content", "art");
+        var elegidas = manifiesto.Imagenes.Where(e => solo is null || e.Categoria == solo || e.Nombre == solo
+            || $"{e.Categoria}/{e.Nombre}" == solo).ToList();
+        if (elegidas.Count == 0)
+        {
+            Console.Error.WriteLine($"arte: ninguna imagen coincide con '{solo}'");
+            return 1;
+        }
+
+        int hechas = 0;
+        var vacia = new Dictionary<string, string>();
+        // pictures are independent, so render them in parallel; each has its own seed
+        Parallel.ForEach(elegidas, e =>
+        {
+            var paleta = e.Paleta.Length > 0 ? manifiesto.Paletas[e.Paleta] : vacia;
+            var png = Pintar(e, iconos, paleta);
+            var carpeta = Path.Combine(salida, e.Categoria);
+            Directory.CreateDirectory(carpeta);
+            File.WriteAllBytes(Path.Combine(carpeta, e.Nombre + ".png"), png);
+            Interlocked.Increment(ref hechas);
+        });
+        Console.WriteLine($"arte: {hechas} imágenes escritas en {salida}");
+        return 0;
+    }
+
+    public static byte[] Pintar(EntradaArte e, BibliotecaIconos iconos, IReadOnlyDictionary<string, string> paleta)
+    {
+        var info = new SKImageInfo(e.Ancho, e.Alto, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var superficie = SKSurface.Create(info);
+        var lienzo = superficie.Canvas;
+        lienzo.Clear(SKColors.Transparent);
+        Pintores[e.Tipo](new ContextoArte
+        {
+            Entrada = e, Lienzo = lienzo, Iconos = iconos, Paleta = paleta, Azar = new Azar(e.Categoria + "/" + e.Nombre),
+        });
+        lienzo.Flush();
+        using var imagen = superficie.Snapshot();
+        using var datos = imagen.Encode(SKEncodedImageFormat.Png, 100);
+        return datos.ToArray();
+    }
+
+    private static string? BuscarRaiz()
+    {
+        foreach (var inicio in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
+        {
+            for (var d = new DirectoryInfo(inicio); d is not null; d = d.Parent)
+                if (File.Exists(Path.Combine(d.FullName, "DadoOxidado.slnx"))) return d.FullName;
+        }
+        return null;
+    }
+}
