@@ -6,6 +6,11 @@ public static class Catalogo
     public static IReadOnlyList<Sonido> Todos { get; } = new Sonido[]
     {
         new("musica_menu.wav", PistasTranquilas.Menu, 24, 40, true),
+        new("musica_mapa1.wav", PistasTranquilas.Mapa1, 24, 40, true),
+        new("musica_mapa2.wav", PistasTranquilas.Mapa2, 24, 40, true),
+        new("musica_combate1.wav", PistasCombate.Combate1, 24, 40, true),
+        new("musica_combate2.wav", PistasCombate.Combate2, 24, 40, true),
+        new("musica_combate3.wav", PistasCombate.Combate3, 24, 40, true),
         new("boton.wav", EfectosInterfaz.Boton, 0.03, 0.15, false),
         new("ventana.wav", EfectosInterfaz.Ventana, 0.1, 0.5, false),
         new("golpe.wav", EfectosInterfaz.Golpe, 0.1, 0.4, false),

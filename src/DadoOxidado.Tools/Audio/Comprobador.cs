@@ -3,14 +3,16 @@ namespace DadoOxidado.Tools.Audio;
 /// Verifies the shipped files the way a careful listener would, with numbers.
 public static class Comprobador
 {
-    private const double RmsMusica = -18;
+    /// Loudness target of the loops. A bit under -16 because these mixes are bass-heavy: at -16 their
+    /// RMS would sit near -14 dBFS and the limiter would work all the time.
+    public const double LufsMusica = -17;
 
     /// Checks every catalogued file in <paramref name="carpeta"/>; prints one line per file
     /// and every fault found. Returns the number of faults.
     public static int Comprobar(string carpeta, TextWriter salida)
     {
         int fallos = 0;
-        salida.WriteLine($"{"archivo",-22} {"seg",6} {"pico dB",8} {"rms dB",7} {"centro Hz",9} {"costura",12}");
+        salida.WriteLine($"{"archivo",-22} {"seg",6} {"pico dB",8} {"rms dB",7} {"LUFS",6} {"centro Hz",9} {"costura",12}");
         foreach (var sonido in Catalogo.Todos)
         {
             var problemas = Problemas(carpeta, sonido, salida);
@@ -50,6 +52,8 @@ public static class Comprobador
         double pico = Senal.LinealADb(Niveles.Pico(datos));
         double rms = Senal.LinealADb(Niveles.Rms(datos));
         double centro = Analisis.Centroide(datos);
+        // music is judged by its whole length, a one-shot by its loudest moment
+        double sonoridad = sonido.Bucle ? Sonoridad.Integrada(datos) : Sonoridad.MaximaMomentanea(datos);
         string costura = "-";
 
         if (segundos < sonido.MinSegundos || segundos > sonido.MaxSegundos)
@@ -59,7 +63,8 @@ public static class Comprobador
 
         if (sonido.Bucle)
         {
-            if (Math.Abs(rms - RmsMusica) > 1.5) problemas.Add($"rms {rms:0.0} dBFS, se esperaba cerca de {RmsMusica}");
+            if (Math.Abs(sonoridad - LufsMusica) > 1) problemas.Add($"sonoridad {sonoridad:0.0} LUFS, se esperaba cerca de {LufsMusica}");
+            if (rms < -20 || rms > -14.5) problemas.Add($"rms {rms:0.0} dBFS, se esperaba entre -20 y -14.5");
             var (salto, tipico) = Analisis.Costura(datos);
             costura = $"{salto:0.0000}/{tipico:0.0000}";
             if (salto > 1.5 * tipico + 0.002) problemas.Add($"salto en la costura del bucle {salto:0.0000}, paso típico {tipico:0.0000}");
@@ -67,6 +72,7 @@ public static class Comprobador
         else
         {
             if (pico < -4 || pico > -2) problemas.Add($"pico de {pico:0.0} dBFS, los efectos van a -3");
+            if (Math.Abs(sonoridad - LufsMusica) > 8) problemas.Add($"sonoridad {sonoridad:0.0} LUFS, lejos de la música ({LufsMusica})");
             // the last few milliseconds must already be near silence or the sound ends on a click
             var cola = datos.AsSpan(Math.Max(0, datos.Length - Senal.Muestras(0.005)));
             double colaDb = Senal.LinealADb(Niveles.Pico(cola));
@@ -74,7 +80,7 @@ public static class Comprobador
         }
         if (centro > 4000) problemas.Add($"demasiado brillante (centroide {centro:0} Hz)");
 
-        salida.WriteLine($"{sonido.Archivo,-22} {segundos,6:0.00} {pico,8:0.0} {rms,7:0.0} {centro,9:0} {costura,12}");
+        salida.WriteLine($"{sonido.Archivo,-22} {segundos,6:0.00} {pico,8:0.0} {rms,7:0.0} {sonoridad,6:0.0} {centro,9:0} {costura,12}");
         return problemas;
     }
 }

@@ -23,7 +23,7 @@ public static class EfectosCombate
         var m = new Mezclador(Senal.Muestras(1.1), ciclico: false) { CorteFinal = 6500, Reverb = new Reverberacion(0.6, 0.5) };
         m.Tocar(Bateria.BomboAfinado(1.0, 50, 0.45), 0, 1.0, reverb: 0.1);
         m.Tocar(Metal(r, 0.3, 1.0, 520), 0, 0.7, reverb: 0.3);
-        m.Tocar(Metal(r, 1.05, 0.25, 780), Senal.Muestras(0.01), 0.6, reverb: 0.4);
+        m.Tocar(Metal(r, 1.05, 4.0, 780), Senal.Muestras(0.01), 0.45, reverb: 0.4);
         m.Tocar(Bateria.Palmas(0.8, r), 0, 0.4, reverb: 0.2);
         return EfectosInterfaz.Terminar(m, 0.3);
     }
@@ -62,7 +62,7 @@ public static class EfectosCombate
             m.Tocar(Instrumentos.Cuerdas(Senal.MidiAHz(frase[i]), dur, 0.8, r), Senal.Muestras(i * 0.28), 0.5, reverb: 0.4);
             m.Tocar(Instrumentos.Cuerdas(Senal.MidiAHz(frase[i] - 12), dur, 0.8, r), Senal.Muestras(i * 0.28), 0.4, reverb: 0.3);
         }
-        m.Tocar(Metal(r, 1.0, 0.3, 300), Senal.Muestras(0.84), 0.25, reverb: 0.5);
+        m.Tocar(Metal(r, 1.2, 3.0, 300), Senal.Muestras(0.84), 0.2, reverb: 0.5);
         return EfectosInterfaz.Terminar(m, 0.6);
     }
 
@@ -75,8 +75,8 @@ public static class EfectosCombate
         while (t < 0.45 && fuerza > 0.08)
         {
             // two dice: each bounce has a partner click a few milliseconds away
-            m.Tocar(Clic(r, 1800 + 1400 * r.Uniforme()), Senal.Muestras(t), fuerza, reverb: 0.2);
-            m.Tocar(Clic(r, 2000 + 1600 * r.Uniforme()), Senal.Muestras(t + 0.008 + 0.02 * r.Uniforme()), fuerza * 0.7, reverb: 0.2);
+            m.Tocar(Clic(r, 1300 + 1100 * r.Uniforme()), Senal.Muestras(t), fuerza, reverb: 0.0);
+            m.Tocar(Clic(r, 1500 + 1300 * r.Uniforme()), Senal.Muestras(t + 0.008 + 0.02 * r.Uniforme()), fuerza * 0.7, reverb: 0.0);
             t += hueco * (0.8 + 0.4 * r.Uniforme());
             hueco *= 0.82;
             fuerza *= 0.8;

@@ -31,4 +31,10 @@ public static class Senal
         if (!int.TryParse(nombre.AsSpan(i), out int octava)) throw new FormatException($"nota sin octava: {nombre}");
         return 12 * (octava + 1) + semitono;
     }
+
+    public static string MidiANota(int midi)
+    {
+        string[] nombres = { "c", "c#", "d", "d#", "e", "f", "f#", "g", "g#", "a", "a#", "b" };
+        return nombres[((midi % 12) + 12) % 12] + (midi / 12 - 1);
+    }
 }
