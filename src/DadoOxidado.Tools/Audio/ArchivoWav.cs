@@ -36,7 +36,7 @@ public static class ArchivoWav
     {
         var b = File.ReadAllBytes(ruta).AsSpan();
         if (b.Length < 44 || !b[..4].SequenceEqual("RIFF"u8) || !b[8..12].SequenceEqual("WAVE"u8))
-            throw new InvalidDataException("no es un archivo RIFF/WAVE");
+            throw new InvalidDataException("demasiado corto o no es un archivo RIFF/WAVE");
         int pos = 12;
         bool formatoVisto = false;
         while (pos + 8 <= b.Length)

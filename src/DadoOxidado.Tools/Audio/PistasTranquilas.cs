@@ -33,7 +33,7 @@ public static class PistasTranquilas
     /// Walking the map by day: G major, a swung stroll with a walking bass and a wooden tune.
     public static float[] Mapa1()
     {
-        var s = new Secuenciador(bpm: 96, pasosPorPulso: 4, pulsosPorCompas: 4, compases: 12, semilla: 12) { Swing = 0.14 };
+        var s = new Secuenciador(bpm: 96, pasosPorPulso: 4, pulsosPorCompas: 4, compases: 12, semilla: 12) { Swing = 0.28, UnidadSwing = 2 };
         s.Mezcla.Reverb = new Reverberacion(0.5, 0.5);
         s.Mezcla.Eco = new Eco(s.SegundosPorPaso * 3, 0.25, 2200);
         s.Mezcla.CorteFinal = 7500;

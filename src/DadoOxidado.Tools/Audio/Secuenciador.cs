@@ -24,8 +24,10 @@ public sealed class Secuenciador
     public int MuestrasPorPaso { get; }
     public int PasosTotales { get; }
     public Mezclador Mezcla { get; }
-    /// Delays every second step by this fraction of a step (0 = straight).
+    /// Delays the off-beat of every pair of <see cref="UnidadSwing"/> steps by this fraction of the unit (0 = straight).
     public double Swing { get; set; }
+    /// Steps per swung note: 1 swings sixteenths, 2 swings eighths on a sixteenth grid.
+    public int UnidadSwing { get; set; } = 1;
     /// Random timing spread in seconds, so the grid does not sound mechanical.
     public double Humanizar { get; set; } = 0.004;
 
@@ -80,7 +82,8 @@ public sealed class Secuenciador
 
     private int Posicion(int paso)
     {
-        double desplazamiento = (paso % 2 == 1 ? Swing : 0) * MuestrasPorPaso;
+        int unidad = Math.Max(1, UnidadSwing);
+        double desplazamiento = paso % (2 * unidad) == unidad ? Swing * unidad * MuestrasPorPaso : 0;
         double jitter = (_ruido.Uniforme() - 0.5) * 2 * Humanizar * Senal.Frecuencia;
         return paso * MuestrasPorPaso + (int)Math.Round(desplazamiento + jitter);
     }
