@@ -1,0 +1,88 @@
+using DadoOxidado.Engine.Hosting;
+using DadoOxidado.Engine.Localization;
+using DadoOxidado.Engine.Storage;
+
+namespace DadoOxidado.Tests.Motor;
+
+public class AlmacenTests
+{
+    [Fact]
+    public void Preferences_survive_a_new_store_on_the_same_folder_and_missing_keys_give_the_default()
+    {
+        using var f = new MotorFixture();
+        var path = Path.Combine(f.Dir, "prefs.json");
+        var log = new GameLog();
+        var a = new PlayerPrefs(path, log);
+        a.SetFloat("volume", 0.25f);
+        a.SetFloat("raro", float.NaN);
+        a.Save();
+
+        var b = new PlayerPrefs(path, log);
+        Assert.Equal(0.25f, b.GetFloat("volume", 1f));
+        Assert.Equal(1f, b.GetFloat("otra", 1f));
+        Assert.False(b.HasKey("raro"));
+    }
+
+    [Fact]
+    public void A_damaged_preference_file_gives_defaults_and_is_rewritten_whole()
+    {
+        using var f = new MotorFixture();
+        var path = Path.Combine(f.Dir, "prefs.json");
+        File.WriteAllText(path, "{\"volume\": 0.5,");
+        var log = new GameLog();
+        var p = new PlayerPrefs(path, log);
+        Assert.Equal(1f, p.GetFloat("volume", 1f));
+        Assert.Single(log.Lines);
+        p.SetFloat("volume", 0.75f);
+        p.Save();
+        Assert.Equal(0.75f, new PlayerPrefs(path, log).GetFloat("volume", 1f));
+    }
+
+    [Fact]
+    public void Localisation_uses_the_selected_language_and_falls_back_to_spanish_then_the_key_logging_once()
+    {
+        using var f = new MotorFixture();
+        var loc = f.Host.Localization;
+        loc.SetEntry("MenusYTextos", "jugar", "Jugar", "Play");
+        loc.SetEntry("MenusYTextos", "solo_es", "Sólo español", "");
+        Assert.Equal("Jugar", loc.GetLocalizedString("MenusYTextos", "jugar"));
+        loc.SelectLocale(1);
+        Assert.Equal("Play", loc.GetLocalizedString("MenusYTextos", "jugar"));
+        Assert.Equal("Sólo español", loc.GetLocalizedString("MenusYTextos", "solo_es"));
+        Assert.Equal("nada", loc.GetLocalizedString("MenusYTextos", "nada"));
+        Assert.Equal("nada", loc.GetLocalizedString("MenusYTextos", "nada"));
+        Assert.Equal(1, f.Headless.LogLines.Count(l => l.Contains("MenusYTextos/nada")));
+        Assert.Equal(1, f.Headless.LogLines.Count(l => l.Contains("MenusYTextos/solo_es")));
+
+        // the choice is stored and read back by the next start
+        var otra = new LocalizationService(new PlayerPrefs(f.Host.Prefs.FilePath, new GameLog()), new GameLog());
+        Assert.Equal("en", otra.SelectedLocale.Code);
+    }
+
+    [Theory]
+    [InlineData("https://example.org/juego", true)]
+    [InlineData("http://example.org", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("/relativa", false)]
+    [InlineData("https://example.org/\nrm", false)]
+    [InlineData("", false)]
+    public void Only_absolute_web_addresses_are_opened(string url, bool opened)
+    {
+        using var f = new MotorFixture();
+        Assert.Equal(opened, f.Host.Application.OpenURL(url));
+        Assert.Equal(opened ? 1 : 0, f.Host.Application.OpenedUrls.Count);
+    }
+
+    [Fact]
+    public void Atomic_writes_replace_the_file_and_leave_no_temporary_behind()
+    {
+        using var f = new MotorFixture();
+        var path = Path.Combine(f.Dir, "x.kdz");
+        Assert.True(f.Host.Storage.WriteAllBytesAtomic(path, new byte[] { 1, 2 }));
+        Assert.True(f.Host.Storage.WriteAllBytesAtomic(path, new byte[] { 3 }, keepBackup: true));
+        Assert.Equal(new byte[] { 3 }, File.ReadAllBytes(path));
+        Assert.Equal(new byte[] { 1, 2 }, File.ReadAllBytes(path + ".bak"));
+        Assert.Empty(Directory.GetFiles(f.Dir, "*.tmp", SearchOption.AllDirectories));
+    }
+}

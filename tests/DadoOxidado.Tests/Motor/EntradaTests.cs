@@ -1,0 +1,98 @@
+using System.Numerics;
+using DadoOxidado.Engine;
+using DadoOxidado.Engine.Input;
+using DadoOxidado.Engine.Physics2D;
+using DadoOxidado.Engine.UI;
+
+namespace DadoOxidado.Tests.Motor;
+
+public class EntradaTests
+{
+    private sealed class Arrastrable : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, ITriggerHandler
+    {
+        public List<string> Sucesos = new();
+        public void OnBeginDrag(PointerEventData e) => Sucesos.Add("begin");
+        public void OnDrag(PointerEventData e) => Transform.Position = e.Position;
+        public void OnEndDrag(PointerEventData e) => Sucesos.Add("end");
+        public void OnTriggerEnter2D(TriggerArea2D other) => Sucesos.Add("enter:" + other.Tag);
+        public void OnTriggerExit2D(TriggerArea2D other) => Sucesos.Add("exit:" + other.Tag);
+    }
+
+    private static GameObject Caja(DadoOxidado.Engine.Hosting.GameHost h, string name, float x, float y, float size = 100)
+    {
+        var go = new GameObject(h, name);
+        go.Transform.LocalPosition = new Vector2(x, y);
+        go.Transform.SizeDelta = new Vector2(size, size);
+        go.AddComponent<Image>();
+        return go;
+    }
+
+    [Fact]
+    public void A_drag_across_two_zones_reports_overlap_begins_and_ends_in_order()
+    {
+        using var f = new MotorFixture();
+        var zonaA = Caja(f.Host, "zonaAtaque", 400, 100);
+        zonaA.Tag = "ataque";
+        zonaA.AddComponent<TriggerArea2D>();
+        var zonaD = Caja(f.Host, "zonaDefensa", 800, 100);
+        zonaD.Tag = "defensa";
+        zonaD.AddComponent<TriggerArea2D>();
+        var dado = Caja(f.Host, "dado", 100, 100, 60);
+        dado.AddComponent<TriggerArea2D>();
+        var d = dado.AddComponent<Arrastrable>();
+        f.Headless.Frame();
+
+        f.Headless.Drag("dado", "zonaDefensa");
+
+        Assert.Equal(new[] { "begin", "enter:ataque", "exit:ataque", "enter:defensa", "end" }, d.Sucesos);
+        Assert.Equal(new Vector2(800, 100), dado.Transform.Position);
+    }
+
+    [Fact]
+    public void Two_quick_taps_count_two_and_slow_ones_count_one()
+    {
+        using var f = new MotorFixture();
+        var b = Caja(f.Host, "boton", 200, 200).AddComponent<Button>();
+        var cuentas = new List<int>();
+        b.OnClick.AddListener(() => cuentas.Add(b.LastClickCount));
+        f.Headless.Frame();
+
+        f.Headless.DoubleTap("boton");
+        f.Headless.Advance(0.5);
+        f.Headless.Tap("boton");
+        Assert.Equal(new[] { 1, 2, 1 }, cuentas);
+    }
+
+    [Fact]
+    public void A_covered_or_disabled_button_does_not_fire()
+    {
+        using var f = new MotorFixture();
+        var b = Caja(f.Host, "boton", 200, 200).AddComponent<Button>();
+        int n = 0;
+        b.OnClick.AddListener(() => n++);
+        b.Interactable = false;
+        f.Headless.Tap("boton");
+        Assert.Equal(0, n);
+
+        b.Interactable = true;
+        Caja(f.Host, "velo", 200, 200, 400);
+        Assert.Throws<InvalidOperationException>(() => f.Headless.Tap("boton"));
+        f.Headless.TapAt(new Vector2(200, 200));
+        Assert.Equal(0, n);
+    }
+
+    [Fact]
+    public void Slider_follows_the_pointer_and_clamps()
+    {
+        using var f = new MotorFixture();
+        var s = Caja(f.Host, "slider", 500, 100).AddComponent<Slider>();
+        s.Transform.SizeDelta = new Vector2(400, 40);
+        float ultimo = -1;
+        s.OnValueChanged.AddListener(v => ultimo = v);
+        f.Headless.Frame();
+        f.Headless.TapAt(new Vector2(400, 100));
+        Assert.Equal(0.25f, ultimo, 3);
+        f.Headless.DragTo("slider", new Vector2(2000, 100));
+        Assert.Equal(1f, s.Value);
+    }
+}

@@ -1,0 +1,99 @@
+using DadoOxidado.Engine;
+
+namespace DadoOxidado.Tests.Motor;
+
+public class EscenasTests
+{
+    private sealed class Diario : Component
+    {
+        public List<string> Pasos = new();
+        public string Referencia = "";
+        protected override void Awake() => Pasos.Add("Awake:" + Referencia);
+        protected override void OnEnable() => Pasos.Add("OnEnable");
+        protected override void Start() => Pasos.Add("Start");
+        protected override void Update() { if (Pasos[^1] != "Update") Pasos.Add("Update"); }
+        protected override void OnDestroy() => Pasos.Add("OnDestroy");
+    }
+
+    [Fact]
+    public void A_load_replaces_the_scene_at_the_next_frame_and_keeps_surviving_objects()
+    {
+        using var f = new MotorFixture();
+        Diario? primera = null, segunda = null;
+        f.Host.SceneManager.Register("A", h =>
+        {
+            primera = new GameObject(h, "objA").AddComponent<Diario>();
+            primera.Referencia = "cableada";
+            h.DontDestroyOnLoad(new GameObject(h, "Audio"));
+        });
+        f.Host.SceneManager.Register("B", h => segunda = new GameObject(h, "objB").AddComponent<Diario>());
+        f.Host.SceneManager.LoadNow("A");
+        f.Headless.Frame();
+
+        f.Host.SceneManager.LoadSceneAsync("B");
+        Assert.NotNull(f.Host.Find("objA"));
+        Assert.Null(f.Host.Find("objB"));
+        f.Headless.Frame();
+
+        Assert.Null(f.Host.Find("objA"));
+        Assert.NotNull(f.Host.Find("objB"));
+        Assert.NotNull(f.Host.Find("Audio"));
+        Assert.Equal("B", f.Host.SceneManager.ActiveSceneName);
+        // the builder wires references before Awake runs
+        Assert.Equal(new[] { "Awake:cableada", "OnEnable", "Start", "Update", "OnDestroy" }, primera!.Pasos);
+        Assert.Equal(new[] { "Awake:", "OnEnable", "Start", "Update" }, segunda!.Pasos);
+    }
+
+    [Fact]
+    public void Unknown_scene_names_are_logged_and_ignored()
+    {
+        using var f = new MotorFixture();
+        f.Host.SceneManager.Register("A", h => new GameObject(h, "objA"));
+        f.Host.SceneManager.LoadNow("A");
+        f.Host.SceneManager.LoadSceneAsync("Nada");
+        f.Headless.Frame();
+        Assert.Equal("A", f.Host.SceneManager.ActiveSceneName);
+        Assert.Contains(f.Headless.LogLines, l => l.Contains("'Nada'"));
+    }
+
+    [Fact]
+    public void Inactive_objects_wake_when_first_shown_and_templates_wake_after_being_built()
+    {
+        using var f = new MotorFixture();
+        var padre = new GameObject(f.Host, "padre");
+        padre.SetActive(false);
+        var d = new GameObject("hijo", padre.Transform).AddComponent<Diario>();
+        Assert.Empty(d.Pasos);
+        padre.SetActive(true);
+        Assert.Equal(new[] { "Awake:", "OnEnable" }, d.Pasos);
+
+        var plantilla = new Template("carta", p =>
+        {
+            var go = new GameObject("copia", p);
+            go.AddComponent<Diario>().Referencia = "puesta";
+            return go;
+        });
+        var copia = f.Host.Instantiate(plantilla, padre.Transform);
+        Assert.Equal("Awake:puesta", copia.GetComponent<Diario>()!.Pasos[0]);
+        Assert.Same(padre.Transform, copia.Transform.Parent);
+    }
+
+    [Fact]
+    public void World_positions_follow_parents_and_survive_reparenting()
+    {
+        using var f = new MotorFixture();
+        var a = new GameObject(f.Host, "a");
+        a.Transform.LocalPosition = new(100, 50);
+        var b = new GameObject("b", a.Transform);
+        b.Transform.LocalPosition = new(10, 10);
+        Assert.Equal(new System.Numerics.Vector2(110, 60), b.Transform.Position);
+
+        var c = new GameObject(f.Host, "c");
+        c.Transform.LocalPosition = new(500, 500);
+        b.Transform.SetParent(c.Transform, worldPositionStays: true);
+        Assert.Equal(new System.Numerics.Vector2(110, 60), b.Transform.Position);
+        Assert.Equal(new System.Numerics.Vector2(-390, -440), b.Transform.LocalPosition);
+        Assert.Equal(0, a.Transform.ChildCount);
+        Assert.Equal(1, c.Transform.ChildCount);
+    }
+}
