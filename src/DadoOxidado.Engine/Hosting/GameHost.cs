@@ -34,6 +34,7 @@ public sealed class GameHost : IDisposable
         Input = new InputSystem(this);
         Triggers = new TriggerSystem(this);
         Animators = new AnimatorSystem(this);
+        Focus = new UI.FocusNavigator(this);
         Audio = new AudioSystem(options.AudioBackend ?? new HeadlessAudioBackend(), Path.Combine(options.ContentDir, "audio"), Log);
         Localization = new LocalizationService(Prefs, Log);
         Application = new AppServices(Log, options.UrlOpener, Storage);
@@ -52,6 +53,7 @@ public sealed class GameHost : IDisposable
     public InputSystem Input { get; }
     public TriggerSystem Triggers { get; }
     public AnimatorSystem Animators { get; }
+    public UI.FocusNavigator Focus { get; }
     public AudioSystem Audio { get; }
     public LocalizationService Localization { get; }
     public AppServices Application { get; }
@@ -77,6 +79,7 @@ public sealed class GameHost : IDisposable
         Time.Advance(unscaledSeconds);
         SceneManager.ProcessPendingLoad();
         Triggers.Tick();
+        Focus.Tick();
         Lifecycle.Tick();
         Coroutines.Tick();
         Animators.Tick();

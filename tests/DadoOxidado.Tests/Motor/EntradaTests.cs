@@ -95,4 +95,30 @@ public class EntradaTests
         f.Headless.DragTo("slider", new Vector2(2000, 100));
         Assert.Equal(1f, s.Value);
     }
+
+    [Fact]
+    public void Arrows_move_the_focus_to_reachable_buttons_and_enter_presses_it()
+    {
+        using var f = new MotorFixture();
+        var izq = Caja(f.Host, "izq", 200, 200).AddComponent<Button>();
+        var der = Caja(f.Host, "der", 600, 200).AddComponent<Button>();
+        var tapado = Caja(f.Host, "tapado", 600, 700).AddComponent<Button>();
+        Caja(f.Host, "velo", 600, 700, 300);
+        var pulsados = new List<string>();
+        izq.OnClick.AddListener(() => pulsados.Add("izq"));
+        der.OnClick.AddListener(() => pulsados.Add("der"));
+        tapado.OnClick.AddListener(() => pulsados.Add("tapado"));
+
+        f.Headless.Press(Key.Right);
+        Assert.Same(izq, f.Host.Focus.Focused);
+        f.Headless.Press(Key.Right);
+        Assert.Same(der, f.Host.Focus.Focused);
+        f.Headless.Press(Key.Down);
+        Assert.Same(der, f.Host.Focus.Focused);
+        f.Headless.Press(Key.PadA, gamepad: true);
+        Assert.Equal(new[] { "der" }, pulsados);
+
+        f.Headless.TapAt(new System.Numerics.Vector2(1500, 900));
+        Assert.Null(f.Host.Focus.Focused);
+    }
 }

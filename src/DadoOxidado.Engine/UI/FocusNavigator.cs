@@ -1,0 +1,99 @@
+using System.Numerics;
+using DadoOxidado.Engine.Hosting;
+using DadoOxidado.Engine.Input;
+
+namespace DadoOxidado.Engine.UI;
+
+/// <summary>
+/// Keyboard and gamepad focus: arrows or the pad move it to the nearest reachable widget in that
+/// direction, Enter / Space / A presses it. Widgets under a modal veil are not reachable.
+/// </summary>
+public sealed class FocusNavigator
+{
+    private readonly GameHost _host;
+    private readonly List<Selectable> _candidates = new();
+
+    internal FocusNavigator(GameHost host) => _host = host;
+
+    public Selectable? Focused { get; private set; }
+
+    /// <summary>Turned off by screens that read the arrows themselves.</summary>
+    public bool Enabled { get; set; } = true;
+
+    public void SetFocus(Selectable? s)
+    {
+        if (Focused == s) return;
+        if (Focused != null) Focused.HasFocus = false;
+        Focused = s;
+        if (s != null) s.HasFocus = true;
+    }
+
+    internal void Tick()
+    {
+        var input = _host.Input.State;
+        if (Focused != null && (Focused.IsDestroyed || !Reachable(Focused))) SetFocus(null);
+        if (input.LastDevice == InputDevice.Pointer) { SetFocus(null); return; }
+        if (!Enabled || !input.AnyKeyDown) return;
+
+        if (Pressed(input, Key.Enter, Key.Space, Key.PadA))
+        {
+            if (Focused is Button b) { input.Consume(Key.Enter); input.Consume(Key.Space); input.Consume(Key.PadA); b.Press(); }
+            return;
+        }
+        Vector2? dir = Pressed(input, Key.Up, Key.PadUp) ? new Vector2(0, -1)
+            : Pressed(input, Key.Down, Key.PadDown) ? new Vector2(0, 1)
+            : Pressed(input, Key.Left, Key.PadLeft) ? new Vector2(-1, 0)
+            : Pressed(input, Key.Right, Key.PadRight) ? new Vector2(1, 0)
+            : Pressed(input, Key.Tab) ? new Vector2(1, 0) : null;
+        if (dir == null) return;
+        if (Focused is Slider s && dir.Value.Y == 0) { s.Step(dir.Value.X * 0.05f); return; }
+        Move(dir.Value);
+    }
+
+    /// <summary>Moves the focus in a direction (or to the first widget when nothing has it).</summary>
+    public void Move(Vector2 dir)
+    {
+        Collect();
+        if (_candidates.Count == 0) return;
+        if (Focused == null)
+        {
+            SetFocus(_candidates.OrderBy(c => c.Transform.WorldRect.Y).ThenBy(c => c.Transform.WorldRect.X).First());
+            return;
+        }
+        var from = Focused.Transform.WorldRect.Center;
+        Selectable? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var c in _candidates)
+        {
+            if (c == Focused) continue;
+            var d = c.Transform.WorldRect.Center - from;
+            var along = Vector2.Dot(d, dir);
+            if (along <= 1f) continue;
+            var across = MathF.Abs(dir.X != 0 ? d.Y : d.X);
+            var score = along + across * 2f;
+            if (score < bestScore) { bestScore = score; best = c; }
+        }
+        if (best != null) SetFocus(best);
+    }
+
+    private void Collect()
+    {
+        _candidates.Clear();
+        foreach (var s in _host.FindObjectsOfType<Selectable>())
+            if (s.IsInteractable() && Reachable(s)) _candidates.Add(s);
+    }
+
+    private bool Reachable(Selectable s)
+    {
+        if (!s.IsActiveAndEnabled) return false;
+        var hit = _host.Input.Raycast(s.Transform.WorldRect.Center);
+        for (var t = hit?.Transform; t != null; t = t.Parent) if (t.GameObject == s.GameObject) return true;
+        return false;
+    }
+
+    private static bool Pressed(InputState input, params Key[] keys)
+    {
+        foreach (var k in keys) if (input.GetKeyDown(k)) return true;
+        return false;
+    }
+}
