@@ -13,9 +13,16 @@ public static class Comprobador
     {
         int fallos = 0;
         salida.WriteLine($"{"archivo",-22} {"seg",6} {"pico dB",8} {"rms dB",7} {"LUFS",6} {"centro Hz",9} {"costura",12}");
-        foreach (var sonido in Catalogo.Todos)
+        // re-rendering every sound is the slow part, so the files are checked side by side
+        var informes = Catalogo.Todos.AsParallel().AsOrdered().Select(sonido =>
         {
-            var problemas = Problemas(carpeta, sonido, salida);
+            var linea = new StringWriter();
+            var problemas = Problemas(carpeta, sonido, linea);
+            return (sonido, linea: linea.ToString(), problemas);
+        }).ToList();
+        foreach (var (sonido, linea, problemas) in informes)
+        {
+            salida.Write(linea);
             foreach (var p in problemas) salida.WriteLine($"  FALLO {sonido.Archivo}: {p}");
             fallos += problemas.Count;
         }
@@ -79,8 +86,27 @@ public static class Comprobador
             if (colaDb > -30) problemas.Add($"termina sin fundido ({colaDb:0.0} dBFS al final)");
         }
         if (centro > 4000) problemas.Add($"demasiado brillante (centroide {centro:0} Hz)");
+        var desfase = DiferenciaConRender(sonido, datos);
+        if (desfase is not null) problemas.Add(desfase);
 
         salida.WriteLine($"{sonido.Archivo,-22} {segundos,6:0.00} {pico,8:0.0} {rms,7:0.0} {sonoridad,6:0.0} {centro,9:0} {costura,12}");
         return problemas;
+    }
+
+    /// A committed file that no longer matches what the synthesiser renders means someone changed
+    /// a sound and forgot to regenerate. A few steps of 16-bit rounding are allowed, since sine and
+    /// exp may differ in their last bits between machines.
+    private static string? DiferenciaConRender(Sonido sonido, float[] datos)
+    {
+        var nuevo = sonido.Renderizar();
+        if (nuevo.Length != datos.Length)
+            return $"no coincide con el sintetizador ({datos.Length} muestras, el render da {nuevo.Length}); vuelve a generar";
+        double maximo = 0;
+        for (int i = 0; i < datos.Length; i++)
+        {
+            double esperado = Math.Round(Math.Clamp(nuevo[i], -1f, 1f) * 32767f) / 32768.0;
+            maximo = Math.Max(maximo, Math.Abs(esperado - datos[i]));
+        }
+        return maximo * 32768 > 4 ? $"no coincide con el sintetizador (diferencia {maximo * 32768:0} pasos); vuelve a generar" : null;
     }
 }
