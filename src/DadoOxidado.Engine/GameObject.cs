@@ -41,7 +41,7 @@ public sealed class GameObject
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyPending { get; set; }
     internal bool KeptAcrossLoads { get; set; }
-    public IReadOnlyList<Component> Components => _components;
+    public ReadOnlyItems<Component> Components => new(_components);
 
     /// <summary>Extra look applied while drawing this object and its children (animation, fades).</summary>
     public VisualOffset Visual { get; } = new();

@@ -16,7 +16,7 @@ public sealed class Transform
     public GameObject GameObject { get; }
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
-    public IReadOnlyList<Transform> Children => _children;
+    public ReadOnlyItems<Transform> Children => new(_children);
 
     /// <summary>Position of the pivot relative to the parent's pivot (unscaled by the parent).</summary>
     public Vector2 LocalPosition { get; set; }

@@ -4,6 +4,7 @@ namespace DadoOxidado.Engine.Audio;
 public sealed class HeadlessAudioBackend : IAudioBackend
 {
     private readonly Dictionary<int, (AudioClip Clip, bool Loop, double Left)> _voices = new();
+    private readonly List<int> _ids = new();
     private int _next = 1;
 
     public bool Available => true;
@@ -30,7 +31,9 @@ public sealed class HeadlessAudioBackend : IAudioBackend
     public void Update(float unscaledSeconds)
     {
         if (_voices.Count == 0) return;
-        foreach (var id in _voices.Keys.ToArray())
+        _ids.Clear();
+        foreach (var (id, v) in _voices) if (!v.Loop) _ids.Add(id);
+        foreach (var id in _ids)
         {
             var v = _voices[id];
             if (v.Loop) continue;

@@ -228,9 +228,14 @@ public sealed class GameHost : IDisposable
         for (int i = 1; i < _sortedRoots.Count && sorted; i++) sorted = _sortedRoots[i - 1].SortingOrder <= _sortedRoots[i].SortingOrder;
         if (!sorted)
         {
-            var stable = _sortedRoots.Select((o, i) => (o, i)).OrderBy(p => p.o.SortingOrder).ThenBy(p => p.i).Select(p => p.o).ToList();
-            _sortedRoots.Clear();
-            _sortedRoots.AddRange(stable);
+            // insertion sort: stable and allocation-free for the handful of roots a scene has
+            for (int i = 1; i < _sortedRoots.Count; i++)
+            {
+                var item = _sortedRoots[i];
+                int j = i - 1;
+                while (j >= 0 && _sortedRoots[j].SortingOrder > item.SortingOrder) { _sortedRoots[j + 1] = _sortedRoots[j]; j--; }
+                _sortedRoots[j + 1] = item;
+            }
         }
         return _sortedRoots;
     }

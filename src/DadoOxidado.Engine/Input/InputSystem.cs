@@ -159,8 +159,9 @@ public sealed class InputSystem
             var hit = RaycastIn(children[i].GameObject, pos);
             if (hit != null) return hit;
         }
-        foreach (var c in obj.Components)
-            if (c is Graphic g && g.RaycastTarget && g.Enabled && rect.Contains(pos)) return obj;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Graphic g && g.RaycastTarget && g.Enabled && rect.Contains(pos)) return obj;
         return null;
     }
 }

@@ -18,8 +18,10 @@ public sealed class GridLayout : Component
         var rect = Transform.SizeDelta;
         var origin = -Transform.Pivot * rect + Padding;
         int i = 0;
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (int k = 0; k < children.Count; k++)
         {
+            var child = children[k];
             if (!child.GameObject.ActiveSelf || child.GameObject.DestroyPending) continue;
             int col = i % Columns, row = i / Columns;
             var topLeft = origin + new Vector2(col * (CellSize.X + Spacing.X), row * (CellSize.Y + Spacing.Y));
