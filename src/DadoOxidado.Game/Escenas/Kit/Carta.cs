@@ -1,0 +1,126 @@
+using System.Globalization;
+using System.Numerics;
+using DadoOxidado.Engine;
+using DadoOxidado.Engine.Localization;
+using DadoOxidado.Engine.UI;
+using DadoOxidado.Game.DataAssets;
+
+namespace DadoOxidado.Game.Escenas.Kit;
+
+/// <summary>
+/// A card drawn as a card: the frame "ui/carta_marco" around the picture, a type tag on the picture,
+/// the name and the signed modifiers on the dark plate. The card's own object is the picture window
+/// (so its image is the picture, and tinting it highlights the card); frame and texts hang from it.
+/// Sizes follow the frame's 256 × 360 pixels times a scale.
+/// </summary>
+public static class Carta
+{
+    public const float AnchoMarco = 256f, AltoMarco = 360f;
+    public const string Marco = "ui/carta_marco";
+
+    // picture window and text plate of the frame, in frame pixels
+    private const float VentanaX = 16, VentanaY = 16, VentanaW = 224, VentanaH = 196;
+    private const float PlacaY = 224;
+
+    /// <summary>Size of the whole card.</summary>
+    public static Vector2 Tamano(float escala) => new(AnchoMarco * escala, AltoMarco * escala);
+
+    /// <summary>Size of the picture window, which is the card object's own rectangle.</summary>
+    public static Vector2 Ventana(float escala) => new(VentanaW * escala, VentanaH * escala);
+
+    /// <summary>Where the window's centre sits relative to the whole card's centre.</summary>
+    public static Vector2 DesplazamientoVentana(float escala) =>
+        new(0, (VentanaY + VentanaH / 2 - AltoMarco / 2) * escala);
+
+    /// <summary>
+    /// Builds a card centred at (<paramref name="x"/>, <paramref name="y"/>) of its parent.
+    /// Every picture of the card is drawn untinted, so clearing highlights (tinting white) never changes its look.
+    /// </summary>
+    public static PiezasCarta Construir(Transform padre, string nombre, float x, float y, float escala, bool conAtributo2 = true)
+    {
+        var centro = new Vector2(x, y) + DesplazamientoVentana(escala);
+        var ventana = Ventana(escala);
+        var raiz = Ui.Vacio(padre, nombre, centro.X, centro.Y, ventana.X, ventana.Y);
+        var imagen = raiz.AddComponent<Image>();
+        imagen.RaycastTarget = true;
+
+        // positions below are relative to the window's centre
+        var alCentro = -DesplazamientoVentana(escala);
+        var marco = Ui.Imagen(raiz.Transform, "Marco", Marco, alCentro.X, alCentro.Y, AnchoMarco * escala, AltoMarco * escala);
+        marco.RaycastTarget = true;
+
+        float anchoTexto = (VentanaW - 14) * escala;
+        float placaArriba = (PlacaY - VentanaY - VentanaH / 2) * escala;
+
+        var tag = Ui.Panel(raiz.Transform, "Etiqueta", -ventana.X / 2 + 58 * escala, -ventana.Y / 2 + 20 * escala, 112 * escala, 32 * escala);
+        tag.SliceScale = 0.45f;
+        tag.RaycastTarget = false;
+        var tipo = Ui.Texto(tag.Transform, "Tipo", "", 0, 0, 104 * escala, 28 * escala, 20 * escala, TextAlign.Center, Paleta.Crema);
+        tipo.MinFontSize = 13 * escala;
+
+        float y0 = placaArriba + 8 * escala;
+        var nom = Ui.Texto(raiz.Transform, "Nombre", "", 0, y0 + 18 * escala, anchoTexto, 36 * escala, 29 * escala, TextAlign.Center, Paleta.Crema, "texto-negrita");
+        nom.MinFontSize = 19 * escala;
+        nom.Wrap = false;
+        var a1 = Ui.Texto(raiz.Transform, "Atributo1", "", 0, y0 + 52 * escala, anchoTexto, 30 * escala, 25 * escala);
+        a1.MinFontSize = 17 * escala;
+        a1.Wrap = false;
+        Text? a2 = null;
+        if (conAtributo2)
+        {
+            a2 = Ui.Texto(raiz.Transform, "Atributo2", "", 0, y0 + 84 * escala, anchoTexto, 30 * escala, 25 * escala);
+            a2.MinFontSize = 17 * escala;
+            a2.Wrap = false;
+        }
+
+        var sel = Ui.Imagen(raiz.Transform, "Seleccion", "ui/zona", alCentro.X, alCentro.Y, (AnchoMarco + 18) * escala, (AltoMarco + 18) * escala);
+        sel.Type = ImageType.Sliced;
+        sel.SliceBorder = 32;
+        sel.SliceScale = 0.8f;
+        sel.GameObject.SetActive(false);
+
+        var marca = raiz.AddComponent<MarcaCarta>();
+        marca.imagen = imagen;
+        marca.seleccion = sel.GameObject;
+        return new PiezasCarta { Raiz = raiz, Imagen = imagen, Marco = marco, Nombre = nom, Tipo = tipo, Atributo1 = a1, Atributo2 = a2, Marca = marca };
+    }
+
+    /// <summary>A template of a card, for lists that copy one card per entry.</summary>
+    public static Template Plantilla(string nombre, float escala, Action<PiezasCarta> completar, bool conAtributo2 = true) =>
+        new(nombre, padre =>
+        {
+            var piezas = Construir(padre, nombre, 0, 0, escala, conAtributo2);
+            completar(piezas);
+            return piezas.Raiz;
+        });
+
+    /// <summary>An integer with its sign: "+3", "-2", "+0".</summary>
+    public static string Signed(int valor) => valor.ToString("+#.##;-#.##;+0", CultureInfo.InvariantCulture);
+
+    /// <summary>Green for a gain, red for a loss, plain for nothing.</summary>
+    public static Color ColorModificador(int valor) =>
+        valor > 0 ? Paleta.Verde : valor < 0 ? Paleta.Rojo : Paleta.TextoApagado;
+
+    /// <summary>
+    /// Fills a card for screens that only show it (the shop): picture, type, name and the modifiers,
+    /// name first then the signed amount. Abilities show one line.
+    /// </summary>
+    public static void Mostrar(PiezasCarta piezas, cartaSO carta, LocalizationService textos)
+    {
+        piezas.Imagen.Sprite = carta.imagenCarta;
+        piezas.Tipo.Value = textos.GetLocalizedString("Cartas", carta.tipo);
+        piezas.Nombre.Value = textos.GetLocalizedString("Cartas", carta.nombreCarta);
+        EscribirModificador(piezas.Atributo1, textos.GetLocalizedString("Cartas", carta.atributo1), carta.valorModificador1);
+        if (piezas.Atributo2 == null) return;
+        bool habilidad = carta.tipo == "habilidad" || carta.tipo == "habilidad2";
+        if (habilidad || carta.atributo2.Length == 0) piezas.Atributo2.Value = "";
+        else EscribirModificador(piezas.Atributo2, textos.GetLocalizedString("Cartas", carta.atributo2), carta.valorModificador2);
+    }
+
+    /// <summary>Writes "name +v" into a modifier line, coloured by the sign.</summary>
+    public static void EscribirModificador(Text linea, string nombreAtributo, int valor)
+    {
+        linea.Value = nombreAtributo + " " + Signed(valor);
+        linea.Color = ColorModificador(valor);
+    }
+}
