@@ -1,0 +1,82 @@
+using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace DadoOxidado.Game.SaveSystem;
+
+/// <summary>
+/// Reads a saved record's JSON strictly: each member present must have its field's exact type
+/// (int, bool, string, list, or a plain record of those), or nothing is taken at all.
+/// </summary>
+public static class CamposGuardados
+{
+    /// <summary>Public instance fields not marked ignored, in declaration order.</summary>
+    public static IEnumerable<FieldInfo> De(Type tipo) =>
+        tipo.GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Where(f => !f.IsInitOnly && !f.IsDefined(typeof(JsonIgnoreAttribute)));
+
+    /// <summary>The assignments a document asks for, or null with the first fault found.</summary>
+    public static List<(FieldInfo Campo, object? Valor)>? Leer(JsonElement raiz, Type tipo, out string fallo)
+    {
+        fallo = "";
+        if (raiz.ValueKind != JsonValueKind.Object) { fallo = "el documento no es un objeto"; return null; }
+        var asignaciones = new List<(FieldInfo, object?)>();
+        foreach (var campo in De(tipo))
+        {
+            if (!raiz.TryGetProperty(campo.Name, out var valor)) continue;
+            if (!Convertir(valor, campo.FieldType, out var convertido))
+            {
+                fallo = $"el campo {campo.Name} no es del tipo esperado";
+                return null;
+            }
+            asignaciones.Add((campo, convertido));
+        }
+        return asignaciones;
+    }
+
+    private static bool Convertir(JsonElement e, Type tipo, out object? valor)
+    {
+        valor = null;
+        if (tipo == typeof(int))
+        {
+            if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out var i)) return false;
+            valor = i;
+            return true;
+        }
+        if (tipo == typeof(bool))
+        {
+            if (e.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return false;
+            valor = e.GetBoolean();
+            return true;
+        }
+        if (tipo == typeof(string))
+        {
+            if (e.ValueKind != JsonValueKind.String) return false;
+            valor = e.GetString();
+            return true;
+        }
+        if (tipo.IsGenericType && tipo.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            if (e.ValueKind != JsonValueKind.Array) return false;
+            var lista = (System.Collections.IList)Activator.CreateInstance(tipo)!;
+            var elemento = tipo.GetGenericArguments()[0];
+            foreach (var item in e.EnumerateArray())
+            {
+                if (!Convertir(item, elemento, out var v)) return false;
+                lista.Add(v);
+            }
+            valor = lista;
+            return true;
+        }
+        if (tipo.IsClass && e.ValueKind == JsonValueKind.Object)
+        {
+            var asignaciones = Leer(e, tipo, out _);
+            if (asignaciones == null) return false;
+            var objeto = Activator.CreateInstance(tipo, nonPublic: true)!;
+            foreach (var (campo, v) in asignaciones) campo.SetValue(objeto, v);
+            valor = objeto;
+            return true;
+        }
+        return false;
+    }
+}

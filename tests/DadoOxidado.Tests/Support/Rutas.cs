@@ -1,0 +1,37 @@
+using DadoOxidado.Engine.Hosting;
+
+namespace DadoOxidado.Tests.Support;
+
+/// <summary>Where the repository and its content are, and hosts with a fresh data folder.</summary>
+public static class Rutas
+{
+    /// <summary>The folder holding DadoOxidado.slnx, found by walking up from the test binaries.</summary>
+    public static string Repositorio
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+                if (File.Exists(Path.Combine(dir.FullName, "DadoOxidado.slnx"))) return dir.FullName;
+            throw new InvalidOperationException("DadoOxidado.slnx not found above " + AppContext.BaseDirectory);
+        }
+    }
+
+    public static string Contenido => Path.Combine(Repositorio, "content");
+
+    /// <summary>A new empty temporary folder.</summary>
+    public static string CarpetaTemporal()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "dado-pruebas-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    /// <summary>A headless host over the shipped content, with its own empty data folder and no log file.</summary>
+    public static HeadlessHost NuevoHost(int seed = 1, string? contenido = null) => new(new HostOptions
+    {
+        ContentDir = contenido ?? Contenido,
+        DataDir = CarpetaTemporal(),
+        Seed = seed,
+        WriteLogFile = false,
+    });
+}
