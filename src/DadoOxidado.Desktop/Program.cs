@@ -1,1 +1,110 @@
-class Program { static void Main() { } }
+using System.Text.Json;
+using DadoOxidado.Desktop.Audio;
+using DadoOxidado.Desktop.Text;
+using DadoOxidado.Engine.Hosting;
+using DadoOxidado.Game;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace DadoOxidado.Desktop;
+
+/// <summary>Starts the game in a window: reads the options, loads the content, opens the window.</summary>
+public static class Program
+{
+    public const int ExitOk = 0, ExitFault = 1, ExitUsage = 2;
+
+    public static int Main(string[] args)
+    {
+        DesktopOptions options;
+        try { options = CommandLine.Parse(args); }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine("Usa --help para ver las opciones.");
+            return ExitUsage;
+        }
+        if (options.ShowHelp) { Console.WriteLine(CommandLine.Usage); return ExitOk; }
+
+        var contentDir = ContentLocator.Find(AppContext.BaseDirectory);
+        if (contentDir == null)
+        {
+            Console.Error.WriteLine($"No se encuentra la carpeta content junto al juego ({AppContext.BaseDirectory}). Vuelve a instalarlo o compílalo de nuevo.");
+            return ExitFault;
+        }
+
+        using var fonts = new FontLibrary(Path.Combine(contentDir, "fonts"));
+        var layout = new TextLayoutEngine(fonts);
+        var audio = new OpenAlAudioBackend();
+        using var host = new GameHost(new HostOptions
+        {
+            DataDir = options.DataDir,
+            ContentDir = contentDir,
+            Seed = options.Seed,
+            Language = options.Language,
+            Verbose = options.Verbose,
+            CatchComponentExceptions = true,
+            AudioBackend = audio,
+            TextMeasurer = new DesktopTextMeasurer(layout),
+        });
+        fonts.Log = host.Log.Log;
+        audio.Log = host.Log.Log;
+        host.Audio.Muted = options.Mute;
+
+        try { Juego.Configurar(host); }
+        catch (Exception e) when (IsBrokenContent(e))
+        {
+            return Fail(host, $"El contenido del juego está dañado: {e.Message}");
+        }
+
+        return Run(host, options, fonts, layout, contentDir);
+    }
+
+    private static int Run(GameHost host, DesktopOptions options, FontLibrary fonts, TextLayoutEngine layout, string contentDir)
+    {
+        bool started = false;
+        try
+        {
+            using var window = new DesktopHost(host, options, fonts, layout, contentDir);
+            window.FirstFrameDrawn += age =>
+            {
+                started = true;
+                host.Log.Log($"Primer fotograma a los {age.TotalMilliseconds:0} ms del arranque");
+            };
+            window.Run();
+            return ExitOk;
+        }
+        catch (Exception e) when (!started && IsMissingDisplay(e))
+        {
+            return Fail(host, "No se puede abrir la ventana del juego: hace falta una sesión gráfica y un controlador OpenGL. " +
+                $"({e.Message})");
+        }
+        catch (Exception e) when (IsBrokenContent(e))
+        {
+            return Fail(host, $"El contenido del juego está dañado: {e.Message}");
+        }
+        catch (Exception e)
+        {
+            host.Log.Log($"Error fatal: {e}");
+            var where = host.Log.FilePath ?? "(sin registro)";
+            Console.Error.WriteLine($"El juego se ha cerrado por un error inesperado. Los detalles están en {where}");
+            return ExitFault;
+        }
+    }
+
+    private static int Fail(GameHost host, string message)
+    {
+        host.Log.Log(message);
+        if (!host.Log.EchoToConsole) Console.Error.WriteLine(message);
+        return ExitFault;
+    }
+
+    private static bool IsBrokenContent(Exception e) =>
+        e is InvalidDataException or JsonException || e.GetType().Name == "ContenidoException";
+
+    // without a display SDL cannot make a window or a GL context; MonoGame reports it in these ways
+    private static bool IsMissingDisplay(Exception e) =>
+        e is NoSuitableGraphicsDeviceException or PlatformNotSupportedException
+        || (e is TypeInitializationException or DllNotFoundException)
+        || e.Message.Contains("SDL", StringComparison.OrdinalIgnoreCase)
+        || e.Message.Contains("display", StringComparison.OrdinalIgnoreCase)
+        || e.Message.Contains("OpenGL", StringComparison.OrdinalIgnoreCase);
+}

@@ -8,5 +8,7 @@ public static class RegistroEscenas
     public static void Registrar(GameHost host)
     {
         // one line per scene builder
+        host.SceneManager.Register(EscenaPrimera.Nombre, EscenaPrimera.Construir);
+        host.SceneManager.Register(Primera.MenuPrimera.EscenaAcercaDe, Primera.EscenaAcercaDe.Construir);
     }
 }

@@ -1,0 +1,164 @@
+using System.Diagnostics;
+using DadoOxidado.Desktop.Input;
+using DadoOxidado.Desktop.Rendering;
+using DadoOxidado.Desktop.Text;
+using GameHost = DadoOxidado.Engine.Hosting.GameHost;
+using XnaGame = Microsoft.Xna.Framework.Game;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace DadoOxidado.Desktop;
+
+/// <summary>
+/// The game's window: runs the host's frame loop at up to 60 frames a second, feeds it the devices and
+/// draws its canvas letterboxed into the window.
+/// </summary>
+public sealed class DesktopHost : XnaGame
+{
+    public const string Title = "Dado Oxidado";
+    private const double MaxFrameSeconds = 0.1;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly GameHost _host;
+    private readonly DesktopOptions _options;
+    private readonly FontLibrary _fonts;
+    private readonly TextLayoutEngine _layout;
+    private readonly string _contentDir;
+    private readonly DesktopInput _input = new();
+    private readonly FrameLimiter _limiter = new(60);
+    private TextureCache? _textures;
+    private SpriteBatchRenderer? _renderer;
+    private CanvasViewport _viewport;
+    private (int W, int H) _windowedSize;
+    private bool _resizing;
+    private double _gameSeconds;
+    private bool _firstFrameDrawn;
+
+    public DesktopHost(GameHost host, DesktopOptions options, FontLibrary fonts, TextLayoutEngine layout, string contentDir)
+    {
+        _host = host;
+        _options = options;
+        _fonts = fonts;
+        _layout = layout;
+        _contentDir = contentDir;
+        _windowedSize = (options.Width, options.Height);
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            SynchronizeWithVerticalRetrace = true,
+            HardwareModeSwitch = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        InactiveSleepTime = TimeSpan.FromMilliseconds(33);
+        Window.Title = Title;
+        Window.AllowUserResizing = true;
+    }
+
+    /// <summary>Raised once the first frame has been drawn, with the process's age at that moment.</summary>
+    public event Action<TimeSpan>? FirstFrameDrawn;
+
+    /// <summary>Where the screenshot was saved, once it was.</summary>
+    public string? SavedScreenshot { get; private set; }
+
+    protected override void Initialize()
+    {
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        _input.FullScreenToggled += ToggleFullScreen;
+        if (_options.FullScreen) ToggleFullScreen();
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        _textures = new TextureCache(GraphicsDevice, Path.Combine(_contentDir, "art"), _host.Log.Log);
+        _renderer = new SpriteBatchRenderer(GraphicsDevice, _textures, _fonts, _layout);
+        UpdateViewport();
+        _host.SceneManager.LoadNow(global::DadoOxidado.Game.Juego.EscenaInicial);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        var dt = Math.Min(_limiter.WaitForNextFrame(), MaxFrameSeconds);
+        _input.Poll(_host.Input, _viewport, IsActive, _limiter.Now);
+        _host.Frame((float)dt);
+        _gameSeconds += dt;
+        if (_host.Application.QuitRequested) Exit();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        GraphicsDevice.Clear(Color.Black);
+        _renderer!.Begin(_viewport);
+        _host.Render(_renderer);
+        _renderer.End();
+        if (!_firstFrameDrawn)
+        {
+            _firstFrameDrawn = true;
+            FirstFrameDrawn?.Invoke(DateTime.Now - Process.GetCurrentProcess().StartTime);
+        }
+        if (_options.ScreenshotPath != null && SavedScreenshot == null && _gameSeconds >= _options.ScreenshotAfter)
+        {
+            Screenshot.Save(GraphicsDevice, _options.ScreenshotPath);
+            SavedScreenshot = Path.GetFullPath(_options.ScreenshotPath);
+            _host.Log.Log($"Captura guardada en {SavedScreenshot}");
+            Exit();
+        }
+        base.Draw(gameTime);
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (_resizing) return;
+        var b = Window.ClientBounds;
+        if (b.Width <= 0 || b.Height <= 0) return;
+        if (b.Width == _graphics.PreferredBackBufferWidth && b.Height == _graphics.PreferredBackBufferHeight) { UpdateViewport(); return; }
+        _resizing = true;
+        _graphics.PreferredBackBufferWidth = b.Width;
+        _graphics.PreferredBackBufferHeight = b.Height;
+        _graphics.ApplyChanges();
+        _resizing = false;
+        if (!_graphics.IsFullScreen) _windowedSize = (b.Width, b.Height);
+        UpdateViewport();
+    }
+
+    private void ToggleFullScreen()
+    {
+        _resizing = true;
+        if (!_graphics.IsFullScreen)
+        {
+            _windowedSize = (_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+            _graphics.IsFullScreen = true;
+        }
+        else
+        {
+            _graphics.PreferredBackBufferWidth = _windowedSize.W;
+            _graphics.PreferredBackBufferHeight = _windowedSize.H;
+            _graphics.IsFullScreen = false;
+        }
+        _graphics.ApplyChanges();
+        _resizing = false;
+        UpdateViewport();
+    }
+
+    private void UpdateViewport()
+    {
+        if (GraphicsDevice == null) return;
+        var pp = GraphicsDevice.PresentationParameters;
+        _viewport = CanvasViewport.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        Microsoft.Xna.Framework.Input.Touch.TouchPanel.DisplayWidth = pp.BackBufferWidth;
+        Microsoft.Xna.Framework.Input.Touch.TouchPanel.DisplayHeight = pp.BackBufferHeight;
+    }
+
+    protected override void UnloadContent()
+    {
+        _renderer?.Dispose();
+        _textures?.Dispose();
+        base.UnloadContent();
+    }
+}

@@ -1,0 +1,21 @@
+namespace DadoOxidado.Desktop;
+
+/// <summary>What the player asked for on the command line.</summary>
+public sealed class DesktopOptions
+{
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+
+    public string? DataDir { get; init; }
+    public int? Seed { get; init; }
+    public string? Language { get; init; }
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    public bool FullScreen { get; init; }
+    public bool Mute { get; init; }
+    public bool Verbose { get; init; }
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Seconds of game time before the screenshot is taken.</summary>
+    public double ScreenshotAfter { get; init; }
+    public bool ShowHelp { get; init; }
+}

@@ -1,0 +1,208 @@
+using DadoOxidado.Desktop.Text;
+using DadoOxidado.Engine;
+using DadoOxidado.Engine.Rendering;
+using DadoOxidado.Engine.UI;
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Color = DadoOxidado.Engine.UI.Color;
+using Image = DadoOxidado.Engine.UI.Image;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace DadoOxidado.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's widgets with one sprite batch, straight in window pixels: every canvas rectangle
+/// goes through the viewport's scale, and texts are rasterised at their on-screen size, so both stay
+/// sharp at any window size. Masks become nested scissor rectangles.
+/// </summary>
+public sealed class SpriteBatchRenderer : IRenderer, IDisposable
+{
+    // the shadow: four one-step copies around the glyphs and one lower right
+    private static readonly Vector2[] ShadowOffsets = { new(-1, 0), new(1, 0), new(0, -1), new(0, 1), new(1.5f, 1.5f) };
+    private readonly GraphicsDevice _device;
+    private readonly SpriteBatch _batch;
+    private readonly TextureCache _textures;
+    private readonly FontLibrary _fonts;
+    private readonly TextLayoutEngine _layout;
+    private readonly RasterizerState _scissored = new() { ScissorTestEnable = true, CullMode = CullMode.None };
+    private readonly Stack<Rectangle> _clips = new();
+    private CanvasViewport _viewport;
+    private Rectangle _canvasClip;
+
+    public SpriteBatchRenderer(GraphicsDevice device, TextureCache textures, FontLibrary fonts, TextLayoutEngine layout)
+    {
+        _device = device;
+        _batch = new SpriteBatch(device);
+        _textures = textures;
+        _fonts = fonts;
+        _layout = layout;
+    }
+
+    /// <summary>Starts a frame: nothing is drawn outside the canvas, so the bars stay clear.</summary>
+    public void Begin(CanvasViewport viewport)
+    {
+        _viewport = viewport;
+        _clips.Clear();
+        var (x, y, w, h) = viewport.CanvasPixels;
+        _canvasClip = new Rectangle(x, y, w, h);
+        StartBatch(_canvasClip);
+    }
+
+    public void End() => _batch.End();
+
+    public void PushClip(RectF rect)
+    {
+        var s = _viewport.ToScreen(rect);
+        int x0 = (int)MathF.Floor(s.X), y0 = (int)MathF.Floor(s.Y);
+        int x1 = (int)MathF.Ceiling(s.Right), y1 = (int)MathF.Ceiling(s.Bottom);
+        var clip = Rectangle.Intersect(Current, new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0)));
+        _batch.End();
+        _clips.Push(clip);
+        StartBatch(clip);
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0) return;
+        _batch.End();
+        _clips.Pop();
+        StartBatch(Current);
+    }
+
+    private Rectangle Current => _clips.Count > 0 ? _clips.Peek() : _canvasClip;
+
+    private void StartBatch(Rectangle clip)
+    {
+        _device.ScissorRectangle = clip;
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _scissored);
+    }
+
+    public void DrawImage(Image image, RectF rect, Color color, float rotation)
+    {
+        if (color.A <= 0.002f) return;
+        var dst = _viewport.ToScreen(rect);
+        if (dst.Width <= 0 || dst.Height <= 0) return;
+        var tex = _textures.Get(image.GameObject.Visual.SpriteOverride ?? image.Sprite);
+        var c = ToXna(color);
+        var effects = image.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None;
+        var t = tex ?? _textures.White;
+        switch (image.Type)
+        {
+            case ImageType.Sliced when tex != null && rotation == 0:
+                DrawSliced(tex, dst, image.SliceBorder, image.SliceScale * _viewport.Scale, c);
+                break;
+            case ImageType.Filled:
+                var fill = Math.Clamp(image.FillAmount, 0f, 1f);
+                if (fill <= 0) return;
+                var src = new Rectangle(0, 0, Math.Max(1, (int)MathF.Round(t.Width * fill)), t.Height);
+                Draw(t, src, new RectF(dst.X, dst.Y, dst.Width * fill, dst.Height), c, rotation, effects);
+                break;
+            default:
+                if (image.PreserveAspect && tex != null) dst = FitAspect(dst, tex.Width, tex.Height);
+                Draw(t, t.Bounds, dst, c, rotation, effects);
+                break;
+        }
+    }
+
+    private void Draw(Texture2D tex, Rectangle src, RectF dst, XnaColor c, float rotationDegrees, SpriteEffects effects)
+    {
+        if (rotationDegrees == 0)
+        {
+            // whole pixels keep unrotated edges sharp
+            _batch.Draw(tex, Snap(dst.X, dst.Y, dst.Right, dst.Bottom), src, c, 0, Vector2.Zero, effects, 0);
+            return;
+        }
+        var center = new Vector2(dst.X + dst.Width / 2, dst.Y + dst.Height / 2);
+        var scale = new Vector2(dst.Width / src.Width, dst.Height / src.Height);
+        _batch.Draw(tex, center, src, c, MathHelper.ToRadians(rotationDegrees), new Vector2(src.Width / 2f, src.Height / 2f), scale, effects, 0);
+    }
+
+    /// <summary>Nine patches: corners kept at the border's size, edges stretched one way, the middle both.</summary>
+    private void DrawSliced(Texture2D tex, RectF dst, float border, float borderScale, XnaColor c)
+    {
+        int b = (int)Math.Clamp(border, 0, Math.Min(tex.Width, tex.Height) / 2f);
+        if (b == 0) { Draw(tex, tex.Bounds, dst, c, 0, SpriteEffects.None); return; }
+        var onScreen = b * borderScale;
+        onScreen = MathF.Min(onScreen, MathF.Min(dst.Width, dst.Height) / 2f);
+        int x0 = (int)MathF.Round(dst.X), x3 = (int)MathF.Round(dst.Right);
+        int y0 = (int)MathF.Round(dst.Y), y3 = (int)MathF.Round(dst.Bottom);
+        int x1 = (int)MathF.Round(dst.X + onScreen), x2 = (int)MathF.Round(dst.Right - onScreen);
+        int y1 = (int)MathF.Round(dst.Y + onScreen), y2 = (int)MathF.Round(dst.Bottom - onScreen);
+        int sw = tex.Width, sh = tex.Height;
+        Span<int> dx = stackalloc int[] { x0, x1, x2, x3 };
+        Span<int> dy = stackalloc int[] { y0, y1, y2, y3 };
+        Span<int> sx = stackalloc int[] { 0, b, sw - b, sw };
+        Span<int> sy = stackalloc int[] { 0, b, sh - b, sh };
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 3; col++)
+            {
+                int w = dx[col + 1] - dx[col], h = dy[row + 1] - dy[row];
+                if (w <= 0 || h <= 0) continue;
+                var src = new Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
+                if (src.Width <= 0 || src.Height <= 0) continue;
+                _batch.Draw(tex, new Rectangle(dx[col], dy[row], w, h), src, c);
+            }
+    }
+
+    public void DrawText(DadoOxidado.Engine.UI.Text text, RectF rect, Color color, float scale)
+    {
+        if (string.IsNullOrEmpty(text.Value) || color.A <= 0.002f || scale <= 0) return;
+        // laid out at the widget's own size, so a pulsing or zooming label does not re-wrap every frame
+        float boxW = rect.Width / scale, boxH = rect.Height / scale;
+        var layout = text.MinFontSize > 0
+            ? _layout.Fit(text.Value, text.Font, text.FontSize, text.MinFontSize, text.Wrap, boxW, boxH, text.LineSpacing)
+            : _layout.Layout(text.Value, text.Font, text.FontSize, text.Wrap ? boxW : null, text.LineSpacing);
+        float k = scale * _viewport.Scale;
+        float pixels = layout.FontSize * k;
+        // glyphs are rasterised at whole pixel sizes; the small rest is a draw scale
+        int whole = Math.Max(1, (int)MathF.Round(pixels));
+        var glyphScale = new Vector2(pixels / whole);
+        var font = _fonts.Get(text.Font, whole);
+        var box = _viewport.ToScreen(rect);
+        int align = (int)text.Alignment, h = align % 3, v = align / 3;
+        float lineH = layout.LineHeight * k, blockH = layout.Height * k;
+        float y = v == 0 ? box.Y : v == 1 ? box.Y + (box.Height - blockH) / 2 : box.Bottom - blockH;
+        var c = ToXna(color);
+        var shadow = ToXna(new Color(0.05f, 0.03f, 0.02f, color.A * 0.8f));
+        float step = MathF.Max(1f, whole / 20f);
+        var lines = layout.Lines;
+        for (int i = 0; i < lines.Length; i++)
+        {
+            if (lines[i].Length == 0) continue;
+            float w = layout.LineWidths[i] * k;
+            float x = h == 0 ? box.X : h == 1 ? box.X + (box.Width - w) / 2 : box.Right - w;
+            var pos = new Vector2(MathF.Round(x), MathF.Round(y + i * lineH));
+            if (text.Shadow)
+                foreach (var d in ShadowOffsets) font.DrawText(_batch, lines[i], pos + d * step, shadow, 0, Vector2.Zero, glyphScale);
+            font.DrawText(_batch, lines[i], pos, c, 0, Vector2.Zero, glyphScale);
+        }
+    }
+
+    private static RectF FitAspect(RectF r, int texW, int texH)
+    {
+        float aspect = texW / (float)texH;
+        float w = r.Width, h = r.Height;
+        if (w / h > aspect) w = h * aspect; else h = w / aspect;
+        return new RectF(r.X + (r.Width - w) / 2, r.Y + (r.Height - h) / 2, w, h);
+    }
+
+    private static Rectangle Snap(float x0, float y0, float x1, float y1)
+    {
+        int l = (int)MathF.Round(x0), t = (int)MathF.Round(y0);
+        return new Rectangle(l, t, Math.Max(1, (int)MathF.Round(x1) - l), Math.Max(1, (int)MathF.Round(y1) - t));
+    }
+
+    /// <summary>Premultiplied, to match the textures and the blend state.</summary>
+    private static XnaColor ToXna(Color c)
+    {
+        float a = Math.Clamp(c.A, 0f, 1f);
+        return new XnaColor(Math.Clamp(c.R, 0f, 1f) * a, Math.Clamp(c.G, 0f, 1f) * a, Math.Clamp(c.B, 0f, 1f) * a, a);
+    }
+
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _scissored.Dispose();
+    }
+}

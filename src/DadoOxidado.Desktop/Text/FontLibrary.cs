@@ -1,0 +1,57 @@
+using FontStashSharp;
+
+namespace DadoOxidado.Desktop.Text;
+
+/// <summary>
+/// The fonts of content/fonts by name ("texto", "titulo"), each loaded once. A missing font falls back
+/// to "texto", then to a system font, with one log line.
+/// </summary>
+public sealed class FontLibrary : IGlyphMetrics, IDisposable
+{
+    public const string SystemFallback = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+    private const string BodyFont = "texto";
+    private readonly string _folder;
+    private readonly Dictionary<string, FontSystem> _systems = new(StringComparer.Ordinal);
+
+    public FontLibrary(string folder) => _folder = folder;
+
+    /// <summary>Where fallback notices go (the game's log once the host exists).</summary>
+    public Action<string>? Log { get; set; }
+
+    public DynamicSpriteFont Get(string font, int size) => System(font).GetFont(Math.Max(1, size));
+
+    public float MeasureWidth(string text, string font, int size) => Get(font, size).MeasureString(text).X;
+
+    public float LineHeight(string font, int size) => Get(font, size).LineHeight;
+
+    private FontSystem System(string name)
+    {
+        if (_systems.TryGetValue(name, out var fs)) return fs;
+        var path = Path.Combine(_folder, name + ".ttf");
+        if (!IsPlainName(name) || !File.Exists(path))
+        {
+            Log?.Invoke($"Falta la fuente {name}.ttf: se usa otra.");
+            fs = name != BodyFont ? System(BodyFont) : Load(File.Exists(SystemFallback) ? SystemFallback : throw new FileNotFoundException(
+                $"No hay ninguna fuente: falta {path} y {SystemFallback}."));
+        }
+        else fs = Load(path);
+        _systems[name] = fs;
+        return fs;
+    }
+
+    private static FontSystem Load(string path)
+    {
+        var fs = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048, PremultiplyAlpha = true });
+        fs.AddFont(File.ReadAllBytes(path));
+        return fs;
+    }
+
+    private static bool IsPlainName(string name) =>
+        name.Length > 0 && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0 && !name.Contains("..");
+
+    public void Dispose()
+    {
+        foreach (var fs in _systems.Values.Distinct()) fs.Dispose();
+        _systems.Clear();
+    }
+}
