@@ -18,6 +18,8 @@ public static class GeneradorArte
         ["circulo"] = PintorUi.Circulo,
         ["marcador"] = PintorUi.Marcador,
         ["logo"] = PintorLogo.Logo,
+        ["fondo"] = PintorFondos.Fondo,
+        ["evento"] = PintorEventos.Evento,
         ["dado"] = PintorDados.Dado,
         ["icono"] = PintorIconos.Icono,
         ["carta"] = PintorIconos.Carta,

@@ -46,7 +46,7 @@ public sealed partial class Manifiesto
         }
         foreach (var (nombre, p) in Paletas)
             foreach (var (clave, c) in p)
-                if (!SkiaSharp.SKColor.TryParse(c, out _)) fallos.Add($"paleta {nombre}.{clave}: color inválido '{c}'");
+                if (c.StartsWith('#') && !SkiaSharp.SKColor.TryParse(c, out _)) fallos.Add($"paleta {nombre}.{clave}: color inválido '{c}'");
         return fallos;
     }
 }
