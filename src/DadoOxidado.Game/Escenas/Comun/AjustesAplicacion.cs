@@ -1,0 +1,68 @@
+using System.Text.Json;
+using DadoOxidado.Engine.Animation;
+using DadoOxidado.Engine.Hosting;
+
+namespace DadoOxidado.Game.Escenas.Comun;
+
+/// <summary>
+/// The shell's tunables from content/data/aplicacion.json (transition time, music and effect clips
+/// and their levels, web links) and its animation sets, read once per host.
+/// </summary>
+public sealed class AjustesAplicacion
+{
+    public float transitionTime { get; set; } = 1f;
+    public List<string> musica { get; set; } = new();
+    public float volumenMusica { get; set; } = 0.65f;
+    public List<string> efectos { get; set; } = new();
+    public float volumenEfectos { get; set; } = 0.9f;
+    public List<EnlaceWeb> enlaces { get; set; } = new();
+
+    /// <summary>Animation sets of the common pieces, by name.</summary>
+    public Dictionary<string, AnimationSet> Animaciones { get; } = new();
+
+    public string? Enlace(string clave) => enlaces.Find(e => e.clave == clave)?.url;
+
+    /// <summary>The host's settings, read from its content folder the first time they are asked for.</summary>
+    public static AjustesAplicacion De(GameHost host)
+    {
+        try { return host.GetService<AjustesAplicacion>(); }
+        catch (InvalidOperationException)
+        {
+            var ajustes = Cargar(host.Options.ContentDir);
+            host.SetService(ajustes);
+            return ajustes;
+        }
+    }
+
+    /// <summary>Reads and checks the files; a fault names the file and what is wrong with it.</summary>
+    public static AjustesAplicacion Cargar(string carpetaContenido)
+    {
+        var ruta = Path.Combine(carpetaContenido, "data", "aplicacion.json");
+        AjustesAplicacion ajustes;
+        try { ajustes = JsonSerializer.Deserialize<AjustesAplicacion>(File.ReadAllBytes(ruta)) ?? throw new InvalidDataException("vacío"); }
+        catch (Exception e) when (e is IOException or JsonException or InvalidDataException or UnauthorizedAccessException)
+        {
+            throw new InvalidDataException($"{ruta}: no se puede leer ({e.Message})", e);
+        }
+        if (ajustes.musica.Count < 6) throw new InvalidDataException($"{ruta}: \"musica\" necesita seis pistas (menús, dos de mapa, tres de combate)");
+        if (ajustes.efectos.Count < 5) throw new InvalidDataException($"{ruta}: \"efectos\" necesita cinco efectos (boton, ventana, golpe, victoria, derrota)");
+        if (!(ajustes.transitionTime >= 0)) throw new InvalidDataException($"{ruta}: \"transitionTime\" no puede ser negativo");
+        foreach (var e in ajustes.enlaces)
+            if (!Engine.Hosting.AppServices.IsSafeWebAddress(e.url))
+                throw new InvalidDataException($"{ruta}: el enlace \"{e.clave}\" no es una dirección http o https: {e.url}");
+
+        var rutaAnim = Path.Combine(carpetaContenido, "data", "animaciones_comun.json");
+        try
+        {
+            var sets = JsonSerializer.Deserialize<List<AnimationSet>>(File.ReadAllBytes(rutaAnim)) ?? new();
+            foreach (var s in sets) ajustes.Animaciones[s.Name] = s;
+        }
+        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+        {
+            throw new InvalidDataException($"{rutaAnim}: no se puede leer ({e.Message})", e);
+        }
+        foreach (var nombre in new[] { "Transicion", "AparecerPanel" })
+            if (!ajustes.Animaciones.ContainsKey(nombre)) throw new InvalidDataException($"{rutaAnim}: falta la animación \"{nombre}\"");
+        return ajustes;
+    }
+}

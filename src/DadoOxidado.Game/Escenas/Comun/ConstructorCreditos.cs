@@ -1,0 +1,60 @@
+using DadoOxidado.Engine;
+using DadoOxidado.Engine.UI;
+using DadoOxidado.Game.Escenas.Kit;
+using DadoOxidado.Game.Managers;
+using DadoOxidado.Game.Utils;
+
+namespace DadoOxidado.Game.Escenas.Comun;
+
+/// <summary>The credits view: who made what the game ships, under which licence, with links to the licences.</summary>
+internal static class ConstructorCreditos
+{
+    private const float Ancho = 1240, Alto = 880, Columna = 540;
+
+    /// <summary>Builds the view (hidden) over the options frame; its back button is "btn_volver_creditos".</summary>
+    public static Image Construir(Transform padre, EnlacesWeb enlaces, sfxManager sfx, AjustesAplicacion ajustes)
+    {
+        var vista = Ui.Panel(padre, "vista_creditos", 0, 0, Ancho, Alto);
+        var t = vista.Transform;
+        Ui.Imagen(t, "IconoCreditos", "iconos/creditos", -Ancho / 2 + 84, -Alto / 2 + 74, 64, 64, Paleta.OxidoClaro);
+        var titulo = Ui.TextoLocal(t, "TituloCreditos", "MenusYTextos", "creditos_titulo", 0, -Alto / 2 + 74, 700, 90, 62,
+            color: Paleta.Crema, fuente: "titulo");
+        titulo.Shadow = true;
+
+        float izq = -Ancho / 4 + 10, der = Ancho / 4 - 10, arriba = -Alto / 2 + 150;
+        var y = Seccion(t, "creditos_juego", izq, arriba, 2);
+        y = Seccion(t, "creditos_musica", izq, y, 2);
+        Seccion(t, "creditos_bibliotecas", izq, y, 6);
+        y = Seccion(t, "creditos_iconos", der, arriba, 6);
+        Seccion(t, "creditos_fuentes", der, y, 7);
+
+        UiComun.Separador(t, "separador_creditos", 0, Alto / 2 - 190, Ancho - 120);
+        var n = ajustes.enlaces.Count;
+        const float anchoEnlace = 330, hueco = 24;
+        var x0 = -(n * anchoEnlace + (n - 1) * hueco) / 2 + anchoEnlace / 2;
+        for (int i = 0; i < n; i++)
+        {
+            var enlace = ajustes.enlaces[i];
+            var b = Ui.Boton(t, "btn_" + enlace.clave, x0 + i * (anchoEnlace + hueco), Alto / 2 - 130, anchoEnlace, 64, clave: enlace.clave,
+                color: Paleta.Azul, tam: 28);
+            var url = enlace.url;
+            b.OnClick.AddListener(sfx.sfxBoton);
+            b.OnClick.AddListener(() => enlaces.AbrirEnlace(url));
+        }
+        var volver = UiComun.BotonConIcono(t, "btn_volver_creditos", "flecha_izq", "opciones_volver", 0, Alto / 2 - 56, 320, 76, null, Paleta.Metal);
+        volver.OnClick.AddListener(sfx.sfxBoton);
+        vista.GameObject.SetActive(false);
+        return vista;
+    }
+
+    // a heading and its paragraph; returns where the next section starts
+    private static float Seccion(Transform padre, string clave, float x, float y, int lineas)
+    {
+        Ui.TextoLocal(padre, clave + "_titulo", "MenusYTextos", clave + "_titulo", x, y + 20, Columna, 40, 30, TextAlign.Left, Paleta.OxidoClaro);
+        var alto = lineas * 31f;
+        var cuerpo = Ui.TextoLocal(padre, clave + "_texto", "MenusYTextos", clave + "_texto", x, y + 48 + alto / 2, Columna, alto, 24,
+            TextAlign.TopLeft, Paleta.TextoClaro);
+        cuerpo.MinFontSize = 18;
+        return y + 48 + alto + 26;
+    }
+}

@@ -1,0 +1,124 @@
+using DadoOxidado.Engine;
+using DadoOxidado.Engine.Animation;
+using DadoOxidado.Engine.UI;
+using DadoOxidado.Game.Escenas.Kit;
+using DadoOxidado.Game.Managers;
+using DadoOxidado.Game.UI;
+using DadoOxidado.Game.Utils;
+
+namespace DadoOxidado.Game.Escenas.Comun;
+
+/// <summary>Lays out the options and pause panel and binds its buttons.</summary>
+internal static class ConstructorPanelOpciones
+{
+    private const float AnchoMarco = 820, AltoMarco = 720, AnchoBoton = 520, AltoBoton = 92;
+
+    /// <summary>Builds the panel under <paramref name="raiz"/> (a canvas-sized root) and wires <paramref name="acceso"/>.</summary>
+    public static void Construir(GameObject raiz, accesoOpciones acceso, MenuOpciones menu, Pause pausa, Exit salir,
+        ChangeLanguage idioma, audioPreferencesManager volumen, sfxManager sfx, AjustesAplicacion ajustes, AnimationSet aparecer)
+    {
+        var panel = Ui.Llenar(raiz.Transform, "PanelOpciones");
+        Ui.Velo(panel.Transform, "VeloOpciones");
+        var marco = Ui.Panel(panel.Transform, "MarcoOpciones", 0, 0, AnchoMarco, AltoMarco).Transform;
+        var anim = marco.GameObject.AddComponent<Animator>();
+        anim.UseUnscaledTime = true;
+        anim.Set = aparecer;
+
+        Ui.Imagen(marco, "IconoOpciones", "iconos/engranaje", -AnchoMarco / 2 + 80, -AltoMarco / 2 + 72, 64, 64, Paleta.OxidoClaro);
+        var titulo = Ui.TextoLocal(marco, "TituloOpciones", "MenusYTextos", "opciones_titulo_pausa", 0, -AltoMarco / 2 + 72, 560, 90, 62,
+            color: Paleta.Crema, fuente: "titulo");
+        titulo.Shadow = true;
+        var cerrar = Ui.BotonIcono(marco, "btn_cerrar_opciones", "cerrar", AnchoMarco / 2 - 70, -AltoMarco / 2 + 70, 76, null, Paleta.Metal);
+
+        Button Principal(string nombre, string icono, string clave, float y, Color? color = null) =>
+            UiComun.BotonConIcono(marco, nombre, icono, clave, 0, y, AnchoBoton, AltoBoton, null, color);
+
+        var continuar = Principal("btn_continuar", "flecha_der", "opciones_continuar", -170);
+        var menuPrincipal = Principal("btn_menu_principal", "flecha_izq", "opciones_menu_principal", -55);
+        var opciones = Principal("btn_opciones", "engranaje", "opciones_opciones", 60);
+        var salirBtn = Principal("btn_salir", "salir", "opciones_salir", 175, Paleta.Metal);
+
+        var aviso = Ui.TextoLocal(marco, "txt_aviso", "MenusYTextos", "opciones_aviso", 0, -60, 660, 220, 38, color: Paleta.TextoClaro);
+        var separador = UiComun.Separador(marco, "separador", 0, 175, 640);
+        var si = Ui.Boton(marco, "btn_si", -150, 255, 260, AltoBoton, clave: "opciones_si", color: Paleta.Rojo);
+        var no = Ui.Boton(marco, "btn_no", 150, 255, 260, AltoBoton, clave: "opciones_no", color: Paleta.Metal);
+        var siExit = Ui.Boton(marco, "btn_si_exit", -150, 255, 260, AltoBoton, clave: "opciones_si", color: Paleta.Rojo);
+
+        var txtVolumen = Ui.TextoLocal(marco, "txt_volumen", "MenusYTextos", "opciones_volumen", -AnchoBoton / 2 + 100, -205, 200, 50, 34,
+            TextAlign.Left, Paleta.Crema);
+        var deslizador = Ui.Deslizador(marco, "slide_volumen", -40, -140, AnchoBoton - 80, 26);
+        var valor = Ui.Texto(marco, "txt_volumen_valor", "100 %", AnchoBoton / 2 - 10, -140, 120, 50, 30, TextAlign.Right, Paleta.TextoApagado);
+        var volver = UiComun.BotonConIcono(marco, "btn_volver", "flecha_izq", "opciones_volver", 0, 255, 360, AltoBoton, null, Paleta.Metal);
+
+        var extras = Ui.Vacio(marco, "extras_opciones", 0, 0, AnchoMarco, AltoMarco);
+        Ui.Imagen(extras.Transform, "IconoIdioma", "iconos/idioma", -AnchoBoton / 2 + 22, -62, 44, 44, Paleta.Crema);
+        Ui.TextoLocal(extras.Transform, "txt_idioma", "MenusYTextos", "opciones_idioma", -AnchoBoton / 2 + 150, -62, 200, 50, 34,
+            TextAlign.Left, Paleta.Crema);
+        var espanol = Ui.Boton(extras.Transform, "btn_espanol", -135, 5, 250, 80, clave: "opciones_idioma_es", color: Paleta.Metal);
+        var ingles = Ui.Boton(extras.Transform, "btn_ingles", 135, 5, 250, 80, clave: "opciones_idioma_en", color: Paleta.Metal);
+        Resaltar(espanol, 0);
+        Resaltar(ingles, 1);
+        var creditos = UiComun.BotonConIcono(extras.Transform, "btn_creditos", "creditos", "opciones_creditos", 0, 100, 360, 84, null, Paleta.Metal);
+
+        var vistaCreditos = ConstructorCreditos.Construir(panel.Transform, raiz.GetComponent<EnlacesWeb>()!, sfx, ajustes);
+
+        var etiqueta = raiz.AddComponent<etiquetaVolumen>();
+        etiqueta.slider = deslizador;
+        etiqueta.texto = valor;
+
+        menu.btn_continuar = continuar.GameObject;
+        menu.btn_menu_principal = menuPrincipal.GameObject;
+        menu.btn_opciones = opciones.GameObject;
+        menu.btn_salir = salirBtn.GameObject;
+        menu.txt_aviso = aviso.GameObject;
+        menu.separador = separador.GameObject;
+        menu.btn_si = si.GameObject;
+        menu.btn_no = no.GameObject;
+        menu.btn_si_exit = siExit.GameObject;
+        menu.txt_volumen = txtVolumen.GameObject;
+        menu.slide_volumen = deslizador.GameObject;
+        menu.btn_volver = volver.GameObject;
+
+        volumen.volumeSlider = deslizador;
+        if (volumen.preferencesSystem is { } prefs) deslizador.OnValueChanged.AddListener(prefs.VolumeChanged);
+
+        acceso.menu = menu;
+        acceso.pausa = pausa;
+        acceso.sfx = sfx;
+        acceso.panel = panel;
+        acceso.extras_opciones = extras;
+        acceso.vista_creditos = vistaCreditos.GameObject;
+        acceso.titulo = titulo.GetComponent<textoLocalizado>();
+        acceso.animacion_marco = anim;
+
+        // content bindings, as a player's presses reach them; every button clicks first
+        foreach (var b in new[] { cerrar, continuar, menuPrincipal, opciones, salirBtn, si, no, siExit, volver, espanol, ingles, creditos })
+            b.OnClick.AddListener(sfx.sfxBoton);
+        cerrar.OnClick.AddListener(acceso.Cerrar);
+        continuar.OnClick.AddListener(pausa.resumeTime);
+        continuar.OnClick.AddListener(acceso.Cerrar);
+        menuPrincipal.OnClick.AddListener(() => menu.AvisoSalirMenuPrincipal(true));
+        opciones.OnClick.AddListener(() => menu.Opciones(true));
+        salirBtn.OnClick.AddListener(() => menu.AvisoSalirApp(true));
+        si.OnClick.AddListener(acceso.IrAlMenuPrincipal);
+        no.OnClick.AddListener(() => menu.AvisoSalirMenuPrincipal(false));
+        no.OnClick.AddListener(() => menu.AvisoSalirApp(false));
+        no.OnClick.AddListener(acceso.AlVolver);
+        siExit.OnClick.AddListener(salir.exitApp);
+        volver.OnClick.AddListener(() => menu.Opciones(false));
+        volver.OnClick.AddListener(acceso.AlVolver);
+        espanol.OnClick.AddListener(idioma.setSpanish);
+        ingles.OnClick.AddListener(idioma.setEnglish);
+        creditos.OnClick.AddListener(() => acceso.Creditos(true));
+        vistaCreditos.Transform.Find("btn_volver_creditos")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => acceso.Creditos(false));
+
+        panel.SetActive(false);
+    }
+
+    private static void Resaltar(Button b, int indice)
+    {
+        var r = b.GameObject.AddComponent<resaltaIdioma>();
+        r.indice = indice;
+        r.boton = b;
+    }
+}

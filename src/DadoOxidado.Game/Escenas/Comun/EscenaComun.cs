@@ -1,0 +1,176 @@
+using DadoOxidado.Engine;
+using DadoOxidado.Engine.Animation;
+using DadoOxidado.Engine.Audio;
+using DadoOxidado.Engine.Hosting;
+using DadoOxidado.Engine.UI;
+using DadoOxidado.Game.Escenas.Kit;
+using DadoOxidado.Game.Managers;
+using DadoOxidado.Game.SaveSystem;
+using DadoOxidado.Game.Utils;
+
+namespace DadoOxidado.Game.Escenas.Comun;
+
+/// <summary>
+/// The pieces every scene carries: the scene changer with its "StartTransition" veil, the music
+/// object request, the interface sound effects, and the options and pause panel with its corner
+/// button and Escape.
+/// </summary>
+/// <remarks>
+/// Call it from a scene builder, once, after creating the scene's root:
+/// <code>
+/// var raiz = Ui.Raiz(host, "Escena");
+/// var comun = EscenaComun.Agregar(host, raiz);
+/// miManager.scene_changer = comun.SceneChanger;            // every scene change goes through it
+/// boton.OnClick.AddListener(comun.Sfx.sfxBoton);           // or UiComun.ConSonido(comun.Sfx, b1, b2...)
+/// comun.SceneChanger.chargeScene("Mapa");
+/// </code>
+/// What it adds: a root "Audio" (kept across loads; a later copy removes itself before any music
+/// request, so the scene's request reaches the surviving one), an object "Sfx" under
+/// <paramref name="raiz"/>, a root "SceneChanger" drawn above everything (sorting order 1000), and a
+/// root "MenuOpciones" (sorting order 900) holding the gear button "btn_menu_opciones" in the
+/// top-right corner (keep 140 × 140 px free there) and the hidden panel "PanelOpciones". Opening
+/// the panel stops scaled time; every way out of it lets time run again. The tunables (transition
+/// time, clips, links) come from content/data/aplicacion.json.
+/// </remarks>
+public sealed class EscenaComun
+{
+    public const int OrdenPanel = 900, OrdenTransicion = 1000;
+
+    private EscenaComun(SceneChanger sceneChanger, sfxManager sfx, MenuOpciones opciones, accesoOpciones panel, Pause pausa, GameObject audio)
+    {
+        SceneChanger = sceneChanger;
+        Sfx = sfx;
+        Opciones = opciones;
+        Panel = panel;
+        Pausa = pausa;
+        Audio = audio;
+    }
+
+    /// <summary>The scene's changer: every scene change of the scene goes through <c>chargeScene</c>.</summary>
+    public SceneChanger SceneChanger { get; }
+
+    /// <summary>The scene's interface effects: bind buttons to <c>sfxBoton</c>, windows to <c>sfxVentana</c>.</summary>
+    public sfxManager Sfx { get; }
+
+    /// <summary>The options and pause panel's views.</summary>
+    public MenuOpciones Opciones { get; }
+
+    /// <summary>Opens and closes the panel (Abrir, Cerrar, AbrirOpciones, AbrirSalir, AbrirCreditos; Abierto).</summary>
+    public accesoOpciones Panel { get; }
+
+    public Pause Pausa { get; }
+
+    /// <summary>The music object this scene brought; when one already lived it is the copy being removed.</summary>
+    public GameObject Audio { get; }
+
+    /// <summary>Adds the common pieces to the scene being built. See the remarks for what it adds.</summary>
+    public static EscenaComun Agregar(GameHost host, GameObject raiz, AjustesEscenaComun? ajustes = null)
+    {
+        ajustes ??= new AjustesEscenaComun();
+        var datos = AjustesAplicacion.De(host);
+        // everything wakes together once built, in this order: the music keeper first, so a copy has
+        // already removed itself when the scene changer asks for the scene's track
+        return host.Construct(() =>
+        {
+            var audio = MusicaEntreEscenas(host, datos);
+            var sfx = Efectos(host, raiz, datos);
+            var changer = CambioDeEscena(host, datos);
+            var (menu, acceso, pausa) = PanelOpciones(host, datos, ajustes, sfx, changer);
+            return new EscenaComun(changer, sfx, menu, acceso, pausa, audio);
+        });
+    }
+
+    private static GameObject MusicaEntreEscenas(GameHost host, AjustesAplicacion datos)
+    {
+        var audio = new GameObject(host, "Audio");
+        audio.AddComponent<SonidoEntreEscenas>();
+        var fuente = audio.AddComponent<AudioSource>();
+        fuente.Loop = true;
+        fuente.Volume = datos.volumenMusica;
+        var musica = audio.AddComponent<audioManager>();
+        musica.audio_source = fuente;
+        foreach (var nombre in datos.musica) musica.ListaDeTemas.Add(host.Audio.Clip(nombre));
+        return audio;
+    }
+
+    private static sfxManager Efectos(GameHost host, GameObject raiz, AjustesAplicacion datos)
+    {
+        var go = new GameObject("Sfx", raiz.Transform);
+        var fuente = go.AddComponent<AudioSource>();
+        fuente.Volume = datos.volumenEfectos;
+        var sfx = go.AddComponent<sfxManager>();
+        sfx.audio_source = fuente;
+        foreach (var nombre in datos.efectos) sfx.ListaDeSfx.Add(host.Audio.Clip(nombre));
+        return sfx;
+    }
+
+    private static SceneChanger CambioDeEscena(GameHost host, AjustesAplicacion datos)
+    {
+        var raiz = Ui.Raiz(host, "SceneChanger", OrdenTransicion);
+        var velo = Ui.Velo(raiz.Transform, "Transicion", Paleta.MetalOscuro);
+        velo.RaycastTarget = false;
+        var anim = velo.GameObject.AddComponent<Animator>();
+        anim.Set = ConDuracion(datos.Animaciones["Transicion"], "Salida", datos.transitionTime);
+        var changer = raiz.AddComponent<SceneChanger>();
+        changer.transitionTime = datos.transitionTime;
+        return changer;
+    }
+
+    private static (MenuOpciones, accesoOpciones, Pause) PanelOpciones(GameHost host, AjustesAplicacion datos, AjustesEscenaComun ajustes,
+        sfxManager sfx, SceneChanger changer)
+    {
+        var raiz = Ui.Raiz(host, "MenuOpciones", OrdenPanel);
+        var menu = raiz.AddComponent<MenuOpciones>();
+        var pausa = raiz.AddComponent<Pause>();
+        var salir = raiz.AddComponent<Exit>();
+        var idioma = raiz.AddComponent<ChangeLanguage>();
+        raiz.AddComponent<EnlacesWeb>();
+        var volumen = raiz.AddComponent<audioPreferencesManager>();
+        volumen.preferencesSystem = Preferencias(host);
+        var acceso = raiz.AddComponent<accesoOpciones>();
+        acceso.scene_changer = changer;
+        acceso.enMenuPrincipal = ajustes.EnMenuPrincipal;
+
+        if (ajustes.BotonOpciones && !ajustes.EnMenuPrincipal)
+        {
+            var boton = Ui.BotonIcono(raiz.Transform, "btn_menu_opciones", "engranaje", Ui.Ancho - 74, 74, 100, null, Paleta.Metal);
+            boton.OnClick.AddListener(sfx.sfxBoton);
+            boton.OnClick.AddListener(acceso.Abrir);
+        }
+        ConstructorPanelOpciones.Construir(raiz, acceso, menu, pausa, salir, idioma, volumen, sfx, datos, datos.Animaciones["AparecerPanel"]);
+        return (menu, acceso, pausa);
+    }
+
+    /// <summary>The host's volume preference, applied to its mixer.</summary>
+    private static PreferencesSystem Preferencias(GameHost host)
+    {
+        try { return host.GetService<PreferencesSystem>(); }
+        catch (InvalidOperationException)
+        {
+            var p = new PreferencesSystem { Host = host, mixer = host.Audio.Mixer };
+            host.SetService(p);
+            return p;
+        }
+    }
+
+    // the fade-out lasts exactly as long as the changer waits
+    private static AnimationSet ConDuracion(AnimationSet set, string estado, float segundos)
+    {
+        var copia = new AnimationSet { Name = set.Name, DefaultState = set.DefaultState, Transitions = set.Transitions };
+        foreach (var s in set.States)
+        {
+            if (s.Name != estado || s.Duration <= 0) { copia.States.Add(s); continue; }
+            var f = segundos / s.Duration;
+            copia.States.Add(new AnimState
+            {
+                Name = s.Name, Duration = segundos, Loop = s.Loop, Next = s.Next, Events = s.Events,
+                Tracks = s.Tracks.Select(t => new AnimTrack
+                {
+                    Property = t.Property, Frames = t.Frames,
+                    Keys = t.Keys.Select(k => new AnimKey { Time = k.Time * f, Value = k.Value, Ease = k.Ease }).ToList(),
+                }).ToList(),
+            });
+        }
+        return copia;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Collections;
+using DadoOxidado.Engine;
+using DadoOxidado.Engine.Animation;
+using DadoOxidado.Engine.UI;
+using DadoOxidado.Game.Managers;
+
+namespace DadoOxidado.Game.Utils;
+
+/// <summary>
+/// Changes scene behind the "StartTransition" animation and, when its scene is entered, tells the
+/// surviving music object which scene this is.
+/// </summary>
+public sealed class SceneChanger : Component
+{
+    public const string DisparadorTransicion = "StartTransition";
+
+    // content data
+    public float transitionTime = 1f;
+
+    private Animator? animator;
+
+    /// <summary>True from the first scene change request on; the scene is on its way out.</summary>
+    public bool EnTransicion { get; private set; }
+
+    protected override void Awake()
+    {
+        animator = GetComponentInChildren<Animator>(true);
+        CargaAudioEscenaActual();
+    }
+
+    /// <summary>Starts the transition towards a scene and returns at once.</summary>
+    public void chargeScene(string sceneToCharge) => StartCoroutine(SceneLoad(sceneToCharge));
+
+    public IEnumerator SceneLoad(string sceneToCharge)
+    {
+        EnTransicion = true;
+        // the veil catches the pointer so nothing else is pressed while the scene fades out
+        if (animator?.GetComponent<Image>() is Image velo) velo.RaycastTarget = true;
+        animator?.SetTrigger(DisparadorTransicion);
+        yield return new WaitForSeconds(transitionTime);
+        SceneManager.LoadSceneAsync(sceneToCharge);
+    }
+
+    public void CargaAudioEscenaActual()
+    {
+        var nombre = SceneManager.ActiveSceneName;
+        Find("Audio")?.GetComponent<audioManager>()?.CargaAudioEscena(nombre);
+    }
+}
