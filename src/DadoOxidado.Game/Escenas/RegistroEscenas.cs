@@ -10,5 +10,9 @@ public static class RegistroEscenas
         // one line per scene builder
         host.SceneManager.Register(EscenaPrimera.Nombre, EscenaPrimera.Construir);
         host.SceneManager.Register(Primera.MenuPrimera.EscenaAcercaDe, Primera.EscenaAcercaDe.Construir);
+        host.SceneManager.Register(EscenaCombate.Nombre, EscenaCombate.Construir);
+        host.SceneManager.Register(EscenaEquipo.Nombre, EscenaEquipo.Construir);
+        host.SceneManager.Register(EscenaSeleccionArquetipo.Nombre, EscenaSeleccionArquetipo.Construir);
+        host.SceneManager.Register(EscenaMapa.Nombre, EscenaMapa.Construir);
     }
 }

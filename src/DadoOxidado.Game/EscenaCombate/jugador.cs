@@ -1,0 +1,23 @@
+#pragma warning disable CS8981 // game classes keep their lower-case names
+using DadoOxidado.Engine.UI;
+using DadoOxidado.Game.DataAssets;
+
+namespace DadoOxidado.Game.EscenaCombate;
+
+/// <summary>The player's fighter: its record, its look and its animations.</summary>
+public class jugador : personajeCombate
+{
+    public jugadorSO jugador_SO = null!;
+
+    /// <summary>The figure's picture, taken from the archetype.</summary>
+    public Image? figura;
+
+    protected override void Start()
+    {
+        var arquetipo = jugador_SO.arquetipo;
+        if (arquetipo == null) return;
+        var animador = Animador;
+        if (animador != null) animador.Set = AnimacionesCombate.De(Host).Buscar(arquetipo.animator);
+        if (figura != null && !string.IsNullOrEmpty(arquetipo.retrato)) figura.Sprite = arquetipo.retrato;
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using DadoOxidado.Engine;
+using DadoOxidado.Engine.Animation;
+using DadoOxidado.Engine.Audio;
+using DadoOxidado.Engine.Physics2D;
+using DadoOxidado.Engine.UI;
+using DadoOxidado.Game.EscenaCombate;
+using DadoOxidado.Game.Escenas.Kit;
+using DadoOxidado.Game.UI;
+
+namespace DadoOxidado.Game.Escenas.Combate;
+
+/// <summary>Lays out the fighters' stat panels, the dice zones, the dice and the combat buttons.</summary>
+internal static class ConstructorHudCombate
+{
+    private const float AnchoPanel = 600, AltoPanel = 200;
+    public const float YControles = 880, AnchoZona = 210;
+
+    /// <summary>One fighter's panel: caption, health with its bar, attack and defence with their base and die.</summary>
+    public static void PanelPersonaje(Transform raiz, string sufijo, string clave, float x, combatUI ui, AnimationSet resaltado, bool jugador)
+    {
+        var p = Ui.Panel(raiz, "Panel" + sufijo, x, 125, AnchoPanel, AltoPanel).Transform;
+        Ui.TextoLocal(p, "Titulo" + sufijo, "MenusYTextos", clave, -120, -68, 320, 40, 30, TextAlign.Left, Paleta.OxidoClaro, "texto-negrita");
+
+        Icono(p, "IconoSalud" + sufijo, "salud", -255, -12, 54);
+        var fondo = Ui.Imagen(p, "BarraSalud" + sufijo, "ui/barra_fondo", -50, -12, 330, 30);
+        fondo.Type = ImageType.Sliced;
+        fondo.SliceBorder = 12;
+        var relleno = Ui.Imagen(fondo.Transform, "RellenoSalud" + sufijo, "ui/barra_relleno", 0, 0, 330, 30, jugador ? Paleta.Verde : Paleta.Rojo);
+        relleno.Type = ImageType.Filled;
+        var salud = Valor(p, "valorPuntosSalud" + sufijo, 205, -12, 150, 50, resaltado);
+
+        Icono(p, "IconoAtaque" + sufijo, "ataque", -255, 58, 50);
+        var ataque = Valor(p, "valorAtaque" + sufijo, -190, 58, 70, 56, resaltado);
+        var dadoAtaque = BaseYDado(p, "valorDadoAtaque" + sufijo, -80, 58);
+        Icono(p, "IconoDefensa" + sufijo, "defensa", 35, 58, 50);
+        var defensa = Valor(p, "valorDefensa" + sufijo, 100, 58, 70, 56, resaltado);
+        var dadoDefensa = BaseYDado(p, "valorDadoDefensa" + sufijo, 210, 58);
+
+        if (jugador)
+        {
+            (ui.valorPuntosSaludJugador, ui.valorAtaqueJugador, ui.valorDadoAtaqueJugador) = (salud, ataque, dadoAtaque);
+            (ui.valorDefensaJugador, ui.valorDadoDefensaJugador, ui.barraSaludJugador) = (defensa, dadoDefensa, relleno);
+        }
+        else
+        {
+            (ui.valorPuntosSaludOponente, ui.valorAtaqueOponente, ui.valorDadoAtaqueOponente) = (salud, ataque, dadoAtaque);
+            (ui.valorDefensaOponente, ui.valorDadoDefensaOponente, ui.barraSaludOponente) = (defensa, dadoDefensa, relleno);
+        }
+    }
+
+    /// <summary>A drop zone: tagged trigger area, frame with its "Resaltar" flash, icon, resting die and caption.</summary>
+    public static Image Zona(Transform raiz, string nombre, string tag, string icono, string clave, float x, Color color, AnimationSet flash)
+    {
+        var marco = Ui.Imagen(raiz, nombre, "ui/zona", x, YControles, AnchoZona, AnchoZona, color);
+        marco.Type = ImageType.Sliced;
+        marco.SliceBorder = 32;
+        marco.GameObject.Tag = tag;
+        marco.GameObject.AddComponent<TriggerArea2D>();
+        marco.GameObject.AddComponent<Animator>().Set = flash;
+        Ui.Imagen(marco.Transform, "Icono", "iconos/" + icono, 0, 0, 120, 120, Color.White.WithAlpha(0.3f)).PreserveAspect = true;
+        var enZona = Ui.Imagen(marco.Transform, "DadoEn" + nombre, "dados/dado_1", 0, 0, 150, 150);
+        enZona.GameObject.SetActive(false);
+        var rotulo = Ui.TextoLocal(raiz, "Rotulo" + nombre, "MenusYTextos", clave, x, YControles + AnchoZona / 2 + 32, 260, 44, 32,
+            color: Paleta.Crema, fuente: "texto-negrita");
+        rotulo.Shadow = true;
+        return enZona;
+    }
+
+    /// <summary>A draggable die: face, value badge, small trigger area at its middle, placing sound.</summary>
+    public static (GameObject Dado, Text Valor) Dado(Transform padre, string nombre, float x, float y, AudioClip colocar, float volumen)
+    {
+        var cara = Ui.Imagen(padre, nombre, "dados/dado_1", x, y, 140, 140);
+        cara.RaycastTarget = true;
+        var go = cara.GameObject;
+        // only the die's middle counts, so a die must be brought well onto a zone to land there
+        go.AddComponent<TriggerArea2D>().Size = new Vector2(70, 70);
+        var drag = go.AddComponent<dragDados>();
+        drag.cara = cara;
+        var sonido = go.AddComponent<AudioSource>();
+        sonido.Clip = colocar;
+        sonido.Volume = volumen;
+        drag.sfx_colocar = sonido;
+        Ui.Imagen(go.Transform, "Insignia", "ui/circulo", 50, 50, 46, 46, Paleta.MetalOscuro);
+        var valor = Ui.Texto(go.Transform, "Valor" + nombre, "0", 50, 50, 46, 46, 28, TextAlign.Center, Paleta.Crema, "texto-negrita");
+        return (go, valor);
+    }
+
+    private static void Icono(Transform p, string nombre, string icono, float x, float y, float lado) =>
+        Ui.Imagen(p, nombre, "iconos/" + icono, x, y, lado, lado).PreserveAspect = true;
+
+    private static Text Valor(Transform p, string nombre, float x, float y, float w, float tam, AnimationSet resaltado)
+    {
+        var t = Ui.Texto(p, nombre, "0", x, y, w, 64, tam, TextAlign.Center, Paleta.TextoClaro, "texto-negrita");
+        t.Shadow = true;
+        t.GameObject.AddComponent<Animator>().Set = resaltado;
+        return t;
+    }
+
+    private static Text BaseYDado(Transform p, string nombre, float x, float y) =>
+        Ui.Texto(p, nombre, "", x, y, 150, 40, 26, TextAlign.Center, Paleta.TextoApagado);
+}

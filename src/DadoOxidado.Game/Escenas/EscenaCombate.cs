@@ -1,0 +1,167 @@
+using System.Numerics;
+using DadoOxidado.Engine;
+using DadoOxidado.Engine.Animation;
+using DadoOxidado.Engine.Audio;
+using DadoOxidado.Engine.Hosting;
+using DadoOxidado.Engine.UI;
+using DadoOxidado.Game.Contenido;
+using DadoOxidado.Game.EscenaCombate;
+using DadoOxidado.Game.Escenas.Combate;
+using DadoOxidado.Game.Escenas.Comun;
+using DadoOxidado.Game.Escenas.Kit;
+using DadoOxidado.Game.Managers;
+using DadoOxidado.Game.UI;
+
+namespace DadoOxidado.Game.Escenas;
+
+/// <summary>
+/// The combat: both fighters facing each other over the location's backdrop, their totals and
+/// health at the top, the dice, the two zones and the buttons at the bottom, and the end screens.
+/// </summary>
+public static class EscenaCombate
+{
+    public const string Nombre = "Combate";
+
+    // canvas pixels per world unit: the lunge, the damage numbers' height and rise are in world units
+    private const float EscalaMundo = 200f;
+    private const float XJugador = 515, XOponente = 1315, YPersonajes = 470, LadoPersonaje = 440;
+
+    public static void Construir(GameHost host)
+    {
+        var d = host.GetService<DatosJuego>();
+        var anim = AnimacionesCombate.De(host);
+        var raiz = Ui.Raiz(host, "Combate");
+        var comun = EscenaComun.Agregar(host, raiz);
+        var efectos = AjustesAplicacion.De(host).volumenEfectos;
+        var t = raiz.Transform;
+
+        var fondos = new[] { "ciudad", "cloacas", "centro", "laboratorio" }
+            .Select(l => Ui.Imagen(t, "localizacion_" + l, "fondos/combate_" + l, Ui.Ancho / 2, Ui.Alto / 2, Ui.Ancho, Ui.Alto).GameObject)
+            .ToArray();
+        // darkens the top and the bottom so the numbers read on every backdrop
+        Ui.Imagen(t, "SombraSuperior", "ui/blanco", Ui.Ancho / 2, 125, Ui.Ancho, 250, new Color(0.02f, 0.02f, 0.04f, 0.4f));
+
+        var zona = Ui.Vacio(t, "ZonaDeCombate", 0, 0, Ui.Ancho, Ui.Alto);
+        zona.Transform.Pivot = Vector2.Zero;
+        zona.Transform.LocalPosition = Vector2.Zero;
+        var jugador = Personaje<jugador>(zona.Transform, "Jugador", XJugador, false, d.ajustes, anim);
+        var oponente = Personaje<oponente>(zona.Transform, "Oponente", XOponente, true, d.ajustes, anim);
+        jugador.jugador_SO = d.jugador;
+
+        var uiManagers = new GameObject("UIManagers", t);
+        var ui = uiManagers.AddComponent<combatUI>();
+        var resaltado = anim.Buscar(AnimacionesCombate.Resaltado)!;
+        ConstructorHudCombate.PanelPersonaje(t, "Jugador", "combate_jugador", 350, ui, resaltado, jugador: true);
+        ConstructorHudCombate.PanelPersonaje(t, "Oponente", d.run_actual.combate_boss ? "combate_jefe" : "combate_enemigo", 1460, ui, resaltado, jugador: false);
+
+        var controles = Controles(host, t, ui, anim, efectos);
+        var (recompensa, continuar, menu, nueva) = ConstructorPantallasCombate.Construir(host, uiManagers,
+            AjustesAplicacion.De(host).Animaciones.GetValueOrDefault("AparecerPanel"));
+
+        var managers = new GameObject("Managers", t);
+        var cm = managers.AddComponent<combatManager>();
+        cm.sceneLoader = comun.SceneChanger.GameObject;
+        cm.combat_UI = ui;
+        cm.recompensa_combate_UI = recompensa;
+        cm.zonaDeCombate = zona;
+        cm.jugador = jugador;
+        cm.oponente = oponente;
+        cm.run_actual = d.run_actual;
+        (cm.dado1, cm.dado2) = (controles.Dado1, controles.Dado2);
+        cm.datosJugador = d.datosJugador;
+        (cm.localizacion_ciudad, cm.localizacion_cloacas, cm.localizacion_centro, cm.localizacion_laboratorio) = (fondos[0], fondos[1], fondos[2], fondos[3]);
+        (cm.listado_enemigos_ciudad, cm.listado_bosses_ciudad) = (d.listado_enemigos_ciudad, d.listado_bosses_ciudad);
+        (cm.listado_enemigos_cloacas, cm.listado_bosses_cloacas) = (d.listado_enemigos_cloacas, d.listado_bosses_cloacas);
+        (cm.listado_enemigos_centro, cm.listado_bosses_centro) = (d.listado_enemigos_centro, d.listado_bosses_centro);
+        (cm.listado_enemigos_laboratorio, cm.listado_bosses_laboratorio) = (d.listado_enemigos_laboratorio, d.listado_bosses_laboratorio);
+        var a = d.ajustes;
+        (cm.recompensa_minima, cm.recompensa_maxima, cm.experiencia_por_combate) = (a.recompensa_minima, a.recompensa_maxima, a.experiencia_por_combate);
+        (cm.multiplicador_de_critico, cm.probabilidad_de_atributo_extra) = (a.multiplicador_de_critico, a.probabilidad_de_atributo_extra);
+        cm.sfx_golpe = Sonido(managers, host, "combate_golpe", efectos);
+        cm.sfx_victoria = Sonido(managers, host, "combate_victoria", efectos);
+        cm.sfx_derrota = Sonido(managers, host, "combate_derrota", efectos);
+        cm.sfx_critico = Sonido(managers, host, "combate_critico", efectos);
+
+        controles.Tirar.OnClick.AddListener(cm.TirarDados);
+        controles.Luchar.OnClick.AddListener(cm.Combate);
+        controles.Habilidad1.OnClick.AddListener(cm.LanzarHabilidad);
+        controles.Habilidad2.OnClick.AddListener(cm.LanzarHabilidad2);
+        continuar.OnClick.AddListener(cm.onClickContinuarRecompensa);
+        menu.OnClick.AddListener(() => comun.SceneChanger.chargeScene("MenuPrincipal"));
+        nueva.OnClick.AddListener(() => comun.SceneChanger.chargeScene("SeleccionArquetipo"));
+        UiComun.ConSonido(comun.Sfx, controles.Habilidad1, controles.Habilidad2, continuar, menu, nueva);
+    }
+
+    private static T Personaje<T>(Transform zona, string nombre, float x, bool izquierda, Ajustes a, AnimacionesCombate anim)
+        where T : personajeCombate, new()
+    {
+        var sombra = Ui.Imagen(zona, "Sombra" + nombre, "ui/circulo", x, YPersonajes + LadoPersonaje / 2 - 14, LadoPersonaje * 0.78f, 64,
+            new Color(0, 0, 0, 0.5f));
+        sombra.GameObject.Name = "Sombra" + nombre;
+        var go = Ui.Vacio(zona, nombre, x, YPersonajes, LadoPersonaje, LadoPersonaje);
+        var figura = Ui.Imagen(go.Transform, "Figura" + nombre, null, 0, 0, LadoPersonaje, LadoPersonaje);
+        figura.PreserveAspect = true;
+        // enemies are drawn facing right like the player; mirrored they face the player
+        figura.FlipX = izquierda;
+        figura.GameObject.AddComponent<Animator>().Set = anim.Buscar(AnimacionesCombate.Personaje);
+        var avance = go.AddComponent<avanceAtacar>();
+        (avance.velocidad_avance, avance.avanzaIzquierda, avance.escala_mundo) = (a.velocidad_avance, izquierda, EscalaMundo);
+        var p = go.AddComponent<T>();
+        p.plantilla_dmg = PlantillaDmg(a);
+        if (p is jugador j) j.figura = figura;
+        if (p is oponente o) o.figura = figura;
+        return p;
+    }
+
+    private static Template PlantillaDmg(Ajustes a) => new("IndicadorDmg", padre =>
+    {
+        var texto = Ui.Texto(padre, "IndicadorDmg", "", 0, 0, 260, 130, 96, TextAlign.Center, Color.White, "titulo");
+        texto.Shadow = true;
+        var indicador = texto.GameObject.AddComponent<indicadorDmg>();
+        (indicador.txt_daño, indicador.tiempo_de_vida, indicador.velocidad_ascenso, indicador.escala_mundo) =
+            (texto, a.tiempo_de_vida, a.velocidad_ascenso, EscalaMundo);
+        return texto.GameObject;
+    });
+
+    private sealed record ControlesCombate(Button Tirar, Button Luchar, Button Habilidad1, Button Habilidad2, GameObject Dado1, GameObject Dado2);
+
+    private static ControlesCombate Controles(GameHost host, Transform t, combatUI ui, AnimacionesCombate anim, float volumen)
+    {
+        var y = ConstructorHudCombate.YControles;
+        Ui.Panel(t, "PanelControles", Ui.Ancho / 2, 905, 1880, 330);
+        var zona = anim.Buscar(AnimacionesCombate.Zona)!;
+
+        Ui.TextoLocal(t, "RotuloHabilidad", "MenusYTextos", "combate_habilidad_1", 250, 790, 380, 40, 28, color: Paleta.TextoApagado);
+        Ui.TextoLocal(t, "RotuloHabilidad2", "MenusYTextos", "combate_habilidad_2", 1670, 790, 380, 40, 28, color: Paleta.TextoApagado);
+        var h1 = Ui.Boton(t, "botonHabilidad", 250, 905, 380, 170, texto: "", color: Paleta.Azul, tam: 32);
+        var h2 = Ui.Boton(t, "botonHabilidad2", 1670, 905, 380, 170, texto: "", color: Paleta.Azul, tam: 32);
+
+        ui.dadoEnZonaAtaque = ConstructorHudCombate.Zona(t, "zonaAtaque", dragDados.ZonaAtaque, "ataque", "combate_ataque", 620, Paleta.OxidoClaro, zona);
+        ui.dadoEnZonaDefensa = ConstructorHudCombate.Zona(t, "zonaDefensa", dragDados.ZonaDefensa, "defensa", "combate_defensa", 1300, Paleta.Azul, zona);
+
+        var tirar = Ui.Boton(t, "botonTirarDados", Ui.Ancho / 2, y - 25, 420, 190, clave: "combate_tirar_dados", color: Paleta.Oxido, tam: 46);
+        var sonidoTirada = tirar.GameObject.AddComponent<AudioSource>();
+        (sonidoTirada.Clip, sonidoTirada.Volume) = (host.Audio.Clip("dado"), volumen);
+        tirar.OnClick.AddListener(sonidoTirada.Play);
+        var luchar = Ui.Boton(t, "botonCombate", Ui.Ancho / 2, y + 128, 420, 86, clave: "combate_luchar", color: Paleta.Rojo, tam: 40);
+
+        ui.pista = Ui.Texto(t, "txt_pista", "", Ui.Ancho / 2, 712, 1100, 50, 34, TextAlign.Center, Paleta.Crema, "texto-negrita");
+        ui.pista.Shadow = true;
+
+        // the dice come last so they draw over the zones and the buttons while dragged
+        var dados = Ui.Vacio(t, "Dados", Ui.Ancho / 2, Ui.Alto / 2, Ui.Ancho, Ui.Alto);
+        var colocar = host.Audio.Clip("dado_colocar");
+        var (d1, v1) = ConstructorHudCombate.Dado(dados.Transform, "dado1", -95, y - 25 - Ui.Alto / 2, colocar, volumen);
+        var (d2, v2) = ConstructorHudCombate.Dado(dados.Transform, "dado2", 95, y - 25 - Ui.Alto / 2, colocar, volumen);
+        (ui.dado1, ui.dado2) = (v1, v2);
+        (ui.botonTirarDados, ui.botonCombate, ui.botonHabilidad, ui.botonHabilidad2) = (tirar, luchar, h1, h2);
+        return new ControlesCombate(tirar, luchar, h1, h2, d1, d2);
+    }
+
+    private static AudioSource Sonido(GameObject dueño, GameHost host, string clip, float volumen)
+    {
+        var s = dueño.AddComponent<AudioSource>();
+        (s.Clip, s.Volume) = (host.Audio.Clip(clip), volumen);
+        return s;
+    }
+}

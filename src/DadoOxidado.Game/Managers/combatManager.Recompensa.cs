@@ -1,0 +1,48 @@
+using DadoOxidado.Game.Utils;
+
+namespace DadoOxidado.Game.Managers;
+
+// What a victory pays, the victory messages and the way back to the map.
+public partial class combatManager
+{
+    private static readonly (string Clave, Action<DataAssets.runActualSO> Subir)[] AtributosExtra =
+    {
+        ("salud_max_1", r => r.puntosSaludMaximos++),
+        ("ataque_1", r => r.ataqueJugador++),
+        ("defensa_1", r => r.defensaJugador++),
+        ("suerte_1", r => r.suerteJugador++),
+        ("critico_1", r => r.velocidadJugador++),
+    };
+
+    public void CargarRecompensa()
+    {
+        recompensa_combate_UI.ActualizaAtributoExtra("");
+        var suerte = Registro.suerteJugador;
+        var chatarra = Random.Range(recompensa_minima, recompensa_maxima + 1);
+        var r = Random.Range(0, 101);
+        // luck is added to the draw, not the threshold: the luckier the player, the rarer the bonus
+        if (r + suerte <= probabilidad_de_atributo_extra)
+        {
+            var k = Random.Range(0, 6);
+            if (k >= 1)
+            {
+                var (clave, subir) = AtributosExtra[k - 1];
+                subir(run_actual);
+                recompensa_combate_UI.ActualizaAtributoExtra(Texto(clave));
+            }
+            else recompensa_combate_UI.ActualizaAtributoExtra("");
+        }
+        recompensa_combate_UI.ActualizaValorChatarra(chatarra + suerte);
+        run_actual.chatarra += chatarra + suerte;
+    }
+
+    public void CargaMensajeVictoriaBoss() => recompensa_combate_UI.ActualizaMensajeVictoria(Texto("boss_derrotado"));
+
+    public void CargaMensajeVictoriaNormal() => recompensa_combate_UI.ActualizaMensajeVictoria(Texto("victoria"));
+
+    public void onClickContinuarRecompensa()
+    {
+        var destino = run_actual.localizacion == "FIN" ? "Final" : "Mapa";
+        sceneLoader.GetComponent<SceneChanger>()!.chargeScene(destino);
+    }
+}
