@@ -20,6 +20,7 @@ public static class GeneradorArte
         ["logo"] = PintorLogo.Logo,
         ["fondo"] = PintorFondos.Fondo,
         ["evento"] = PintorEventos.Evento,
+        ["personaje"] = PintorPersonajes.Personaje,
         ["dado"] = PintorDados.Dado,
         ["icono"] = PintorIconos.Icono,
         ["carta"] = PintorIconos.Carta,

@@ -39,7 +39,7 @@ public sealed partial class Manifiesto
             if (e.Ancho < 1 || e.Alto < 1 || e.Ancho > 4096 || e.Alto > 4096) fallos.Add($"{id}: tamaño {e.Ancho}x{e.Alto} fuera de 1..4096");
             if (!tipos.Contains(e.Tipo)) fallos.Add($"{id}: tipo desconocido '{e.Tipo}'");
             foreach (var i in e.Iconos)
-                if (!existeIcono(i)) fallos.Add($"{id}: icono desconocido '{i}'");
+                if (!existeIcono(i.IndexOf('@') > 0 ? i[..i.IndexOf('@')] : i)) fallos.Add($"{id}: icono desconocido '{i}'");
             if (e.Paleta.Length > 0 && !Paletas.ContainsKey(e.Paleta)) fallos.Add($"{id}: paleta desconocida '{e.Paleta}'");
             foreach (var c in new[] { e.Color, e.Color2 })
                 if (c is not null && !SkiaSharp.SKColor.TryParse(c, out _)) fallos.Add($"{id}: color inválido '{c}'");
