@@ -13,6 +13,7 @@ public sealed class ScrollCartas : Component
 {
     public const float AltoFila = 275f, AltoBase = 320f;
     public const int Columnas = 3;
+    public const string NombreEntrada = "inv_";
 
     // read
     public Template plantilla = null!;
@@ -33,7 +34,10 @@ public sealed class ScrollCartas : Component
         {
             var c = baraja_actual.conjunto_cartas[i];
             if (!c.desbloqueada || c.equipada) continue;
-            var entrada = Instantiate(plantilla, parent).GetComponent<slotInventario>()!;
+            var copia = Instantiate(plantilla, parent);
+            // a stable name per card, so an entry can be told apart (and tapped) by what it shows
+            copia.Name = NombreEntrada + c.nombreCarta;
+            var entrada = copia.GetComponent<slotInventario>()!;
             entrada.carta = c;
             entrada.cargarImagen();
         }
