@@ -1,0 +1,89 @@
+using DadoOxidado.Engine;
+using DadoOxidado.Engine.Hosting;
+using DadoOxidado.Engine.UI;
+using DadoOxidado.Game.Contenido;
+using DadoOxidado.Game.DataAssets;
+using DadoOxidado.Game.Escenas.Comun;
+using DadoOxidado.Game.Escenas.Kit;
+using DadoOxidado.Game.Managers;
+using DadoOxidado.Game.UI;
+
+namespace DadoOxidado.Game.Escenas;
+
+/// <summary>The archetype choice: one panel per archetype with its portrait, name, description and base values.</summary>
+public static class EscenaSeleccionArquetipo
+{
+    public const string Nombre = "SeleccionArquetipo";
+    private const string Menus = "MenusYTextos";
+    private const float AnchoPanel = 560, AltoPanel = 770, Separacion = 620;
+
+    private static readonly (string Icono, string Clave)[] Atributos =
+    {
+        ("salud", "atr_salud"), ("ataque", "atr_ataque"), ("defensa", "atr_defensa"), ("suerte", "atr_suerte"), ("velocidad", "atr_critico"),
+    };
+
+    public static void Construir(GameHost host)
+    {
+        var d = host.GetService<DatosJuego>();
+        var raiz = Ui.Raiz(host, Nombre);
+        var comun = EscenaComun.Agregar(host, raiz);
+        var t = raiz.Transform;
+
+        Ui.Imagen(t, "Fondo", "fondos/menu", Ui.Ancho / 2, Ui.Alto / 2, Ui.Ancho, Ui.Alto);
+        Ui.Imagen(t, "Oscurecer", "ui/blanco", Ui.Ancho / 2, Ui.Alto / 2, Ui.Ancho, Ui.Alto, new Color(0.02f, 0.02f, 0.04f, 0.5f));
+        var titulo = Ui.TextoLocal(t, "txt_titulo", Menus, "seleccion_titulo", Ui.Ancho / 2, 100, 1400, 110, 84, TextAlign.Center, Paleta.Crema, "titulo");
+        titulo.Shadow = true;
+        var sub = Ui.TextoLocal(t, "txt_subtitulo", Menus, "seleccion_subtitulo", Ui.Ancho / 2, 178, 1400, 50, 32, TextAlign.Center, Paleta.OxidoClaro);
+        sub.Shadow = true;
+
+        var managers = new GameObject("Managers", t);
+        var sel = managers.AddComponent<selArquetipoManager>();
+        sel.jugador = d.jugador;
+        sel.run_actual = d.run_actual;
+        sel.camino = d.camino;
+        sel.sceneLoader = comun.SceneChanger.GameObject;
+
+        var arquetipos = d.arquetipos.ToList();
+        var x0 = Ui.Ancho / 2 - Separacion * (arquetipos.Count - 1) / 2f;
+        for (int i = 0; i < arquetipos.Count; i++)
+        {
+            var (id, a) = arquetipos[i];
+            var elegir = Panel(t, host, id, a, x0 + i * Separacion, 610);
+            elegir.OnClick.AddListener(comun.Sfx.sfxBoton);
+            elegir.OnClick.AddListener(() => sel.onSelectArquetipo(a));
+        }
+
+        var volver = UiComun.BotonConIcono(t, "btn_volver", "flecha_izq", "volver", 190, 1010, 300, 86, null, Paleta.Metal);
+        volver.OnClick.AddListener(comun.Sfx.sfxBoton);
+        volver.OnClick.AddListener(() => comun.SceneChanger.chargeScene("MenuPrincipal"));
+    }
+
+    private static Button Panel(Transform t, GameHost host, string id, arquetipoSO a, float x, float y)
+    {
+        var panel = Ui.Panel(t, "panel_arquetipo_" + id, x, y, AnchoPanel, AltoPanel);
+        var p = panel.Transform;
+        Ui.Imagen(p, "Aro", "ui/circulo", 0, -235, 300, 300, new Color(1, 0.72f, 0.45f, 0.28f));
+        Ui.Imagen(p, "Retrato", a.retrato, 0, -235, 270, 270).PreserveAspect = true;
+        var nombre = Ui.TextoLocal(p, "txt_nombre", Menus, a.nombreArquetipo, 0, -60, AnchoPanel - 60, 74, 58, TextAlign.Center, Paleta.Crema, "titulo");
+        nombre.Shadow = true;
+        var claveDescripcion = a.nombreArquetipo + "_descripcion";
+        if (host.Localization.HasEntry(Menus, claveDescripcion, 0))
+            Ui.TextoLocal(p, "txt_descripcion", Menus, claveDescripcion, 0, 12, AnchoPanel - 70, 84, 27, TextAlign.Center, Paleta.TextoClaro).MinFontSize = 20;
+        UiComun.Separador(p, "Separador", 0, 64, AnchoPanel - 100);
+
+        var descri = panel.GameObject.AddComponent<descriArquetipoUI>();
+        descri.arquetipo = a;
+        var valores = new Text[Atributos.Length];
+        for (int i = 0; i < Atributos.Length; i++)
+        {
+            var fy = 98 + i * 40f;
+            Ui.Imagen(p, "Icono_" + Atributos[i].Icono, "iconos/" + Atributos[i].Icono, -200, fy, 36, 36).PreserveAspect = true;
+            Ui.TextoLocal(p, "Etiqueta_" + Atributos[i].Icono, Menus, Atributos[i].Clave, -40, fy, 280, 38, 28, TextAlign.Left, Paleta.TextoClaro);
+            valores[i] = Ui.Texto(p, "valor_" + Atributos[i].Icono, "", 170, fy, 120, 38, 30, TextAlign.Right, Paleta.Amarillo, "texto-negrita");
+        }
+        (descri.valor_salud, descri.valor_ataque, descri.valor_defensa, descri.valor_suerte, descri.valor_critico) =
+            (valores[0], valores[1], valores[2], valores[3], valores[4]);
+
+        return Ui.Boton(p, "btn_arquetipo_" + id, 0, 330, 380, 86, null, clave: "elegir", color: Paleta.Oxido, tam: 40);
+    }
+}

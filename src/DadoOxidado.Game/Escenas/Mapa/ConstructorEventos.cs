@@ -1,0 +1,114 @@
+using DadoOxidado.Engine;
+using DadoOxidado.Engine.Animation;
+using DadoOxidado.Engine.Hosting;
+using DadoOxidado.Engine.UI;
+using DadoOxidado.Game.DataAssets;
+using DadoOxidado.Game.Escenas.Comun;
+using DadoOxidado.Game.Escenas.Kit;
+using DadoOxidado.Game.EscenaMapa;
+using DadoOxidado.Game.Managers;
+using DadoOxidado.Game.UI;
+
+namespace DadoOxidado.Game.Escenas.Mapa;
+
+/// <summary>
+/// The event panels over the map, each a veil with a box in the middle and its own continue
+/// control; the objects carry the names of the panel fields ("cofre", "trampa", ...).
+/// </summary>
+public static class ConstructorEventos
+{
+    public const int Orden = 100;
+    private const string Menus = "MenusYTextos";
+
+    /// <summary>Builds the panels under a root of their own, with <see cref="eventUI"/> on <paramref name="uiManagers"/>.</summary>
+    public static eventUI Construir(GameHost host, GameObject uiManagers, EscenaComun comun)
+    {
+        var anim = AnimacionesMapa.De(host);
+        var raiz = Ui.Raiz(host, "Eventos", Orden);
+        var ui = uiManagers.AddComponent<eventUI>();
+        var p = new Paneles(raiz.Transform, anim, comun);
+
+        Cofre(p, ui);
+        Trampa(p, ui);
+        Eleccion(p, ui);
+        Atributo(p, ui);
+        ConstructorTiendaCuracion.Tienda(p, ui);
+        ConstructorTiendaCuracion.Curacion(p, ui, anim);
+        Capitulo(p, ui);
+        return ui;
+    }
+
+    private static void Cofre(Paneles p, eventUI ui)
+    {
+        var (panel, caja) = p.Nuevo("cofre", 1160, 760);
+        ui.cofre = panel;
+        p.Cabecera(caja, "cofre_titulo", "cofre_descripcion", 760);
+        Ui.Imagen(caja, "img_cofre", "eventos/cofre", 250, -20, 480, 300).PreserveAspect = true;
+        var carta = Carta.Construir(caja, "CartaCofre", -280, 70, 1.2f);
+        ui.img_carta = carta.Imagen;
+        ui.txt_nombre_carta = carta.Nombre;
+        ui.txt_tipo = carta.Tipo;
+        ui.txt_atributo1 = carta.Atributo1;
+        ui.txt_atributo2 = carta.Atributo2!;
+        ui.img_recompensa_chatarra = "iconos/chatarra";
+        ui.btn_equipo = UiComun.BotonConIcono(caja, "btn_equipo", "equipo", "equipo", 250, 200, 400, 92, null, Paleta.Metal).GameObject;
+        p.Continuar(caja, "btn_continuar_cofre", ui.CerrarEvento, 250, 310);
+    }
+
+    private static void Trampa(Paneles p, eventUI ui)
+    {
+        var (panel, caja) = p.Nuevo("trampa", 1000, 780);
+        ui.trampa = panel;
+        ui.img_emboscada_trampa = Ui.Imagen(caja, "img_emboscada_trampa", "eventos/trampa", 0, -150, 560, 350);
+        ui.img_emboscada_trampa.PreserveAspect = true;
+        ui.ImagenesTrampa["trampa"] = "eventos/trampa";
+        ui.ImagenesTrampa["emboscada"] = "eventos/emboscada";
+        ui.txt_titulo_emboscada_trampa = p.Titulo(caja, "txt_titulo_emboscada_trampa", -345);
+        ui.txt_descripcion_emboscada_trampa = p.Cuerpo(caja, "txt_descripcion_emboscada_trampa", 90, 860, 110);
+        ui.txt_efecto_emboscada_trampa = Ui.Texto(caja, "txt_efecto_emboscada_trampa", "", 0, 190, 860, 60, 40, TextAlign.Center, Paleta.OxidoClaro, "texto-negrita");
+        p.Continuar(caja, "btn_continuar_trampa", ui.CerrarEvento, 0, 300);
+    }
+
+    private static void Eleccion(Paneles p, eventUI ui)
+    {
+        var (panel, caja) = p.Nuevo("eleccion", 900, 560);
+        ui.eleccion = panel;
+        p.Cabecera(caja, "eleccion_titulo", "eleccion_descripcion", 560);
+        Ui.Imagen(caja, "IconoEleccion", "iconos/evento", 0, 20, 200, 200).PreserveAspect = true;
+        p.Continuar(caja, "btn_continuar_eleccion", ui.CerrarEvento, 0, 190);
+    }
+
+    private static void Atributo(Paneles p, eventUI ui)
+    {
+        var (panel, caja) = p.Nuevo("atributo", 1000, 780);
+        ui.atributo = panel;
+        ui.img_atributo = Ui.Imagen(caja, "img_atributo", "eventos/atributo", 0, -150, 560, 350);
+        ui.img_atributo.PreserveAspect = true;
+        ui.txt_titulo_atributo = p.Titulo(caja, "txt_titulo_atributo", -345);
+        ui.txt_descripcion_atributo = p.Cuerpo(caja, "txt_descripcion_atributo", 90, 860, 110);
+        ui.txt_efecto_atributo = Ui.Texto(caja, "txt_efecto_atributo", "", 0, 190, 860, 60, 44, TextAlign.Center, Paleta.Verde, "texto-negrita");
+        p.Continuar(caja, "btn_continuar_atributo", ui.CerrarEvento, 0, 300);
+    }
+
+    private static void Capitulo(Paneles p, eventUI ui)
+    {
+        var (panel, caja) = p.Nuevo("inicio_capitulo", 1240, 900, velo: new Color(0.02f, 0.02f, 0.03f, 0.86f));
+        ui.inicio_capitulo = panel;
+        Ui.TextoLocal(caja, "txt_capitulo", Menus, "capitulo", 0, -395, 600, 44, 32, TextAlign.Center, Paleta.OxidoClaro, "texto-negrita");
+        ui.txt_titulo_capitulo = p.Titulo(caja, "txt_titulo_capitulo", -340, 80);
+        ui.img_capitulo = Ui.Imagen(caja, "img_capitulo", "eventos/capitulo_ciudad", 0, -80, 640, 400);
+        ui.img_capitulo.PreserveAspect = true;
+        ui.txt_lore_capitulo = p.Cuerpo(caja, "txt_lore_capitulo", 220, 1100, 200);
+        ui.txt_lore_capitulo.LineSpacing = 1.1f;
+        p.Continuar(caja, "btn_continuar_capitulo", ui.CerrarCapitulo, 0, 375);
+    }
+
+    /// <summary>Wires what the panels' own buttons do beyond closing.</summary>
+    public static void Enlazar(eventUI ui, eventManager ev, EscenaComun comun, jugadorSO jugador, runActualSO run)
+    {
+        var equipo = ui.btn_equipo.GetComponent<Button>()!;
+        equipo.OnClick.AddListener(comun.Sfx.sfxBoton);
+        equipo.OnClick.AddListener(() => comun.SceneChanger.chargeScene(Escenas.EscenaMapa.EscenaEquipo));
+        ConstructorTiendaCuracion.Enlazar(ui, ev, comun, jugador, run);
+    }
+}
