@@ -15,6 +15,8 @@ public static class Juego
         if (Directory.Exists(textos)) host.Localization.LoadTables(textos);
         if (host.Options.Language is string lang && host.Localization.IndexOf(lang) >= 0)
             host.Localization.SelectLocale(host.Localization.IndexOf(lang), persist: false);
+        // the records exist before any scene is built, since every builder wires them in
+        host.SetService(Contenido.Contenido.Cargar(host));
         RegistroEscenas.Registrar(host);
     }
 }

@@ -16,6 +16,7 @@ public static class Program
             // each tool adds its own verb here
             case "arte": return Arte.GeneradorArte.Ejecutar(resto);
             case "audio": return Audio.HerramientaAudio.Ejecutar(resto);
+            case "validar": return Validar.HerramientaValidar.Ejecutar(resto);
             default:
                 Console.Error.WriteLine($"verbo desconocido: {args[0]}");
                 return 2;
