@@ -3,6 +3,7 @@ using DadoOxidado.Desktop.Audio;
 using DadoOxidado.Desktop.Text;
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Game;
+using DadoOxidado.Game.Contenido;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace DadoOxidado.Desktop;
@@ -52,7 +53,7 @@ public static class Program
         try { Juego.Configurar(host); }
         catch (Exception e) when (IsBrokenContent(e))
         {
-            return Fail(host, $"El contenido del juego está dañado: {e.Message}");
+            return Fail(host, ContentMessage(e));
         }
 
         return Run(host, options, fonts, layout, contentDir);
@@ -79,7 +80,7 @@ public static class Program
         }
         catch (Exception e) when (IsBrokenContent(e))
         {
-            return Fail(host, $"El contenido del juego está dañado: {e.Message}");
+            return Fail(host, ContentMessage(e));
         }
         catch (Exception e)
         {
@@ -97,8 +98,11 @@ public static class Program
         return ExitFault;
     }
 
-    private static bool IsBrokenContent(Exception e) =>
-        e is InvalidDataException or JsonException || e.GetType().Name == "ContenidoException";
+    private static bool IsBrokenContent(Exception e) => e is ContenidoException or InvalidDataException or JsonException;
+
+    // the content loader already lists every fault with its file and entry
+    private static string ContentMessage(Exception e) =>
+        e is ContenidoException ? e.Message : $"El contenido del juego está dañado: {e.Message}";
 
     // without a display SDL cannot make a window or a GL context; MonoGame reports it in these ways
     private static bool IsMissingDisplay(Exception e) =>

@@ -19,9 +19,9 @@ public static class EscenaAcercaDe
         titulo.Shadow = true;
         titulo.MinFontSize = 48;
 
-        var panel = Ui.Panel(r, "PanelTexto", 960, 540, 1300, 560).Transform;
-        Ui.Imagen(panel, "Dado", "dados/dado_6", -540, -170, 120, 120);
-        var texto = Ui.TextoLocal(panel, "Texto", "MenusYTextos", "acerca_texto", 60, 10, 1060, 480, 36, TextAlign.TopLeft, Paleta.Crema);
+        var panel = Ui.Panel(r, "PanelTexto", 960, 540, 1300, 540).Transform;
+        Ui.Imagen(panel, "Dado", "dados/dado_6", -540, -160, 120, 120);
+        var texto = Ui.TextoLocal(panel, "Texto", "MenusYTextos", "acerca_texto", 60, 0, 1060, 460, 42, TextAlign.Left, Paleta.Crema);
         texto.LineSpacing = 1.15f;
         texto.MinFontSize = 24;
 
