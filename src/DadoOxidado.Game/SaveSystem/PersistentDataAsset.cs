@@ -56,7 +56,9 @@ public abstract class PersistentDataAsset
         var ruta = RutaAceptada(fileName);
         if (ruta == null || !Host.Storage.Exists(ruta)) return;
 
-        var tamano = new FileInfo(ruta).Length;
+        long tamano;
+        try { tamano = new FileInfo(ruta).Length; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
         if (tamano > TamanoMaximo) { Apartar(ruta, "archivo demasiado grande"); return; }
         var datos = Host.Storage.ReadAllBytes(ruta, TamanoMaximo);
         if (datos == null)

@@ -68,6 +68,20 @@ public sealed class ArchivoDanadoTests : IDisposable
         Assert.Equal(archivo, File.ReadAllBytes(ruta + ".damaged"));
     }
 
+    [Fact]
+    public void An_oversized_file_is_moved_aside_unread()
+    {
+        var d = new datosJugadorSO { Host = _h.Host, experiencia = 40 };
+        var ruta = d.GetPath("datosJugador")!;
+        var enorme = SobreGuardado.Escribir("{\"experiencia\":7" + new string(' ', (int)PersistentDataAsset.TamanoMaximo) + "}");
+        File.WriteAllBytes(ruta, enorme);
+
+        d.Load("datosJugador");
+
+        Assert.Equal(40, d.experiencia);
+        Assert.True(File.Exists(ruta + ".damaged"));
+    }
+
     [Theory]
     [InlineData("{\"niveles\":{}}")]
     [InlineData("{\"niveles\":[null]}")]
