@@ -43,6 +43,14 @@ public static class EscenaExterior
         Horizonte.Edificios(c, ancho, horizonte + 10, 160 * alto, (mapa ? 360 : 430) * alto, medio, acento, 0.25f, estilo, az, 1f);
         if (estilo == "gruas") Horizonte.Gruas(c, ancho, horizonte + 10, medio, az, mapa ? 3 : 2);
         PintorFondos.Niebla(c, ancho, horizonte - 120, horizonte + 12, niebla, 0.22f);
+        if (variante == "menu")
+        {
+            // a giant rusted die half sunk into the scrapyard, the city's landmark
+            c.Save();
+            c.RotateDegrees(-14, ancho * 0.8f, horizonte - 60);
+            PintorLogo.Cubo(c, ancho * 0.8f, horizonte - 70, 200, Mezcla(Col("#d9ccb9"), medio, 0.58f), Col("#8e2a1c"), az, 1f);
+            c.Restore();
+        }
 
         // ground
         var suelo1 = x.Tono("suelo1", "#5a3a2c");

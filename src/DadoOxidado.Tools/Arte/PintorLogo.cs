@@ -21,24 +21,7 @@ public static class PintorLogo
         }
         c.Restore();
 
-        float s = 162 * k;
-        var cuerpo = x.Color("#d9ccb9");
-        var top = new SKPoint(cx, cy - s);
-        var der = new SKPoint(cx + s * 0.866f, cy - s / 2);
-        var izq = new SKPoint(cx - s * 0.866f, cy - s / 2);
-        var centro = new SKPoint(cx, cy);
-        var abajo = new SKPoint(cx, cy + s);
-        using var sb = new SKPathBuilder();
-        sb.AddPoly(new[] { top, der, new SKPoint(der.X, der.Y + s), abajo, new SKPoint(izq.X, izq.Y + s), izq }, true);
-        using var silueta = sb.Snapshot();
-        using (var sombra = Difuso(new SKColor(0, 0, 0, 150), 14 * k)) c.DrawPath(Desplazada(silueta, 8 * k, 22 * k), sombra);
-        using (var o = Trazo(Contorno, 16 * k)) c.DrawPath(silueta, o);
-        using (var f = Relleno(Contorno)) c.DrawPath(silueta, f);
-
-        // each face: origin, then the two edge vectors of the parallelogram
-        Cara(c, izq, new SKPoint(top.X - izq.X, top.Y - izq.Y), new SKPoint(centro.X - izq.X, centro.Y - izq.Y), 5, Aclarar(cuerpo, 0.1f), x);
-        Cara(c, izq, new SKPoint(centro.X - izq.X, centro.Y - izq.Y), new SKPoint(0, s), 1, Oscurecer(cuerpo, 0.12f), x);
-        Cara(c, centro, new SKPoint(der.X - centro.X, der.Y - centro.Y), new SKPoint(0, s), 3, Oscurecer(cuerpo, 0.32f), x);
+        Cubo(c, cx, cy, 162 * k, x.Color("#d9ccb9"), x.Color2("#b02f1d"), x.Azar, k);
 
         // sparks flying off the grinding edge
         var az = x.Azar;
@@ -50,7 +33,27 @@ public static class PintorLogo
         }
     }
 
-    private static void Cara(SKCanvas c, SKPoint o, SKPoint u, SKPoint v, int valor, SKColor color, ContextoArte x)
+    /// A die in three-quarter view showing 5, 1 and 3, centred on its front vertical edge.
+    public static void Cubo(SKCanvas c, float cx, float cy, float s, SKColor cuerpo, SKColor rojo, Azar az, float k)
+    {
+        var top = new SKPoint(cx, cy - s);
+        var der = new SKPoint(cx + s * 0.866f, cy - s / 2);
+        var izq = new SKPoint(cx - s * 0.866f, cy - s / 2);
+        var centro = new SKPoint(cx, cy);
+        var abajo = new SKPoint(cx, cy + s);
+        using var sb = new SKPathBuilder();
+        sb.AddPoly(new[] { top, der, new SKPoint(der.X, der.Y + s), abajo, new SKPoint(izq.X, izq.Y + s), izq }, true);
+        using var silueta = sb.Snapshot();
+        using (var sombra = Difuso(new SKColor(0, 0, 0, 150), 14 * k)) c.DrawPath(Desplazada(silueta, 8 * k, 22 * k), sombra);
+        using (var o = Trazo(Contorno, 16 * k)) c.DrawPath(silueta, o);
+        using (var f = Relleno(Contorno)) c.DrawPath(silueta, f);
+        // each face: origin, then the two edge vectors of the parallelogram
+        Cara(c, izq, new SKPoint(top.X - izq.X, top.Y - izq.Y), new SKPoint(centro.X - izq.X, centro.Y - izq.Y), 5, Aclarar(cuerpo, 0.1f), rojo, az);
+        Cara(c, izq, new SKPoint(centro.X - izq.X, centro.Y - izq.Y), new SKPoint(0, s), 1, Oscurecer(cuerpo, 0.12f), rojo, az);
+        Cara(c, centro, new SKPoint(der.X - centro.X, der.Y - centro.Y), new SKPoint(0, s), 3, Oscurecer(cuerpo, 0.32f), rojo, az);
+    }
+
+    private static void Cara(SKCanvas c, SKPoint o, SKPoint u, SKPoint v, int valor, SKColor color, SKColor rojo, Azar az)
     {
         c.Save();
         // inset a little so the dark silhouette shows between faces as the die's edge
@@ -58,7 +61,7 @@ public static class PintorLogo
         c.Concat(in m);
         c.Translate(2.5f, 2.5f);
         c.Scale(0.95f, 0.95f);
-        PintorDados.Cara(c, valor, color, x.Color2("#b02f1d"), x.Azar, 0.5f);
+        PintorDados.Cara(c, valor, color, rojo, az, 0.5f);
         c.Restore();
     }
 }

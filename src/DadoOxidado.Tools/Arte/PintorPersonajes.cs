@@ -16,6 +16,11 @@ public static class PintorPersonajes
         ["izq"] = new(0.24f, 0.62f, 0.44f, 20),
         ["cabeza"] = new(0.5f, 0.1f, 0.32f, 0),
         ["pecho"] = new(0.5f, 0.5f, 0.22f, 0),
+        ["torso"] = new(0.5f, 0.4f, 0.46f, 0),
+        ["casco"] = new(0.5f, 0.1f, 0.26f, 0),
+        ["cintura"] = new(0.5f, 0.62f, 0.36f, 0),
+        ["frente"] = new(0.5f, 0.22f, 0.25f, 0),
+        ["vientre"] = new(0.5f, 0.5f, 0.34f, 0),
         ["atras"] = new(0.5f, 0.42f, 0.9f, 12),
     };
 

@@ -61,8 +61,6 @@ public static class PintorUi
         c.Restore();
         using var interior = Redondo(new SKRect(r.Left + 3, r.Top + 3, r.Right - 3, r.Bottom - 3), b * 0.75f);
         using (var l = Trazo(new SKColor(255, 255, 255, 90), 1.2f)) c.DrawPath(interior, l);
-        Remache(c, b * 0.62f, h / 2f - 1, b * 0.17f, Oscurecer(baseColor, 0.1f));
-        Remache(c, w - b * 0.62f, h / 2f - 1, b * 0.17f, Oscurecer(baseColor, 0.1f));
     }
 
     public static void Slot(ContextoArte x)
