@@ -21,10 +21,13 @@ public static class PintorFondos
             Escena(capa.Canvas, x.Ancho, x.Alto, x, "combate");
             using var foto = capa.Snapshot();
             using var desenfoque = new SKPaint { ImageFilter = SKImageFilter.CreateBlur(14f * x.Alto / AltoRef, 14f * x.Alto / AltoRef, SKShaderTileMode.Clamp) };
-            c.DrawImage(foto, 0, 0, new SKSamplingOptions(SKFilterMode.Linear), desenfoque);
+            // overscan so the blur's soft edge falls outside the picture and every pixel stays opaque
+            c.Clear(new SKColor(12, 9, 8));
+            float margen = 60f * x.Alto / AltoRef;
+            c.DrawImage(foto, new SKRect(-margen, -margen, x.Ancho + margen, x.Alto + margen), new SKSamplingOptions(SKFilterMode.Linear), desenfoque);
             using (var velo = Vertical(0, x.Alto, new SKColor(8, 6, 6, 185), new SKColor(8, 6, 6, 150), new SKColor(8, 6, 6, 215)))
                 c.DrawRect(0, 0, x.Ancho, x.Alto, velo);
-            Vineta(c, x.Ancho, x.Alto, 0.75f);
+            Vineta(c, x.Ancho, x.Alto, 0.55f);
             return;
         }
         Escena(c, x.Ancho, x.Alto, x, variante);

@@ -178,7 +178,7 @@ public static class Pintura
     public static void Vineta(SKCanvas c, int w, int h, float fuerza)
     {
         using var p = Radial(new SKPoint(w / 2f, h / 2f), MathF.Sqrt(w * w + h * h) * 0.55f,
-            new[] { SKColors.Transparent, SKColors.Transparent, new SKColor(0, 0, 0, (byte)(255 * fuerza)) },
+            new[] { new SKColor(0, 0, 0, 0), new SKColor(0, 0, 0, 0), new SKColor(0, 0, 0, (byte)(255 * fuerza)) },
             new[] { 0f, 0.55f, 1f });
         c.DrawRect(0, 0, w, h, p);
     }
