@@ -5,16 +5,22 @@ namespace DadoOxidado.Tests.Support;
 /// <summary>Where the repository and its content are, and hosts with a fresh data folder.</summary>
 public static class Rutas
 {
-    /// <summary>The folder holding DadoOxidado.slnx, found by walking up from the test binaries.</summary>
+    /// <summary>
+    /// The folder holding DadoOxidado.slnx, found by walking up from the test binaries or, when they
+    /// were built elsewhere (an artifacts folder), from this source file.
+    /// </summary>
     public static string Repositorio
     {
         get
         {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-                if (File.Exists(Path.Combine(dir.FullName, "DadoOxidado.slnx"))) return dir.FullName;
+            foreach (var start in new[] { AppContext.BaseDirectory, Path.GetDirectoryName(AquiEstaEsteArchivo())! })
+                for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
+                    if (File.Exists(Path.Combine(dir.FullName, "DadoOxidado.slnx"))) return dir.FullName;
             throw new InvalidOperationException("DadoOxidado.slnx not found above " + AppContext.BaseDirectory);
         }
     }
+
+    private static string AquiEstaEsteArchivo([System.Runtime.CompilerServices.CallerFilePath] string ruta = "") => ruta;
 
     public static string Contenido => Path.Combine(Repositorio, "content");
 
