@@ -33,7 +33,7 @@ public sealed partial class BibliotecaIconos
     }
 
     /// Shapes of our own, for what the set lacks in a plain enough form.
-    private static readonly Dictionary<string, string> Propias = new()
+    private static readonly IReadOnlyDictionary<string, string> Propias = new Dictionary<string, string>
     {
         // chunky right-pointing arrow with rounded tail
         ["@flecha"] = "M96 204h170v-92c0-14 16-21 27-12l160 138c10 9 10 25 0 34L293 410c-11 9-27 2-27-12v-92H96c-11 0-20-9-20-20v-62c0-11 9-20 20-20z",

@@ -5,7 +5,7 @@ namespace DadoOxidado.Tools.Arte;
 /// `arte` verb: renders every picture listed in the manifest into content/art/.
 public static class GeneradorArte
 {
-    private static readonly Dictionary<string, Action<ContextoArte>> Pintores = new()
+    private static readonly IReadOnlyDictionary<string, Action<ContextoArte>> Pintores = new Dictionary<string, Action<ContextoArte>>
     {
         ["panel"] = PintorUi.Panel,
         ["boton"] = PintorUi.Boton,
@@ -54,7 +54,17 @@ public static class GeneradorArte
             Console.Error.WriteLine($"arte: faltan los iconos ({rutaIconos}). Instálalos con: npm ci --prefix {carpetaArte}");
             return 1;
         }
-        var manifiesto = Manifiesto.Cargar(Path.Combine(carpetaArte, "manifiesto.json"));
+        var rutaManifiesto = Path.Combine(carpetaArte, "manifiesto.json");
+        Manifiesto manifiesto;
+        try
+        {
+            manifiesto = Manifiesto.Cargar(rutaManifiesto);
+        }
+        catch (Exception ex) when (ex is IOException or System.Text.Json.JsonException or InvalidDataException)
+        {
+            Console.Error.WriteLine($"arte: no puedo leer {rutaManifiesto}: {ex.Message}");
+            return 1;
+        }
         var iconos = new BibliotecaIconos(rutaIconos);
         var fallos = manifiesto.Validar(iconos.Existe, Pintores.Keys.ToHashSet());
         if (fallos.Count > 0)
@@ -74,18 +84,27 @@ public static class GeneradorArte
 
         int hechas = 0;
         var vacia = new Dictionary<string, string>();
+        var errores = new System.Collections.Concurrent.ConcurrentBag<string>();
         // pictures are independent, so render them in parallel; each has its own seed
         Parallel.ForEach(elegidas, e =>
         {
-            var paleta = e.Paleta.Length > 0 ? manifiesto.Paletas[e.Paleta] : vacia;
-            var png = Pintar(e, iconos, paleta);
-            var carpeta = Path.Combine(salida, e.Categoria);
-            Directory.CreateDirectory(carpeta);
-            File.WriteAllBytes(Path.Combine(carpeta, e.Nombre + ".png"), png);
-            Interlocked.Increment(ref hechas);
+            try
+            {
+                var paleta = e.Paleta.Length > 0 ? manifiesto.Paletas[e.Paleta] : vacia;
+                var png = Pintar(e, iconos, paleta);
+                var carpeta = Path.Combine(salida, e.Categoria);
+                Directory.CreateDirectory(carpeta);
+                File.WriteAllBytes(Path.Combine(carpeta, e.Nombre + ".png"), png);
+                Interlocked.Increment(ref hechas);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                errores.Add($"{e.Categoria}/{e.Nombre}: {ex.Message}");
+            }
         });
+        foreach (var f in errores.OrderBy(f => f, StringComparer.Ordinal)) Console.Error.WriteLine($"arte: {f}");
         Console.WriteLine($"arte: {hechas} imágenes escritas en {salida}");
-        return 0;
+        return errores.IsEmpty ? 0 : 1;
     }
 
     public static byte[] Pintar(EntradaArte e, BibliotecaIconos iconos, IReadOnlyDictionary<string, string> paleta)

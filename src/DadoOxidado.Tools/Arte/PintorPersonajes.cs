@@ -10,7 +10,7 @@ public static class PintorPersonajes
 {
     private readonly record struct Sitio(float X, float Y, float Tam, float Giro);
 
-    private static readonly Dictionary<string, Sitio> Sitios = new()
+    private static readonly IReadOnlyDictionary<string, Sitio> Sitios = new Dictionary<string, Sitio>
     {
         ["mano"] = new(0.76f, 0.62f, 0.44f, -20),
         ["izq"] = new(0.24f, 0.62f, 0.44f, 20),
