@@ -8,7 +8,9 @@ public static class RegistroEscenas
     public static void Registrar(GameHost host)
     {
         // one line per scene builder
-        host.SceneManager.Register(EscenaPrimera.Nombre, EscenaPrimera.Construir);
+        host.SceneManager.Register(EscenaMenuPrincipal.Nombre, EscenaMenuPrincipal.Construir);
+        host.SceneManager.Register(EscenaTutorial.Nombre, EscenaTutorial.Construir);
+        host.SceneManager.Register(EscenaFinal.Nombre, EscenaFinal.Construir);
         host.SceneManager.Register(Primera.MenuPrimera.EscenaAcercaDe, Primera.EscenaAcercaDe.Construir);
         host.SceneManager.Register(EscenaCombate.Nombre, EscenaCombate.Construir);
         host.SceneManager.Register(EscenaEquipo.Nombre, EscenaEquipo.Construir);

@@ -6,26 +6,34 @@ using DadoOxidado.Tests.Support;
 
 namespace DadoOxidado.Tests.Shell;
 
-/// <summary>Hosts of the real game with plain stand-in scenes that carry only the common pieces.</summary>
+/// <summary>Hosts of the real game, where chosen scenes are replaced by bare ones that carry only the common pieces.</summary>
 internal static class EscenasDePrueba
 {
-    /// <summary>A configured game host whose named scenes are replaced by bare scenes with the common pieces.</summary>
-    public static HeadlessHost Host(string? datos = null, int seed = 1, params string[] escenas)
+    /// <summary>A configured game host over <paramref name="datos"/> (a fresh folder when null).</summary>
+    public static HeadlessHost Host(string? datos = null, params string[] simples)
     {
         var h = new HeadlessHost(new HostOptions
         {
             ContentDir = Rutas.Contenido,
             DataDir = datos ?? Rutas.CarpetaTemporal(),
-            Seed = seed,
+            Seed = 1,
             WriteLogFile = false,
         });
         Juego.Configurar(h.Host);
-        foreach (var nombre in escenas) h.Host.SceneManager.Register(nombre, Simple);
+        foreach (var nombre in simples) h.Host.SceneManager.Register(nombre, Simple);
         return h;
     }
 
-    public static HeadlessHost ConEscenasSimples(int seed = 1) =>
-        Host(null, seed, "Mapa", "Combate", "SeleccionArquetipo", "Final", "Otra", "EscenaVacia");
+    /// <summary>Every scene of the table, plus "Otra", as a bare scene.</summary>
+    public static HeadlessHost Simples(string? datos = null) =>
+        Host(datos, "MenuPrincipal", "SeleccionArquetipo", "Mapa", "Combate", "Final", "Otra");
+
+    /// <summary>Loads a scene at once and lets its entry fade clear.</summary>
+    public static void Entrar(this HeadlessHost h, string escena)
+    {
+        h.Host.SceneManager.LoadNow(escena);
+        h.Advance(0.5);
+    }
 
     private static void Simple(GameHost host)
     {

@@ -1,40 +1,137 @@
+using DadoOxidado.Engine.Audio;
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Engine.Input;
+using DadoOxidado.Engine.UI;
+using DadoOxidado.Game.Utils;
 
 namespace DadoOxidado.Tests.Shell;
 
 public sealed class PanelOpcionesTests : IDisposable
 {
-    private readonly HeadlessHost _h = EscenasDePrueba.ConEscenasSimples();
-
-    public PanelOpcionesTests()
+    private static readonly string[] Doce =
     {
-        _h.Host.SceneManager.LoadNow("Mapa");
-        _h.Frame();
-    }
+        "btn_continuar", "btn_menu_principal", "btn_opciones", "btn_salir", "txt_aviso", "separador",
+        "btn_si", "btn_no", "btn_si_exit", "txt_volumen", "slide_volumen", "btn_volver",
+    };
+
+    private readonly HeadlessHost _h = EscenasDePrueba.Simples();
+
+    public PanelOpcionesTests() => _h.Entrar("Mapa");
 
     public void Dispose() => _h.Dispose();
 
-    [Fact]
-    public void Gear_button_opens_the_panel_in_its_main_view_and_pauses()
+    private string[] Visibles() => Doce.Where(_h.IsShown).ToArray();
+
+    [Theory]
+    [InlineData("", "btn_continuar btn_menu_principal btn_opciones btn_salir")]
+    [InlineData("btn_menu_principal", "txt_aviso separador btn_si btn_no")]
+    [InlineData("btn_salir", "txt_aviso separador btn_no btn_si_exit")]
+    [InlineData("btn_opciones", "separador txt_volumen slide_volumen btn_volver")]
+    [InlineData("btn_menu_principal btn_no", "btn_continuar btn_menu_principal btn_opciones btn_salir")]
+    [InlineData("btn_salir btn_no", "btn_continuar btn_menu_principal btn_opciones btn_salir")]
+    [InlineData("btn_opciones btn_volver", "btn_continuar btn_menu_principal btn_opciones btn_salir")]
+    public void Each_view_shows_exactly_its_widgets(string pulsaciones, string visibles)
     {
-        Assert.False(_h.IsShown("PanelOpciones"));
+        _h.Tap("btn_menu_opciones");
+        foreach (var b in pulsaciones.Split(' ', StringSplitOptions.RemoveEmptyEntries)) _h.Tap(b);
+        Assert.Equal(visibles.Split(' '), Visibles());
+    }
+
+    [Fact]
+    public void The_operations_set_the_views_of_the_table()
+    {
+        var menu = _h.Get("MenuOpciones").GetComponent<MenuOpciones>()!;
+        _h.Tap("btn_menu_opciones");
+        menu.Opciones(true);
+        menu.AvisoSalirApp(true);
+        Assert.Equal(new[] { "txt_aviso", "separador", "btn_no", "btn_si_exit" }, Visibles());
+        menu.AvisoSalirMenuPrincipal(true);
+        Assert.Equal(new[] { "txt_aviso", "separador", "btn_si", "btn_no" }, Visibles());
+        menu.Opciones(false);
+        Assert.Equal(new[] { "btn_continuar", "btn_menu_principal", "btn_opciones", "btn_salir" }, Visibles());
+    }
+
+    [Theory]
+    [InlineData("btn_continuar")]
+    [InlineData("btn_cerrar_opciones")]
+    [InlineData("escape")]
+    public void Opening_pauses_and_every_way_out_resumes(string salida)
+    {
         _h.Tap("btn_menu_opciones");
         Assert.True(_h.IsShown("PanelOpciones"));
         Assert.Equal(0f, _h.Host.Time.TimeScale);
-        Assert.True(_h.IsShown("btn_continuar"));
-        _h.Tap("btn_continuar");
+        if (salida == "escape") _h.Press(Key.Escape); else _h.Tap(salida);
         Assert.False(_h.IsShown("PanelOpciones"));
         Assert.Equal(1f, _h.Host.Time.TimeScale);
     }
 
     [Fact]
-    public void Escape_opens_and_closes()
+    public void Escape_opens_the_panel_and_steps_back_out_of_a_view()
     {
         _h.Press(Key.Escape);
         Assert.True(_h.IsShown("PanelOpciones"));
+        Assert.Equal(0f, _h.Host.Time.TimeScale);
+        _h.Tap("btn_opciones");
+        _h.Press(Key.Escape);
+        Assert.True(_h.IsShown("btn_continuar"));
         _h.Press(Key.Escape);
         Assert.False(_h.IsShown("PanelOpciones"));
         Assert.Equal(1f, _h.Host.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Yes_to_the_main_menu_resumes_time_and_goes_there()
+    {
+        _h.Tap("btn_menu_opciones");
+        _h.Tap("btn_menu_principal");
+        _h.Tap("btn_si");
+        Assert.Equal(1f, _h.Host.Time.TimeScale);
+        _h.Advance(1.2);
+        Assert.Equal("MenuPrincipal", _h.ActiveScene);
+    }
+
+    [Fact]
+    public void Yes_to_quitting_ends_the_application()
+    {
+        _h.Tap("btn_menu_opciones");
+        _h.Tap("btn_salir");
+        Assert.False(_h.Host.Application.QuitRequested);
+        _h.Tap("btn_si_exit");
+        Assert.True(_h.Host.Application.QuitRequested);
+    }
+
+    [Fact]
+    public void With_no_stored_volume_the_slider_starts_at_one()
+    {
+        _h.Tap("btn_menu_opciones");
+        _h.Tap("btn_opciones");
+        Assert.Equal(1f, _h.Get("slide_volumen").GetComponent<Slider>()!.Value);
+        Assert.Equal("100 %", _h.TextOf("txt_volumen_valor"));
+        Assert.False(_h.Host.Prefs.HasKey("volume"));
+    }
+
+    [Fact]
+    public void Moving_the_slider_stores_the_volume_sets_the_mixer_and_survives_a_restart()
+    {
+        var datos = _h.Host.Storage.PersistentDataPath;
+        _h.Tap("btn_menu_opciones");
+        _h.Tap("btn_opciones");
+        _h.TapAt(PuntoDelDeslizador(_h, 0.5f));
+        Assert.Equal(0.5f, _h.Host.Prefs.GetFloat("volume", -1), 2);
+        Assert.True(_h.Host.Audio.Mixer.GetFloat(AudioMixer.MasterVolume, out var db));
+        Assert.Equal(-6.02f, db, 1);
+        Assert.Equal("50 %", _h.TextOf("txt_volumen_valor"));
+
+        using var otro = EscenasDePrueba.Simples(datos);
+        otro.Entrar("Mapa");
+        Assert.Equal(0.5f, otro.Get("slide_volumen").GetComponent<Slider>()!.Value, 2);
+        Assert.True(otro.Host.Audio.Mixer.GetFloat(AudioMixer.MasterVolume, out var db2));
+        Assert.Equal(-6.02f, db2, 1);
+    }
+
+    private static System.Numerics.Vector2 PuntoDelDeslizador(HeadlessHost h, float t)
+    {
+        var r = h.Get("slide_volumen").Transform.WorldRect;
+        return new System.Numerics.Vector2(r.X + r.Width * t, r.Y + r.Height / 2);
     }
 }

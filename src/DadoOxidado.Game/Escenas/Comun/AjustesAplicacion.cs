@@ -5,12 +5,11 @@ using DadoOxidado.Engine.Hosting;
 namespace DadoOxidado.Game.Escenas.Comun;
 
 /// <summary>
-/// The shell's tunables from content/data/aplicacion.json (transition time, music and effect clips
-/// and their levels, web links) and its animation sets, read once per host.
+/// The shell's content from content/data/aplicacion.json (music and effect clips and their
+/// levels, web links) and its animation sets, read once per host.
 /// </summary>
 public sealed class AjustesAplicacion
 {
-    public float transitionTime { get; set; } = 1f;
     public List<string> musica { get; set; } = new();
     public float volumenMusica { get; set; } = 0.65f;
     public List<string> efectos { get; set; } = new();
@@ -46,7 +45,6 @@ public sealed class AjustesAplicacion
         }
         if (ajustes.musica.Count < 6) throw new InvalidDataException($"{ruta}: \"musica\" necesita seis pistas (menús, dos de mapa, tres de combate)");
         if (ajustes.efectos.Count < 5) throw new InvalidDataException($"{ruta}: \"efectos\" necesita cinco efectos (boton, ventana, golpe, victoria, derrota)");
-        if (!(ajustes.transitionTime >= 0)) throw new InvalidDataException($"{ruta}: \"transitionTime\" no puede ser negativo");
         foreach (var e in ajustes.enlaces)
             if (!Engine.Hosting.AppServices.IsSafeWebAddress(e.url))
                 throw new InvalidDataException($"{ruta}: el enlace \"{e.clave}\" no es una dirección http o https: {e.url}");

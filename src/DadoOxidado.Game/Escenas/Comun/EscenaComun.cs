@@ -5,7 +5,7 @@ using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Engine.UI;
 using DadoOxidado.Game.Escenas.Kit;
 using DadoOxidado.Game.Managers;
-using DadoOxidado.Game.SaveSystem;
+using DadoOxidado.Game.Contenido;
 using DadoOxidado.Game.Utils;
 
 namespace DadoOxidado.Game.Escenas.Comun;
@@ -29,8 +29,9 @@ namespace DadoOxidado.Game.Escenas.Comun;
 /// <paramref name="raiz"/>, a root "SceneChanger" drawn above everything (sorting order 1000), and a
 /// root "MenuOpciones" (sorting order 900) holding the gear button "btn_menu_opciones" in the
 /// top-right corner (keep 140 × 140 px free there) and the hidden panel "PanelOpciones". Opening
-/// the panel stops scaled time; every way out of it lets time run again. The tunables (transition
-/// time, clips, links) come from content/data/aplicacion.json.
+/// the panel stops scaled time; every way out of it lets time run again. The transition time comes
+/// from content/data/ajustes.json; clips, their levels and the links from content/data/aplicacion.json.
+/// Needs the host set up by <see cref="Juego.Configurar"/> (its <see cref="DatosJuego"/>).
 /// </remarks>
 public sealed class EscenaComun
 {
@@ -68,13 +69,14 @@ public sealed class EscenaComun
     {
         ajustes ??= new AjustesEscenaComun();
         var datos = AjustesAplicacion.De(host);
+        var transicion = host.GetService<DatosJuego>().ajustes.transitionTime;
         // everything wakes together once built, in this order: the music keeper first, so a copy has
         // already removed itself when the scene changer asks for the scene's track
         return host.Construct(() =>
         {
             var audio = MusicaEntreEscenas(host, datos);
             var sfx = Efectos(host, raiz, datos);
-            var changer = CambioDeEscena(host, datos);
+            var changer = CambioDeEscena(host, datos, transicion);
             var (menu, acceso, pausa) = PanelOpciones(host, datos, ajustes, sfx, changer);
             return new EscenaComun(changer, sfx, menu, acceso, pausa, audio);
         });
@@ -104,15 +106,15 @@ public sealed class EscenaComun
         return sfx;
     }
 
-    private static SceneChanger CambioDeEscena(GameHost host, AjustesAplicacion datos)
+    private static SceneChanger CambioDeEscena(GameHost host, AjustesAplicacion datos, float transitionTime)
     {
         var raiz = Ui.Raiz(host, "SceneChanger", OrdenTransicion);
         var velo = Ui.Velo(raiz.Transform, "Transicion", Paleta.MetalOscuro);
         velo.RaycastTarget = false;
         var anim = velo.GameObject.AddComponent<Animator>();
-        anim.Set = ConDuracion(datos.Animaciones["Transicion"], "Salida", datos.transitionTime);
+        anim.Set = ConDuracion(datos.Animaciones["Transicion"], "Salida", transitionTime);
         var changer = raiz.AddComponent<SceneChanger>();
-        changer.transitionTime = datos.transitionTime;
+        changer.transitionTime = transitionTime;
         return changer;
     }
 
@@ -126,7 +128,7 @@ public sealed class EscenaComun
         var idioma = raiz.AddComponent<ChangeLanguage>();
         raiz.AddComponent<EnlacesWeb>();
         var volumen = raiz.AddComponent<audioPreferencesManager>();
-        volumen.preferencesSystem = Preferencias(host);
+        volumen.preferencesSystem = host.GetService<DatosJuego>().preferencias;
         var acceso = raiz.AddComponent<accesoOpciones>();
         acceso.scene_changer = changer;
         acceso.enMenuPrincipal = ajustes.EnMenuPrincipal;
@@ -139,18 +141,6 @@ public sealed class EscenaComun
         }
         ConstructorPanelOpciones.Construir(raiz, acceso, menu, pausa, salir, idioma, volumen, sfx, datos, datos.Animaciones["AparecerPanel"]);
         return (menu, acceso, pausa);
-    }
-
-    /// <summary>The host's volume preference, applied to its mixer.</summary>
-    private static PreferencesSystem Preferencias(GameHost host)
-    {
-        try { return host.GetService<PreferencesSystem>(); }
-        catch (InvalidOperationException)
-        {
-            var p = new PreferencesSystem { Host = host, mixer = host.Audio.Mixer };
-            host.SetService(p);
-            return p;
-        }
     }
 
     // the fade-out lasts exactly as long as the changer waits

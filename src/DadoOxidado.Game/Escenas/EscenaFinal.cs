@@ -1,0 +1,48 @@
+using DadoOxidado.Engine.Hosting;
+using DadoOxidado.Engine.UI;
+using DadoOxidado.Game.Contenido;
+using DadoOxidado.Game.EscenaMenu;
+using DadoOxidado.Game.Escenas.Comun;
+using DadoOxidado.Game.Escenas.Kit;
+
+namespace DadoOxidado.Game.Escenas;
+
+/// <summary>The closing screen "Final": the run is won, the city breathes again, back to the main menu.</summary>
+public static class EscenaFinal
+{
+    public const string Nombre = "Final";
+
+    public static void Construir(GameHost host)
+    {
+        var datos = host.GetService<DatosJuego>().datosJugador;
+        var raiz = Ui.Raiz(host, Nombre);
+        var r = raiz.Transform;
+        Ui.Imagen(r, "Fondo", "fondos/final", 960, 540, Ui.Ancho, Ui.Alto);
+        var comun = EscenaComun.Agregar(host, raiz);
+
+        Ui.Imagen(r, "Halo", "ui/circulo", 960, 250, 1300, 420, Paleta.Crema.WithAlpha(0.35f));
+        var titulo = Ui.TextoLocal(r, "txt_final_titulo", "MenusYTextos", "final_titulo", 960, 200, 1500, 170, 150,
+            color: Paleta.OxidoClaro, fuente: "titulo");
+        titulo.Shadow = true;
+        titulo.MinFontSize = 90;
+        Ui.TextoLocal(r, "txt_final_subtitulo", "MenusYTextos", "final_subtitulo", 960, 315, 1400, 60, 40, color: Paleta.TextoOscuro);
+
+        var marco = Ui.Panel(r, "MarcoFinal", 960, 690, 1240, 500).Transform;
+        Ui.Imagen(marco, "ImagenFinal", "eventos/victoria", -345, -40, 464, 290).PreserveAspect = true;
+        var texto = Ui.TextoLocal(marco, "txt_final_texto", "MenusYTextos", "final_texto", 245, -110, 620, 200, 30, TextAlign.TopLeft, Paleta.TextoClaro);
+        texto.MinFontSize = 22;
+
+        Ui.Imagen(marco, "IconoNivelFinal", "iconos/experiencia", 0, 60, 64, 64).PreserveAspect = true;
+        Ui.TextoLocal(marco, "txt_final_nivel_titulo", "MenusYTextos", "menu_nivel_jugador", 200, 40, 320, 36, 26, TextAlign.Left, Paleta.TextoApagado);
+        var nivel = Ui.Texto(marco, "txt_final_nivel", "0", 90, 84, 80, 52, 46, TextAlign.Left, Paleta.Crema, "titulo");
+        var xp = Ui.Texto(marco, "txt_final_experiencia", "0 XP", 240, 86, 220, 40, 28, TextAlign.Left, Paleta.OxidoClaro);
+        var info = raiz.AddComponent<nivelJugadorMenu>();
+        info.datos_jugador = datos;
+        info.txt_nivel = nivel;
+        info.txt_experiencia = xp;
+
+        var volver = UiComun.BotonConIcono(marco, "btn_final_menu", "flecha_izq", "final_volver", 0, 185, 620, 100, null, Paleta.OxidoClaro, 38);
+        UiComun.ConSonido(comun.Sfx, volver);
+        volver.OnClick.AddListener(() => comun.SceneChanger.chargeScene(EscenaMenuPrincipal.Nombre));
+    }
+}
