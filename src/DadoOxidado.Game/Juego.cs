@@ -18,5 +18,7 @@ public static class Juego
         // the records exist before any scene is built, since every builder wires them in
         host.SetService(Contenido.Contenido.Cargar(host));
         RegistroEscenas.Registrar(host);
+        // DADO_ESCENA / DADO_PULSAR: start elsewhere and press buttons, for screenshots
+        Escenas.Comun.GuionCaptura.Instalar(host);
     }
 }
