@@ -117,12 +117,14 @@ public sealed class GameObject
     {
         var now = ActiveInHierarchy;
         if (now == wasActive) return;
-        PropagateActivity(now);
+        PropagateActivity(now, isRoot: true);
     }
 
-    private void PropagateActivity(bool nowActive)
+    // the object whose activity changed always passes it on (hiding it clears its own flag first);
+    // below it, a child hidden by itself was not active before and is not now, so it is skipped
+    private void PropagateActivity(bool nowActive, bool isRoot = false)
     {
-        if (!_activeSelf || IsDestroyed) return;
+        if ((!isRoot && !_activeSelf) || IsDestroyed) return;
         foreach (var c in _components.ToArray()) Host.Lifecycle.ActivityChanged(c, nowActive);
         foreach (var child in Transform.Children.ToArray()) child.GameObject.PropagateActivity(nowActive);
     }
