@@ -1,0 +1,136 @@
+using DadoOxidado.Game.EscenaCombate;
+using DadoOxidado.Engine.UI;
+
+namespace DadoOxidado.Tests.Combate;
+
+public class FlujoCombateTests
+{
+    [Fact]
+    public void Setup_shows_the_location_the_characters_values_and_only_the_roll_button()
+    {
+        using var p = new PartidaCombate(ataque: 4, defensa: 2, localizacion: "Centro").Cargar(x: 37);
+        var h = p.H;
+        Assert.True(h.IsShown("localizacion_centro"));
+        Assert.False(h.IsShown("localizacion_ciudad"));
+        Assert.False(h.IsShown("localizacion_cloacas"));
+        Assert.False(h.IsShown("localizacion_laboratorio"));
+        Assert.Equal(37f, h.Get("ZonaDeCombate").Transform.Position.X);
+        Assert.Equal(0f, h.Get("ZonaDeCombate").Transform.Position.Y);
+
+        Assert.Equal(("4", "2", "20"), (p.Texto("valorAtaqueJugador"), p.Texto("valorDefensaJugador"), p.Texto("valorPuntosSaludJugador")));
+        Assert.Equal(("3", "1", "20"), (p.Texto("valorAtaqueOponente"), p.Texto("valorDefensaOponente"), p.Texto("valorPuntosSaludOponente")));
+        Assert.Equal("( 4 + 0 )", p.Texto("valorDadoAtaqueJugador"));
+        Assert.Equal("( 2 + 0 )", p.Texto("valorDadoDefensaJugador"));
+        Assert.Equal("( 3 + 0 )", p.Texto("valorDadoAtaqueOponente"));
+        Assert.Equal("( 1 + 0 )", p.Texto("valorDadoDefensaOponente"));
+
+        Assert.True(h.IsInteractable("botonTirarDados"));
+        Assert.False(h.IsInteractable("botonCombate"));
+        Assert.False(h.IsShown("dado1"));
+        Assert.False(h.IsShown("dado2"));
+        Assert.False(h.IsShown("pantalla_recompensa"));
+        Assert.False(h.IsShown("pantalla_derrota"));
+        Assert.Contains("Datos de jugador cargados.", h.LogLines);
+    }
+
+    [Fact]
+    public void The_enemys_dice_join_its_totals_at_the_roll_before_any_die_is_placed()
+    {
+        using var p = new PartidaCombate().Cargar();
+        p.Tirar(6, 5, ataqueEnemigo: 4, defensaEnemigo: 2);
+
+        Assert.Equal("7", p.Texto("valorAtaqueOponente"));
+        Assert.Equal("3", p.Texto("valorDefensaOponente"));
+        Assert.Equal("( 3 + 4 )", p.Texto("valorDadoAtaqueOponente"));
+        Assert.Equal("( 1 + 2 )", p.Texto("valorDadoDefensaOponente"));
+        Assert.Equal("Resaltar", p.Estado("valorAtaqueOponente"));
+        Assert.Equal("Resaltar", p.Estado("valorDefensaOponente"));
+        // the player's own totals wait for the dice
+        Assert.Equal(("3", "1"), (p.Texto("valorAtaqueJugador"), p.Texto("valorDefensaJugador")));
+        Assert.Equal(("6", "5"), (p.Texto("dado1"), p.Texto("dado2")));
+        Assert.True(p.H.IsShown("dado1"));
+        Assert.False(p.H.IsInteractable("botonTirarDados"));
+        Assert.False(p.H.IsShown("botonTirarDados/Texto") && p.H.Get("botonTirarDados").Transform.Find("Texto")!.GameObject.ActiveSelf);
+        Assert.False(p.H.IsInteractable("botonCombate"));
+    }
+
+    [Fact]
+    public void An_exchange_where_nobody_falls_ends_2_4_s_after_the_fight_button_with_everything_reset()
+    {
+        using var p = new PartidaCombate(ataque: 3, defensa: 1, ataqueEnemigo: 3, defensaEnemigo: 1).Cargar();
+        // player 3+5 against 1+1: 6; enemy 3+2 against 1+2: 2
+        var inicio = p.Intercambio(5, 2, 2, 1, tiradas: new double[] { 50, 50 });
+        Assert.Equal("Attack", p.Estado("Jugador"));
+        Assert.Equal("Damaged", p.Estado("Oponente"));
+
+        p.Hasta(inicio, 2.35);
+        Assert.Equal("14", p.Texto("valorPuntosSaludOponente"));
+        Assert.Equal("18", p.Texto("valorPuntosSaludJugador"));
+        Assert.False(p.H.IsInteractable("botonTirarDados"));
+
+        p.Hasta(inicio, 2.45);
+        Assert.True(p.H.IsInteractable("botonTirarDados"));
+        Assert.False(p.H.IsInteractable("botonCombate"));
+        Assert.False(p.H.IsShown("dado1"));
+        Assert.False(p.H.IsShown("dado2"));
+        Assert.Equal(("0", "0"), (p.Texto("dado1"), p.Texto("dado2")));
+        Assert.Equal(("3", "1", "3", "1"), (p.Texto("valorAtaqueJugador"), p.Texto("valorDefensaJugador"),
+            p.Texto("valorAtaqueOponente"), p.Texto("valorDefensaOponente")));
+        Assert.Equal("( 3 + 0 )", p.Texto("valorDadoAtaqueJugador"));
+        Assert.Equal("( 3 + 0 )", p.Texto("valorDadoAtaqueOponente"));
+        Assert.Equal(18, p.D.jugador.puntosSalud);
+        Assert.Equal(0, p.Azar.ScriptedRemaining);
+    }
+
+    [Theory]
+    [InlineData(9, 4, 0, 1, 5, false)]     // the draw 1 exceeds speed 0
+    [InlineData(9, 4, 0, 0, 8, true)]      // 0 does not: 5 × 1.6
+    [InlineData(14, 4, 100, 100, 16, true)] // speed 100 makes every draw critical: 10 × 1.6
+    [InlineData(5, 4, 100, 57, 1, true)]   // a critical 1 still deals 1
+    [InlineData(7, 4, 20, 21, 3, false)]
+    public void The_players_strike_deals_attack_minus_defence_and_a_critical_multiplies_it(
+        int ataqueTotal, int defensaTotal, int velocidad, int tirada, int daño, bool critico)
+    {
+        // both dice show 1, so the bases are one below the totals; the enemy cannot hurt back
+        using var p = new PartidaCombate(ataque: ataqueTotal - 1, defensa: 10, velocidad: velocidad,
+            saludEnemigo: 30, ataqueEnemigo: 0, defensaEnemigo: defensaTotal - 1).Cargar();
+        var inicio = p.Intercambio(1, 1, 1, 1, tiradas: tirada);
+        p.Hasta(inicio, 0.25);
+
+        var numero = Assert.Single(p.Numeros("Oponente"));
+        Assert.Equal(daño.ToString(), numero.Value);
+        Assert.Equal(critico ? indicadorDmg.ColorCritico : Color.White, numero.Color);
+        Assert.Equal((30 - daño).ToString(), p.Texto("valorPuntosSaludOponente"));
+        Assert.Equal("Resaltar", p.Estado("valorPuntosSaludOponente"));
+        Assert.Equal(0, p.Azar.ScriptedRemaining);
+    }
+
+    [Fact]
+    public void Critical_yellow_is_255_235_4()
+    {
+        Assert.Equal(Color.FromBytes(255, 235, 4), indicadorDmg.ColorCritico);
+    }
+
+    [Fact]
+    public void A_hit_of_0_shows_a_white_0_draws_nothing_and_flashes_no_health()
+    {
+        using var p = new PartidaCombate(ataque: 4, defensa: 4, saludEnemigo: 12, ataqueEnemigo: 4, defensaEnemigo: 4).Cargar();
+        p.Tirar(1, 1, 1, 1);
+        p.Colocar();
+        var antes = p.Azar.Draws;
+        var inicio = p.Luchar();
+        p.Hasta(inicio, 0.25);
+        var numero = Assert.Single(p.Numeros("Oponente"));
+        Assert.Equal(("0", Color.White), (numero.Value, numero.Color));
+        Assert.Equal("12", p.Texto("valorPuntosSaludOponente"));
+        Assert.Equal("Normal", p.Estado("valorPuntosSaludOponente"));
+
+        p.Hasta(inicio, 1.45);
+        Assert.Equal("0", Assert.Single(p.Numeros("Jugador")).Value);
+        Assert.Equal("Normal", p.Estado("valorPuntosSaludJugador"));
+        Assert.Equal(antes, p.Azar.Draws);
+        // the number removes itself after its life of 0.7 s
+        p.Hasta(inicio, 2.3);
+        Assert.Empty(p.Numeros("Jugador"));
+    }
+}
