@@ -22,7 +22,9 @@ public static class EscenaExterior
         // sun or moon
         var sol = x.Tono("sol", "#ffd27a");
         float solX = ancho * float.Parse(x.Paleta.GetValueOrDefault("sol_x", "0.62"), System.Globalization.CultureInfo.InvariantCulture);
-        float solY = horizonte - (estilo == "amanecer" ? 40 : mapa ? 330 : 330);
+        float solY = x.Paleta.TryGetValue("sol_y", out var sy)
+            ? float.Parse(sy, System.Globalization.CultureInfo.InvariantCulture)
+            : horizonte - (estilo == "amanecer" ? 40 : 330);
         float solR = estilo == "roto" ? 70 : estilo == "amanecer" ? 150 : 115;
         Sol(c, solX, solY, solR, sol, estilo);
         if (estilo == "amanecer") Rayos(c, solX, solY, sol, az);
@@ -188,7 +190,7 @@ public static class EscenaExterior
         }
         var acento = x.Tono("acento", "#ffc46b");
         if (variante != "mapa" && x.Paleta.GetValueOrDefault("estilo", "") != "amanecer")
-            foreach (var lx in new[] { 155f, ancho - 155f })
+            foreach (var lx in x.Paleta.GetValueOrDefault("estilo", "") == "roto" ? new[] { 155f } : new[] { 155f, ancho - 155f })
                 using (var pool = Radial(new SKPoint(lx, 805), 260, new[] { Alfa(acento, (byte)70), Alfa(acento, (byte)0) }))
                     c.DrawOval(lx, 805, 260, 60, pool);
         // puddles mirror the sky

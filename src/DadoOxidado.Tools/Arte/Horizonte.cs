@@ -50,6 +50,15 @@ public static class Horizonte
             float giro = az.Entre(-0.07f, 0.07f);
             var m = SKMatrix.CreateRotation(giro, x + w / 2, suelo);
             b.AddPoly(pts.Select(p => m.MapPoint(p)).ToArray(), true);
+            // bent rebar sticking out of the broken crown
+            for (int i = 2; i < pts.Count - 2; i++)
+            {
+                if (!az.Moneda(0.6f)) continue;
+                var p = pts[i];
+                float alto = az.Entre(14, 40), lado = az.Entre(-10, 10);
+                b.AddPoly(new[] { p, new SKPoint(p.X + 3, p.Y), new SKPoint(p.X + 3 + lado, p.Y - alto), new SKPoint(p.X + lado, p.Y - alto) }
+                    .Select(q => m.MapPoint(q)).ToArray(), true);
+            }
         }
         else
         {
@@ -126,7 +135,7 @@ public static class Horizonte
     {
         string estilo = x.Paleta.GetValueOrDefault("estilo", "");
         string[] restos = estilo == "roto"
-            ? new[] { "broken-wall", "brick-wall", "stone-block", "cargo-crate", "car-wheel", "broken-tablet" }
+            ? new[] { "broken-wall", "brick-wall", "stone-block", "cargo-crate", "car-wheel", "stone-block" }
             : estilo == "amanecer"
                 ? new[] { "sprout", "car-wheel", "flower-pot", "oil-drum", "sprout" }
                 : new[] { "car-wheel", "oil-drum", "cog", "old-wagon", "trash-can", "barrel", "gears", "cargo-crate", "fuel-tank" };
@@ -160,11 +169,22 @@ public static class Horizonte
         {
             if (dir < 0 && estilo == "roto")
             {
-                // a leaning girder instead of a second lamp in the ruins
-                using var viga = Trazo(Contorno, 26);
-                c.DrawLine(px + 40, suelo + 40, px - 180, 120, viga);
-                using var viga2 = Trazo(color, 20);
-                c.DrawLine(px + 40, suelo + 40, px - 180, 120, viga2);
+                // a fallen I-beam leaning into the picture instead of a second lamp
+                var a = new SKPoint(px + 40, suelo + 60);
+                var bb = new SKPoint(px - 190, 110);
+                using var viga = Trazo(Contorno, 44);
+                viga.StrokeCap = SKStrokeCap.Butt;
+                c.DrawLine(a, bb, viga);
+                using var alma = Trazo(Oscurecer(color, 0.15f), 36);
+                alma.StrokeCap = SKStrokeCap.Butt;
+                c.DrawLine(a, bb, alma);
+                float dx = bb.X - a.X, dy = bb.Y - a.Y, largo = MathF.Sqrt(dx * dx + dy * dy), nx = -dy / largo, ny = dx / largo;
+                using var ala = Trazo(Aclarar(color, 0.12f), 8);
+                ala.StrokeCap = SKStrokeCap.Butt;
+                c.DrawLine(a.X + nx * 14, a.Y + ny * 14, bb.X + nx * 14, bb.Y + ny * 14, ala);
+                c.DrawLine(a.X - nx * 14, a.Y - ny * 14, bb.X - nx * 14, bb.Y - ny * 14, ala);
+                for (float t = 0.08f; t < 1; t += 0.12f)
+                    Remache(c, a.X + dx * t, a.Y + dy * t, 4, Aclarar(color, 0.3f));
                 continue;
             }
             using (var o = Trazo(Contorno, 22)) c.DrawLine(px, suelo + 60, px, 250, o);

@@ -64,6 +64,13 @@ public static class PintorPersonajes
         var claro = Mezcla(Aclarar(color, 0.3f), luz, 0.35f);
         var oscuro = Mezcla(Oscurecer(color, 0.25f), acento, jefe ? 0.25f : 0.15f);
         Figura(c, ruta, color, 6.5f * k, 1.1f, 1.2f, claro, oscuro);
+        // form shadow across the far side gives the flat icon some volume
+        c.Save();
+        c.ClipPath(ruta, SKClipOperation.Intersect, true);
+        using (var volumen = Lineal(new SKPoint(caja.Left, 0), new SKPoint(caja.Right, 0),
+                   new[] { new SKColor(0, 0, 0, 0), new SKColor(0, 0, 0, 0), new SKColor(0, 0, 0, 80) }, new[] { 0f, 0.5f, 1f }))
+            c.DrawRect(caja, volumen);
+        c.Restore();
         if (x.Entrada.Valor > 0) Oxido(c, ruta, x.Azar, x.Entrada.Valor * 0.35f, 2.2f * k);
         Contraluz(c, ruta, luz, k);
 
