@@ -17,6 +17,9 @@ public sealed class DesktopHost : XnaGame
 {
     public const string Title = "Dado Oxidado";
     private const double MaxFrameSeconds = 0.1;
+
+    // a still screen is drawn again this often anyway, in case the system lost the window's contents
+    private const double StillRedrawSeconds = 0.5;
     private readonly GraphicsDeviceManager _graphics;
     private readonly GameHost _host;
     private readonly DesktopOptions _options;
@@ -32,6 +35,10 @@ public sealed class DesktopHost : XnaGame
     private bool _resizing;
     private double _gameSeconds;
     private bool _firstFrameDrawn;
+    private readonly FrameSignature _signature = new();
+    private int _lastSignature;
+    private double _lastDrawAt = double.NegativeInfinity;
+    private bool _mustDraw = true;
 
     public DesktopHost(GameHost host, DesktopOptions options, FontLibrary fonts, TextLayoutEngine layout, string contentDir)
     {
@@ -66,6 +73,7 @@ public sealed class DesktopHost : XnaGame
     {
         Window.ClientSizeChanged += OnClientSizeChanged;
         _input.FullScreenToggled += ToggleFullScreen;
+        Activated += (_, _) => _mustDraw = true;
         if (_options.FullScreen) ToggleFullScreen();
         base.Initialize();
     }
@@ -85,7 +93,25 @@ public sealed class DesktopHost : XnaGame
         _host.Frame((float)dt);
         _gameSeconds += dt;
         if (_host.Application.QuitRequested) Exit();
+        SkipDrawIfStill();
         base.Update(gameTime);
+    }
+
+    private void SkipDrawIfStill()
+    {
+        _signature.Reset();
+        _host.Render(_signature);
+        var signature = _signature.Value;
+        var now = _limiter.Now;
+        bool screenshotDue = _options.ScreenshotPath != null && _gameSeconds >= _options.ScreenshotAfter;
+        if (!_mustDraw && !screenshotDue && signature == _lastSignature && now - _lastDrawAt < StillRedrawSeconds)
+        {
+            SuppressDraw();
+            return;
+        }
+        _mustDraw = false;
+        _lastSignature = signature;
+        _lastDrawAt = now;
     }
 
     protected override void Draw(GameTime gameTime)
@@ -148,6 +174,7 @@ public sealed class DesktopHost : XnaGame
 
     private void UpdateViewport()
     {
+        _mustDraw = true;
         if (GraphicsDevice == null) return;
         var pp = GraphicsDevice.PresentationParameters;
         _viewport = CanvasViewport.Fit(pp.BackBufferWidth, pp.BackBufferHeight);

@@ -65,6 +65,7 @@ public static class EscenaPrimera
         menu.botonEspanol = espanol;
         menu.botonIngles = ingles;
         menu.botonAcerca = acerca;
+        menu.animadorAcerca = animador;
         menu.botonSalir = salir;
         menu.sonidos = sonidos;
         menu.fundido = CrearFundido(host);
@@ -82,25 +83,31 @@ public static class EscenaPrimera
         return f;
     }
 
-    /// <summary>A slow swell of the main button, so the eye finds it first.</summary>
+    /// <summary>The main button swells gently while the pointer rests on it.</summary>
     private static AnimationSet Pulso() => new()
     {
         Name = "Resaltar",
-        DefaultState = "Resaltar",
+        DefaultState = "Normal",
         States =
         {
+            new AnimState { Name = "Normal", Duration = 0f },
             new AnimState
             {
-                Name = "Resaltar", Duration = 1.6f, Loop = true,
+                Name = "Resaltar", Duration = 1.2f, Loop = true,
                 Tracks =
                 {
                     new AnimTrack
                     {
                         Property = "scale",
-                        Keys = { new AnimKey { Time = 0, Value = 1f }, new AnimKey { Time = 0.8f, Value = 1.06f, Ease = "inout" }, new AnimKey { Time = 1.6f, Value = 1f, Ease = "inout" } },
+                        Keys = { new AnimKey { Time = 0, Value = 1f }, new AnimKey { Time = 0.6f, Value = 1.06f, Ease = "inout" }, new AnimKey { Time = 1.2f, Value = 1f, Ease = "inout" } },
                     },
                 },
             },
+        },
+        Transitions =
+        {
+            new AnimTransition { Trigger = MenuPrimera.TriggerResaltar, From = "Normal", To = "Resaltar" },
+            new AnimTransition { Trigger = MenuPrimera.TriggerNormal, From = "Resaltar", To = "Normal" },
         },
     };
 }

@@ -72,12 +72,21 @@ public sealed class EscenaPrimeraTests : IDisposable
     }
 
     [Fact]
-    public void The_main_button_pulses()
+    public void The_main_button_pulses_while_the_pointer_rests_on_it()
     {
         var v = _h.Get("btn_acerca").Visual;
-        var seen = new HashSet<float>();
-        for (int i = 0; i < 60; i++) { _h.Frame(); seen.Add(MathF.Round(v.Scale.X, 3)); }
-        Assert.True(seen.Max() > 1.03f && seen.Min() < 1.03f);
+        float Peak()
+        {
+            float max = 0;
+            for (int i = 0; i < 80; i++) { _h.Frame(); max = MathF.Max(max, v.Scale.X); }
+            return max;
+        }
+        Assert.Equal(1f, Peak());
+        _h.Host.Input.PointerMove(_h.CenterOf("btn_acerca"));
+        Assert.True(Peak() > 1.04f);
+        _h.Host.Input.PointerMove(new Vector2(5, 5));
+        _h.Frame();
+        Assert.Equal(1f, Peak());
     }
 
     [Fact]

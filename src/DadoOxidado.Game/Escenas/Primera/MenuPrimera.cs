@@ -1,4 +1,5 @@
 using DadoOxidado.Engine;
+using DadoOxidado.Engine.Animation;
 using DadoOxidado.Engine.Audio;
 using DadoOxidado.Engine.UI;
 
@@ -13,11 +14,15 @@ public sealed class MenuPrimera : Component
     public Button botonEspanol = null!;
     public Button botonIngles = null!;
     public Button botonAcerca = null!;
+    public Animator animadorAcerca = null!;
     public Button botonSalir = null!;
     public Fundido fundido = null!;
     public AudioSource sonidos = null!;
 
     public const string EscenaAcercaDe = "AcercaDe";
+    public const string TriggerResaltar = "Resaltar", TriggerNormal = "Normal";
+
+    private bool _resaltado;
 
     protected override void Awake()
     {
@@ -37,6 +42,14 @@ public sealed class MenuPrimera : Component
     }
 
     protected override void OnDisable() => Localization.SelectedLocaleChanged -= Refrescar;
+
+    protected override void Update()
+    {
+        var resaltar = botonAcerca.IsHovered && botonAcerca.IsInteractable();
+        if (resaltar == _resaltado) return;
+        _resaltado = resaltar;
+        animadorAcerca.SetTrigger(resaltar ? TriggerResaltar : TriggerNormal);
+    }
 
     private void CambiarVolumen(float v)
     {
