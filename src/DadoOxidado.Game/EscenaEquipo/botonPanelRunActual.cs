@@ -31,11 +31,17 @@ public sealed class botonPanelRunActual : Component
 
     public void actualizarInfo()
     {
-        salud_maxima.Value = Carta.Signed(run_actual.puntosSaludMaximos);
-        defensa.Value = Carta.Signed(run_actual.defensaJugador);
-        ataque.Value = Carta.Signed(run_actual.ataqueJugador);
-        suerte.Value = Carta.Signed(run_actual.suerteJugador);
-        critico.Value = Carta.Signed(run_actual.velocidadJugador);
+        Escribir(salud_maxima, run_actual.puntosSaludMaximos);
+        Escribir(defensa, run_actual.defensaJugador);
+        Escribir(ataque, run_actual.ataqueJugador);
+        Escribir(suerte, run_actual.suerteJugador);
+        Escribir(critico, run_actual.velocidadJugador);
         nivel_actual.Value = Carta.Signed(datos_jugador.nivel) + " " + Localization.GetLocalizedString("MenusYTextos", "por_nivel_actual");
+    }
+
+    private static void Escribir(Text etiqueta, int valor)
+    {
+        etiqueta.Value = Carta.Signed(valor);
+        etiqueta.Color = Carta.ColorModificador(valor);
     }
 }

@@ -50,6 +50,7 @@ public sealed class slotEquipado : Component, IPointerClickHandler
             nombre.Value = "";
             atributo1.Value = "";
             if (atributo2 != null) atributo2.Value = "";
+            Carta.MostrarSegundaLinea(atributo2, null);
             return;
         }
         imagen_carta = carta.imagenCarta;
@@ -59,6 +60,7 @@ public sealed class slotEquipado : Component, IPointerClickHandler
         // an ability has one line; its second label, if any, is left as it was
         if (slotsJugador.EsHabilidad(carta.tipo)) return;
         if (atributo2 != null) Carta.EscribirModificador(atributo2, Cartas(carta.atributo2), carta.valorModificador2);
+        Carta.MostrarSegundaLinea(atributo2, carta);
     }
 
     /// <summary>Removes this slot's card, silently ignoring a card of no valid type.</summary>

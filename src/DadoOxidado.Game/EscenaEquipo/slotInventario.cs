@@ -54,6 +54,7 @@ public sealed class slotInventario : Component, IPointerClickHandler
             atributo2.Value = "";
         }
         else Carta.EscribirModificador(atributo2, Cartas(carta.atributo2), carta.valorModificador2);
+        Carta.MostrarSegundaLinea(atributo2, carta);
     }
 
     /// <summary>Wears this entry's card. The list keeps its entries until it is next built.</summary>

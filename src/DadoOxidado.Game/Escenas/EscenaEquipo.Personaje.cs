@@ -19,7 +19,7 @@ public static partial class EscenaEquipo
     /// <summary>The portrait with its attributes, and the eight slots around it. Returns the slots' container.</summary>
     private static GameObject ConstruirPersonaje(Transform raiz, jugadorSO jugador, equipManager manager)
     {
-        Ui.Panel(raiz, "MarcoPersonaje", PersX, PersY, PersW, PersH);
+        Ui.Panel(raiz, "MarcoPersonaje", PersX, PersY, PersW, PersH, color: Translucido);
         ConstruirAtributos(raiz, manager);
 
         var contenedor = Ui.Vacio(raiz, "Personaje", PersX, PersY, PersW, PersH);
@@ -90,9 +90,9 @@ public static partial class EscenaEquipo
         var nivel = new GameObject("InfoNivel", raiz).AddComponent<infoNivelUI>();
         nivel.datos_jugador = datos.datosJugador;
         Ui.Imagen(raiz, "IconoNivel", "iconos/experiencia", 790, 58, 56, 56).PreserveAspect = true;
-        Ui.TextoLocal(raiz, "EtiquetaNivel", "MenusYTextos", "equipo_nivel", 870, 40, 110, 34, 24, TextAlign.Left, Paleta.TextoApagado);
-        nivel.txt_nivel_actual = Ui.Texto(raiz, "txt_nivel_actual", "", 870, 74, 110, 40, 36, TextAlign.Left, Paleta.Crema, "texto-negrita");
-        nivel.slider_nivel = Barra.Crear(raiz, "slider_nivel", 1040, 66, 180, 22, Paleta.Azul, datosJugadorSO.ExperienciaPorNivel);
+        Ui.TextoLocal(raiz, "EtiquetaNivel", "MenusYTextos", "equipo_nivel", 880, 38, 130, 34, 24, TextAlign.Left, Paleta.TextoApagado);
+        nivel.txt_nivel_actual = Ui.Texto(raiz, "txt_nivel_actual", "", 880, 74, 130, 40, 36, TextAlign.Left, Paleta.Crema, "texto-negrita");
+        nivel.slider_nivel = Barra.Crear(raiz, "slider_nivel", 1020, 58, 170, 24, Paleta.Azul, datosJugadorSO.ExperienciaPorNivel);
 
         var chatarra = new GameObject("InfoChatarra", raiz).AddComponent<InfoChatarraUI>();
         chatarra.run_actual = datos.run_actual;

@@ -26,6 +26,9 @@ public static partial class EscenaEquipo
     private const float HuecoInventario = 20f;
     private const float InvX = 1287, InvY = 172, InvW = 613, InvH = 868;
 
+    // the location's backdrop shows faintly through the three big panels
+    private static readonly Color Translucido = Color.White.WithAlpha(0.9f);
+
     private const float PanelX = 880, PanelY = 110, PanelW = 390, PanelH = 930;
 
     public static void Construir(GameHost host)
@@ -64,7 +67,7 @@ public static partial class EscenaEquipo
 
     private static ScrollCartas ConstruirInventario(Transform raiz, jugadorSO jugador)
     {
-        Ui.Panel(raiz, "MarcoInventario", InvX + InvW / 2, (PanelY + PanelY + PanelH) / 2, InvW + 24, PanelH);
+        Ui.Panel(raiz, "MarcoInventario", InvX + InvW / 2, (PanelY + PanelY + PanelH) / 2, InvW + 24, PanelH, color: Translucido);
         Ui.TextoLocal(raiz, "TituloInventario", "MenusYTextos", "equipo_inventario", InvX + 220, PanelY + 34, 420, 44, 34, TextAlign.Left, Paleta.Crema, "texto-negrita");
 
         var vista = Ui.Vacio(raiz, "VistaInventario", InvX + InvW / 2, InvY + InvH / 2, InvW, InvH);
@@ -95,6 +98,8 @@ public static partial class EscenaEquipo
             slot.atributo2 = p.Atributo2!;
         });
 
+        IndicadorScroll.Crear(raiz, scroll, InvX + InvW + 4, InvY + InvH / 2, InvH - 20);
+
         var aviso = Ui.Vacio(raiz, "AvisoInventario", InvX + InvW / 2, InvY + 200, InvW - 80, 200);
         Ui.TextoLocal(aviso.Transform, "TextoAviso", "MenusYTextos", "equipo_inventario_vacio", 0, 0, InvW - 80, 200, 30, TextAlign.Center, Paleta.TextoApagado);
         var mostrar = vista.AddComponent<MostrarSi>();
@@ -106,7 +111,7 @@ public static partial class EscenaEquipo
     private static void ConstruirPanelCarta(Transform raiz, panelInfoCartasUI panel, sfxManager sfx)
     {
         var cx = PanelX + PanelW / 2;
-        Ui.Panel(raiz, "PanelCarta", cx, PanelY + PanelH / 2, PanelW, PanelH);
+        Ui.Panel(raiz, "PanelCarta", cx, PanelY + PanelH / 2, PanelW, PanelH, color: Translucido);
         var area = Ui.Vacio(raiz, "ContenidoPanelCarta", cx, PanelY + PanelH / 2, PanelW, PanelH);
         area.Transform.Pivot = new Vector2(0.5f, 0f);
         area.Transform.LocalPosition = new Vector2(cx, PanelY);
@@ -118,10 +123,10 @@ public static partial class EscenaEquipo
         Ui.Imagen(pista.Transform, "IconoPista", "iconos/equipo", 0, -70, 120, 120, Paleta.TextoApagado).PreserveAspect = true;
         Ui.TextoLocal(pista.Transform, "TextoPista", "MenusYTextos", "equipo_pista", 0, 70, PanelW - 50, 150, 28, TextAlign.Top, Paleta.TextoApagado);
 
-        panel.txt_titulo_carta = Ui.Texto(area.Transform, "TituloCarta", " ", 0, 460, PanelW - 40, 50, 36, TextAlign.Center, Paleta.Crema, "texto-negrita");
+        panel.txt_titulo_carta = Ui.Texto(area.Transform, "TituloCarta", " ", 0, 465, PanelW - 40, 56, 38, TextAlign.Center, Paleta.Crema, "texto-negrita");
         panel.txt_titulo_carta.MinFontSize = 24;
-        panel.txt_comparativa = Ui.Texto(area.Transform, "Comparativa", " ", 0, 630, PanelW - 44, 270, 27, TextAlign.Top, Paleta.TextoClaro);
-        panel.txt_comparativa.LineSpacing = 1.15f;
+        panel.txt_comparativa = Ui.Texto(area.Transform, "Comparativa", " ", 0, 660, PanelW - 40, 300, 31, TextAlign.Top, Paleta.TextoClaro);
+        panel.txt_comparativa.LineSpacing = 1.25f;
         panel.txt_comparativa.MinFontSize = 19;
 
         var boton = Ui.Boton(area.Transform, "btn_equipar", 0, PanelH - 70, PanelW - 70, 86, texto: " ", tam: 38);

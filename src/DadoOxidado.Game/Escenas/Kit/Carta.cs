@@ -52,24 +52,24 @@ public static class Carta
         float anchoTexto = (VentanaW - 14) * escala;
         float placaArriba = (PlacaY - VentanaY - VentanaH / 2) * escala;
 
-        var tag = Ui.Panel(raiz.Transform, "Etiqueta", -ventana.X / 2 + 58 * escala, -ventana.Y / 2 + 20 * escala, 112 * escala, 32 * escala);
-        tag.SliceScale = 0.45f;
+        var tag = Ui.Panel(raiz.Transform, "Etiqueta", -ventana.X / 2 + 72 * escala, -ventana.Y / 2 + 23 * escala, 140 * escala, 40 * escala);
+        tag.SliceScale = 0.5f;
         tag.RaycastTarget = false;
-        var tipo = Ui.Texto(tag.Transform, "Tipo", "", 0, 0, 104 * escala, 28 * escala, 20 * escala, TextAlign.Center, Paleta.Crema);
-        tipo.MinFontSize = 13 * escala;
+        var tipo = Ui.Texto(tag.Transform, "Tipo", "", 0, 0, 130 * escala, 36 * escala, 26 * escala, TextAlign.Center, Paleta.Crema);
+        tipo.MinFontSize = 17 * escala;
 
         float y0 = placaArriba + 8 * escala;
-        var nom = Ui.Texto(raiz.Transform, "Nombre", "", 0, y0 + 18 * escala, anchoTexto, 36 * escala, 29 * escala, TextAlign.Center, Paleta.Crema, "texto-negrita");
-        nom.MinFontSize = 19 * escala;
+        var nom = Ui.Texto(raiz.Transform, "Nombre", "", 0, y0 + 20 * escala, anchoTexto, 38 * escala, 31 * escala, TextAlign.Center, Paleta.Crema, "texto-negrita");
+        nom.MinFontSize = 21 * escala;
         nom.Wrap = false;
-        var a1 = Ui.Texto(raiz.Transform, "Atributo1", "", 0, y0 + 52 * escala, anchoTexto, 30 * escala, 25 * escala);
-        a1.MinFontSize = 17 * escala;
+        var a1 = Ui.Texto(raiz.Transform, "Atributo1", "", 0, y0 + 54 * escala, anchoTexto, 32 * escala, 28 * escala);
+        a1.MinFontSize = 19 * escala;
         a1.Wrap = false;
         Text? a2 = null;
         if (conAtributo2)
         {
-            a2 = Ui.Texto(raiz.Transform, "Atributo2", "", 0, y0 + 84 * escala, anchoTexto, 30 * escala, 25 * escala);
-            a2.MinFontSize = 17 * escala;
+            a2 = Ui.Texto(raiz.Transform, "Atributo2", "", 0, y0 + 86 * escala, anchoTexto, 32 * escala, 28 * escala);
+            a2.MinFontSize = 19 * escala;
             a2.Wrap = false;
         }
 
@@ -115,7 +115,15 @@ public static class Carta
         bool habilidad = carta.tipo == "habilidad" || carta.tipo == "habilidad2";
         if (habilidad || carta.atributo2.Length == 0) piezas.Atributo2.Value = "";
         else EscribirModificador(piezas.Atributo2, textos.GetLocalizedString("Cartas", carta.atributo2), carta.valorModificador2);
+        MostrarSegundaLinea(piezas.Atributo2, carta);
     }
+
+    /// <summary>
+    /// A card with no second attribute shows no second line: a lone "+0" under the first would read
+    /// as a modifier. Only the line's visibility changes, never its text.
+    /// </summary>
+    public static void MostrarSegundaLinea(Text? linea, cartaSO? carta) =>
+        linea?.GameObject.SetActive(carta == null || carta.atributo2.Length > 0);
 
     /// <summary>Writes "name +v" into a modifier line, coloured by the sign.</summary>
     public static void EscribirModificador(Text linea, string nombreAtributo, int valor)
