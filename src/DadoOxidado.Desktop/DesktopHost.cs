@@ -69,6 +69,9 @@ public sealed class DesktopHost : XnaGame
     /// <summary>Where the screenshot was saved, once it was.</summary>
     public string? SavedScreenshot { get; private set; }
 
+    /// <summary>Why the screenshot could not be saved, if it could not.</summary>
+    public string? ScreenshotError { get; private set; }
+
     protected override void Initialize()
     {
         Window.ClientSizeChanged += OnClientSizeChanged;
@@ -127,9 +130,18 @@ public sealed class DesktopHost : XnaGame
         }
         if (_options.ScreenshotPath != null && SavedScreenshot == null && _gameSeconds >= _options.ScreenshotAfter)
         {
-            Screenshot.Save(GraphicsDevice, _options.ScreenshotPath);
-            SavedScreenshot = Path.GetFullPath(_options.ScreenshotPath);
-            _host.Log.Log($"Captura guardada en {SavedScreenshot}");
+            try
+            {
+                Screenshot.Save(GraphicsDevice, _options.ScreenshotPath);
+                SavedScreenshot = Path.GetFullPath(_options.ScreenshotPath);
+                _host.Log.Log($"Captura guardada en {SavedScreenshot}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                ScreenshotError = $"No se pudo guardar la captura en {_options.ScreenshotPath}: {e.Message}";
+                _host.Log.Log(ScreenshotError);
+                SavedScreenshot = "";
+            }
             Exit();
         }
         base.Draw(gameTime);

@@ -71,7 +71,9 @@ public static class Program
                 host.Log.Log($"Primer fotograma a los {age.TotalMilliseconds:0} ms del arranque");
             };
             window.Run();
-            return ExitOk;
+            if (window.ScreenshotError == null) return ExitOk;
+            if (!host.Log.EchoToConsole) Console.Error.WriteLine(window.ScreenshotError);
+            return ExitFault;
         }
         catch (Exception e) when (!started && IsMissingDisplay(e))
         {

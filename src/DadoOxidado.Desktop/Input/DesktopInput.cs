@@ -28,6 +28,7 @@ public sealed class DesktopInput
         bool touched = PollTouch(input, viewport, now);
         PollMouse(input, viewport, windowActive, suppress: touched || now < _touchQuietUntil);
         if (windowActive) PollKeyboard(input);
+        else ReleaseKeys(input);
         PollGamepad(input);
     }
 
@@ -98,6 +99,18 @@ public sealed class DesktopInput
             if (down && (game == Key.F11 || (game == Key.Enter && alt))) { FullScreenToggled?.Invoke(); continue; }
             if (down) input.KeyDown(game);
             else input.KeyUp(game);
+        }
+    }
+
+    // keys held while the window loses focus never report their release: let them go now
+    private void ReleaseKeys(InputSystem input)
+    {
+        var map = KeyMap.Keyboard;
+        for (int i = 0; i < map.Count; i++)
+        {
+            if (!_keysDown[i]) continue;
+            _keysDown[i] = false;
+            input.KeyUp(map[i].Game);
         }
     }
 
