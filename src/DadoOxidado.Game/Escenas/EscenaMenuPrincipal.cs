@@ -39,11 +39,11 @@ public static class EscenaMenuPrincipal
         var comun = EscenaComun.Agregar(host, raiz, new AjustesEscenaComun { EnMenuPrincipal = true });
         var sfx = comun.Sfx;
 
-        var columna = Ui.Panel(r, "PanelMenu", 960, 772, 660, 450).Transform;
-        var nueva = UiComun.BotonConIcono(columna, "btn_nueva_partida", "combate", "menu_nueva_partida", 0, -148, 560, 108, null, Paleta.OxidoClaro, 44);
-        var opciones = UiComun.BotonConIcono(columna, "btn_opciones_menu", "engranaje", "menu_opciones", 0, -26, 520, 88, null, Paleta.Oxido);
-        var creditos = UiComun.BotonConIcono(columna, "btn_creditos_menu", "creditos", "menu_creditos", 0, 76, 520, 88, null, Paleta.Oxido);
-        var salir = UiComun.BotonConIcono(columna, "btn_salir_menu", "salir", "menu_salir", 0, 178, 520, 88, null, Paleta.Metal);
+        var columna = Ui.Panel(r, "PanelMenu", 960, 780, 660, 480).Transform;
+        var nueva = UiComun.BotonConIcono(columna, "btn_nueva_partida", "combate", "menu_nueva_partida", 0, -160, 560, 108, null, Paleta.OxidoClaro, 44);
+        var opciones = UiComun.BotonConIcono(columna, "btn_opciones_menu", "engranaje", "menu_opciones", 0, -40, 520, 86, null, Paleta.Oxido);
+        var creditos = UiComun.BotonConIcono(columna, "btn_creditos_menu", "creditos", "menu_creditos", 0, 60, 520, 86, null, Paleta.Oxido);
+        var salir = UiComun.BotonConIcono(columna, "btn_salir_menu", "salir", "menu_salir", 0, 160, 520, 86, null, Paleta.Metal);
 
         NivelJugador(r, datos);
         var (espanol, ingles) = Idiomas(r, raiz.AddComponent<ChangeLanguage>());
@@ -79,8 +79,8 @@ public static class EscenaMenuPrincipal
         var placa = Ui.Panel(r, "PlacaNivel", 210, 84, 360, 116).Transform;
         Ui.Imagen(placa, "IconoNivel", "iconos/experiencia", -122, 0, 76, 76).PreserveAspect = true;
         Ui.TextoLocal(placa, "txt_nivel_titulo", "MenusYTextos", "menu_nivel_jugador", 40, -24, 240, 36, 24, TextAlign.Left, Paleta.TextoApagado);
-        var nivel = Ui.Texto(placa, "txt_nivel_jugador", "0", 0, 20, 80, 52, 44, TextAlign.Left, Paleta.Crema, "titulo");
-        var xp = Ui.Texto(placa, "txt_experiencia_jugador", "0 XP", 92, 22, 150, 40, 26, TextAlign.Left, Paleta.OxidoClaro);
+        var nivel = Ui.Texto(placa, "txt_nivel_jugador", "0", -10, 20, 60, 52, 44, TextAlign.Left, Paleta.Crema, "texto-negrita");
+        var xp = Ui.Texto(placa, "txt_experiencia_jugador", "0 XP", 90, 22, 140, 40, 28, TextAlign.Left, Paleta.OxidoClaro);
         var info = placa.GameObject.AddComponent<nivelJugadorMenu>();
         info.datos_jugador = datos;
         info.txt_nivel = nivel;

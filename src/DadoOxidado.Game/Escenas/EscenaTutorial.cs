@@ -80,7 +80,7 @@ public static class EscenaTutorial
         var paso = iconos.Length > 3 ? 96f : 118f;
         for (int i = 0; i < iconos.Length; i++)
         {
-            var y = -10 + i * paso;
+            var y = -50 + i * paso;
             Ui.Imagen(t, $"icono_{pagina}_{i + 1}", "iconos/" + iconos[i], x - ancho / 2 + 36, y + 36, 64, 64).PreserveAspect = true;
             var consejo = Ui.TextoLocal(t, $"txt_{pagina}_{i + 1}", "MenusYTextos", $"tutorial_{pagina}_{i + 1}", x + 46, y + 36, ancho - 92, paso - 8, 26,
                 TextAlign.Left, Paleta.TextoClaro);

@@ -24,24 +24,24 @@ internal static class ConstructorCreditos
         float izq = -Ancho / 4 + 10, der = Ancho / 4 - 10, arriba = -Alto / 2 + 150;
         var y = Seccion(t, "creditos_juego", izq, arriba, 2);
         y = Seccion(t, "creditos_musica", izq, y, 2);
-        Seccion(t, "creditos_bibliotecas", izq, y, 6);
+        Seccion(t, "creditos_bibliotecas", izq, y, 7);
         y = Seccion(t, "creditos_iconos", der, arriba, 6);
         Seccion(t, "creditos_fuentes", der, y, 7);
 
-        UiComun.Separador(t, "separador_creditos", 0, Alto / 2 - 190, Ancho - 120);
+        UiComun.Separador(t, "separador_creditos", 0, Alto / 2 - 215, Ancho - 120);
         var n = ajustes.enlaces.Count;
         const float anchoEnlace = 330, hueco = 24;
         var x0 = -(n * anchoEnlace + (n - 1) * hueco) / 2 + anchoEnlace / 2;
         for (int i = 0; i < n; i++)
         {
             var enlace = ajustes.enlaces[i];
-            var b = Ui.Boton(t, "btn_" + enlace.clave, x0 + i * (anchoEnlace + hueco), Alto / 2 - 130, anchoEnlace, 64, clave: enlace.clave,
+            var b = Ui.Boton(t, "btn_" + enlace.clave, x0 + i * (anchoEnlace + hueco), Alto / 2 - 158, anchoEnlace, 64, clave: enlace.clave,
                 color: Paleta.Azul, tam: 28);
             var url = enlace.url;
             b.OnClick.AddListener(sfx.sfxBoton);
             b.OnClick.AddListener(() => enlaces.AbrirEnlace(url));
         }
-        var volver = UiComun.BotonConIcono(t, "btn_volver_creditos", "flecha_izq", "opciones_volver", 0, Alto / 2 - 56, 320, 76, null, Paleta.Metal);
+        var volver = UiComun.BotonConIcono(t, "btn_volver_creditos", "flecha_izq", "opciones_volver", 0, Alto / 2 - 70, 320, 80, null, Paleta.Metal);
         volver.OnClick.AddListener(sfx.sfxBoton);
         vista.GameObject.SetActive(false);
         return vista;

@@ -33,10 +33,10 @@ internal static class ConstructorPanelOpciones
         Button Principal(string nombre, string icono, string clave, float y, Color? color = null) =>
             UiComun.BotonConIcono(marco, nombre, icono, clave, 0, y, AnchoBoton, AltoBoton, null, color);
 
-        var continuar = Principal("btn_continuar", "flecha_der", "opciones_continuar", -170);
-        var menuPrincipal = Principal("btn_menu_principal", "flecha_izq", "opciones_menu_principal", -55);
-        var opciones = Principal("btn_opciones", "engranaje", "opciones_opciones", 60);
-        var salirBtn = Principal("btn_salir", "salir", "opciones_salir", 175, Paleta.Metal);
+        var continuar = Principal("btn_continuar", "flecha_der", "opciones_continuar", -135);
+        var menuPrincipal = Principal("btn_menu_principal", "flecha_izq", "opciones_menu_principal", -20);
+        var opciones = Principal("btn_opciones", "engranaje", "opciones_opciones", 95);
+        var salirBtn = Principal("btn_salir", "salir", "opciones_salir", 210, Paleta.Metal);
 
         var aviso = Ui.TextoLocal(marco, "txt_aviso", "MenusYTextos", "opciones_aviso", 0, -60, 660, 220, 38, color: Paleta.TextoClaro);
         var separador = UiComun.Separador(marco, "separador", 0, 175, 640);
@@ -47,10 +47,10 @@ internal static class ConstructorPanelOpciones
         var txtVolumen = Ui.TextoLocal(marco, "txt_volumen", "MenusYTextos", "opciones_volumen", -AnchoBoton / 2 + 100, -205, 200, 50, 34,
             TextAlign.Left, Paleta.Crema);
         var deslizador = Ui.Deslizador(marco, "slide_volumen", -40, -140, AnchoBoton - 80, 26);
-        var valor = Ui.Texto(marco, "txt_volumen_valor", "100 %", AnchoBoton / 2 - 10, -140, 120, 50, 30, TextAlign.Right, Paleta.TextoApagado);
         var volver = UiComun.BotonConIcono(marco, "btn_volver", "flecha_izq", "opciones_volver", 0, 255, 360, AltoBoton, null, Paleta.Metal);
 
         var extras = Ui.Vacio(marco, "extras_opciones", 0, 0, AnchoMarco, AltoMarco);
+        var valor = Ui.Texto(extras.Transform, "txt_volumen_valor", "100 %", AnchoBoton / 2 - 10, -140, 120, 50, 30, TextAlign.Right, Paleta.TextoApagado);
         Ui.Imagen(extras.Transform, "IconoIdioma", "iconos/idioma", -AnchoBoton / 2 + 22, -62, 44, 44, Paleta.Crema);
         Ui.TextoLocal(extras.Transform, "txt_idioma", "MenusYTextos", "opciones_idioma", -AnchoBoton / 2 + 150, -62, 200, 50, 34,
             TextAlign.Left, Paleta.Crema);
