@@ -34,6 +34,10 @@ public sealed class MenuPrincipalTests : IDisposable
         Assert.Equal("MenuPrincipal", _h.ActiveScene);
         _h.Tap("btn_cerrar_aviso");
         Assert.False(_h.IsShown("ventana_aviso_tutorial"));
+        _h.Tap("btn_nueva_partida");
+        _h.Press(Key.Escape);
+        Assert.False(_h.IsShown("ventana_aviso_tutorial"));
+        Assert.False(_h.IsShown("PanelOpciones"));
     }
 
     [Fact]
