@@ -58,6 +58,10 @@ public static partial class EscenaEquipo
         panel.contenido_inventario = lista.GameObject;
 
         ConstruirPanelCarta(raiz.Transform, panel, comun.Sfx);
+        var idioma = managers.AddComponent<idiomaEquipo>();
+        idioma.manager = manager;
+        idioma.panel = panel;
+        idioma.lista = lista;
         var volver = UiComun.BotonConIcono(raiz.Transform, "BotonVolver", "flecha_izq", "equipo_volver", 150, 58, 250, 80);
         volver.OnClick.AddListener(comun.Sfx.sfxBoton);
         volver.OnClick.AddListener(() => comun.SceneChanger.chargeScene(EscenaVuelta));
@@ -100,8 +104,9 @@ public static partial class EscenaEquipo
 
         IndicadorScroll.Crear(raiz, scroll, InvX + InvW + 4, InvY + InvH / 2, InvH - 20);
 
-        var aviso = Ui.Vacio(raiz, "AvisoInventario", InvX + InvW / 2, InvY + 200, InvW - 80, 200);
-        Ui.TextoLocal(aviso.Transform, "TextoAviso", "MenusYTextos", "equipo_inventario_vacio", 0, 0, InvW - 80, 200, 30, TextAlign.Center, Paleta.TextoApagado);
+        var aviso = Ui.Vacio(raiz, "AvisoInventario", InvX + InvW / 2, InvY + 300, InvW - 80, 460);
+        Ui.Imagen(aviso.Transform, "ImagenAviso", "eventos/cofre", 0, -80, 448, 280);
+        Ui.TextoLocal(aviso.Transform, "TextoAviso", "MenusYTextos", "equipo_inventario_vacio", 0, 150, InvW - 80, 120, 30, TextAlign.Top, Paleta.TextoApagado);
         var mostrar = vista.AddComponent<MostrarSi>();
         mostrar.objetivo = aviso;
         mostrar.condicion = () => contenido.Transform.ChildCount == 0;

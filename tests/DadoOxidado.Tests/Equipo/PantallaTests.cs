@@ -185,6 +185,30 @@ public class PantallaTests
     }
 
     [Fact]
+    public void Changing_the_language_redraws_the_card_texts_without_rebuilding_anything()
+    {
+        using var f = new EquipoFixture();
+        f.H.Host.Localization.SetEntry("Cartas", "casco", "Casco", "Helmet");
+        f.H.Host.Localization.SetEntry("Cartas", "botas", "Botas", "Boots");
+        var casco = f.Carta("casco", "cabeza", "defensa", 1);
+        var botas = f.Carta("botas", "pies", "velocidad", 1);
+        f.Puesta(casco);
+        f.H.Host.Localization.SelectLocale(0, persist: false);
+        f.Abrir();
+        f.H.Tap(EquipoFixture.Inv(botas));
+        var entrada = f.Entradas().Single();
+
+        f.H.Host.Localization.SelectLocale(1, persist: false);
+        f.H.Frame();
+
+        Assert.Equal("Helmet", f.NombreEn("equipo_cabeza"));
+        Assert.Equal("Boots", entrada.nombre.Value);
+        Assert.Same(entrada, f.Entradas().Single());
+        Assert.Equal("Boots", f.H.TextOf("TituloCarta"));
+        Assert.Equal(f.Menus("equipas:") + "\n" + f.LineaEquipo(botas), f.H.TextOf("Comparativa"));
+    }
+
+    [Fact]
     public void The_back_button_returns_to_the_map()
     {
         using var f = new EquipoFixture();
