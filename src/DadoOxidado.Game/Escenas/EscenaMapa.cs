@@ -97,7 +97,7 @@ public static class EscenaMapa
 
     private static (GameObject, Text, Image) BotonCamino(Transform t, string nombre, float x)
     {
-        var b = Ui.Boton(t, nombre, x, 680, 360, 440, color: Paleta.Metal, tam: 48, sprite: "ui/panel");
+        var b = Ui.Boton(t, nombre, x, 680, 360, 440, color: new Color(1f, 0.93f, 0.86f), tam: 48, sprite: "ui/panel");
         b.HighlightedColor = new Color(1.35f, 1.25f, 1.15f);
         var titulo = b.Transform.Find("Texto")!.GameObject.GetComponent<Text>()!;
         titulo.Transform.LocalPosition = new Vector2(0, 150);

@@ -15,7 +15,7 @@ public static class EscenaSeleccionArquetipo
 {
     public const string Nombre = "SeleccionArquetipo";
     private const string Menus = "MenusYTextos";
-    private const float AnchoPanel = 560, AltoPanel = 770, Separacion = 620;
+    private const float AnchoPanel = 560, AltoPanel = 750, Separacion = 620;
 
     private static readonly (string Icono, string Clave)[] Atributos =
     {
@@ -48,12 +48,12 @@ public static class EscenaSeleccionArquetipo
         for (int i = 0; i < arquetipos.Count; i++)
         {
             var (id, a) = arquetipos[i];
-            var elegir = Panel(t, host, id, a, x0 + i * Separacion, 610);
+            var elegir = Panel(t, host, id, a, x0 + i * Separacion, 596);
             elegir.OnClick.AddListener(comun.Sfx.sfxBoton);
             elegir.OnClick.AddListener(() => sel.onSelectArquetipo(a));
         }
 
-        var volver = UiComun.BotonConIcono(t, "btn_volver", "flecha_izq", "volver", 190, 1010, 300, 86, null, Paleta.Metal);
+        var volver = UiComun.BotonConIcono(t, "btn_volver", "flecha_izq", "volver", 170, 1022, 280, 76, null, Paleta.Metal);
         volver.OnClick.AddListener(comun.Sfx.sfxBoton);
         volver.OnClick.AddListener(() => comun.SceneChanger.chargeScene("MenuPrincipal"));
     }
@@ -62,11 +62,11 @@ public static class EscenaSeleccionArquetipo
     {
         var panel = Ui.Panel(t, "panel_arquetipo_" + id, x, y, AnchoPanel, AltoPanel);
         var p = panel.Transform;
-        Ui.Imagen(p, "Aro", "ui/circulo", 0, -235, 300, 300, new Color(1, 0.72f, 0.45f, 0.28f));
-        Ui.Imagen(p, "Retrato", a.retrato, 0, -235, 270, 270).PreserveAspect = true;
+        Ui.Imagen(p, "Aro", "ui/circulo", 0, -228, 290, 290, new Color(1, 0.72f, 0.45f, 0.28f));
+        Ui.Imagen(p, "Retrato", a.retrato, 0, -228, 260, 260).PreserveAspect = true;
         var nombre = Ui.TextoLocal(p, "txt_nombre", Menus, a.nombreArquetipo, 0, -60, AnchoPanel - 60, 74, 58, TextAlign.Center, Paleta.Crema, "titulo");
         nombre.Shadow = true;
-        var claveDescripcion = a.nombreArquetipo + "_descripcion";
+        var claveDescripcion = a.nombreArquetipo + "_desc";
         if (host.Localization.HasEntry(Menus, claveDescripcion, 0))
             Ui.TextoLocal(p, "txt_descripcion", Menus, claveDescripcion, 0, 12, AnchoPanel - 70, 84, 27, TextAlign.Center, Paleta.TextoClaro).MinFontSize = 20;
         UiComun.Separador(p, "Separador", 0, 64, AnchoPanel - 100);
@@ -76,7 +76,7 @@ public static class EscenaSeleccionArquetipo
         var valores = new Text[Atributos.Length];
         for (int i = 0; i < Atributos.Length; i++)
         {
-            var fy = 98 + i * 40f;
+            var fy = 96 + i * 40f;
             Ui.Imagen(p, "Icono_" + Atributos[i].Icono, "iconos/" + Atributos[i].Icono, -200, fy, 36, 36).PreserveAspect = true;
             Ui.TextoLocal(p, "Etiqueta_" + Atributos[i].Icono, Menus, Atributos[i].Clave, -40, fy, 280, 38, 28, TextAlign.Left, Paleta.TextoClaro);
             valores[i] = Ui.Texto(p, "valor_" + Atributos[i].Icono, "", 170, fy, 120, 38, 30, TextAlign.Right, Paleta.Amarillo, "texto-negrita");
@@ -84,6 +84,6 @@ public static class EscenaSeleccionArquetipo
         (descri.valor_salud, descri.valor_ataque, descri.valor_defensa, descri.valor_suerte, descri.valor_critico) =
             (valores[0], valores[1], valores[2], valores[3], valores[4]);
 
-        return Ui.Boton(p, "btn_arquetipo_" + id, 0, 330, 380, 86, null, clave: "elegir", color: Paleta.Oxido, tam: 40);
+        return Ui.Boton(p, "btn_arquetipo_" + id, 0, 318, 380, 80, null, clave: "elegir", color: Paleta.Oxido, tam: 40);
     }
 }

@@ -85,8 +85,9 @@ public sealed partial class eventUI
         nombre.Value = Texto(Cartas, carta.nombreCarta);
         tipo.Value = Texto(Cartas, carta.tipo);
         imagen.Sprite = carta.imagenCarta;
-        a1.Value = Texto(Cartas, carta.atributo1) + " " + eventManager.ConSigno(carta.valorModificador1);
-        a2.Value = EsHabilidad(carta.tipo) ? "" : Texto(Cartas, carta.atributo2) + " " + eventManager.ConSigno(carta.valorModificador2);
+        Modificador(a1, Texto(Cartas, carta.atributo1), eventManager.ConSigno(carta.valorModificador1));
+        if (EsHabilidad(carta.tipo)) a2.Value = "";
+        else Modificador(a2, Texto(Cartas, carta.atributo2), eventManager.ConSigno(carta.valorModificador2));
         precio.Value = Precio(carta, precioBase).ToString();
     }
 

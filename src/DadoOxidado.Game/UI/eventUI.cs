@@ -50,6 +50,11 @@ public sealed partial class eventUI : Component
     public Text? txt_titulo_capitulo;
     public Image? img_capitulo;
 
+    // modifier lines read green for a gain and red for a loss; unset, they keep the label's colour
+    public Color? colorGanancia;
+    public Color? colorPerdida;
+    private readonly Dictionary<Text, Color> _colorBase = new();
+
     // what each shown panel needs to redraw its texts in another language
     private readonly Dictionary<GameObject, Action> _textos = new();
 
@@ -107,9 +112,20 @@ public sealed partial class eventUI : Component
             }
             txt_nombre_carta.Value = Texto(Cartas, nombre_carta);
             txt_tipo.Value = Texto(Cartas, tipo_carta);
-            txt_atributo1.Value = Texto(Cartas, atributo1) + " " + valor_modificador1;
-            txt_atributo2.Value = EsHabilidad(tipo_carta) ? "" : Texto(Cartas, atributo2) + " " + valor_modificador2;
+            Modificador(txt_atributo1, Texto(Cartas, atributo1), valor_modificador1);
+            if (EsHabilidad(tipo_carta)) txt_atributo2.Value = "";
+            else Modificador(txt_atributo2, Texto(Cartas, atributo2), valor_modificador2);
         });
+    }
+
+    /// <summary>"name +v", tinted by the sign of the already formatted value.</summary>
+    private void Modificador(Text linea, string nombre, string valorConSigno)
+    {
+        linea.Value = nombre + " " + valorConSigno;
+        if (!_colorBase.ContainsKey(linea)) _colorBase[linea] = linea.Color;
+        linea.Color = valorConSigno.StartsWith('-') ? colorPerdida ?? _colorBase[linea]
+            : valorConSigno.StartsWith('+') && valorConSigno != "+0" ? colorGanancia ?? _colorBase[linea]
+            : _colorBase[linea];
     }
 
     private static bool EsHabilidad(string tipo) => tipo == "habilidad" || tipo == "habilidad2";
