@@ -17,6 +17,7 @@ public static class Program
             case "arte": return Arte.GeneradorArte.Ejecutar(resto);
             case "audio": return Audio.HerramientaAudio.Ejecutar(resto);
             case "validar": return Validar.HerramientaValidar.Ejecutar(resto);
+            case "simular": return Simulador.HerramientaSimular.Ejecutar(resto);
             default:
                 Console.Error.WriteLine($"verbo desconocido: {args[0]}");
                 return 2;

@@ -1,0 +1,160 @@
+using DadoOxidado.Engine.Hosting;
+using DadoOxidado.Engine.UI;
+using DadoOxidado.Game.Contenido;
+using DadoOxidado.Game.DataAssets;
+
+namespace DadoOxidado.Tools.Simulador;
+
+/// <summary>
+/// Plays whole runs through the real scenes of a headless host, as a player would: it only taps and
+/// drags what is shown and interactable, and reads the records for what the screens tell a player.
+/// Each step does one thing; when nothing can be done it lets the clock run to the next wait.
+/// </summary>
+public sealed partial class Bot
+{
+    // no progress after this many idle steps means the game or the content is stuck
+    private const int PasosSinProgresoMax = 4000;
+    // an exchange limit per fight: past it, neither side can hurt the other
+    private const int IntercambiosPorCombateMax = 400;
+
+    private readonly HeadlessHost _h;
+    private readonly DatosJuego _d;
+    private ResultadoPartida _r = null!;
+    private string _arquetipo = "";
+    private bool _elegido;
+    private int _chatarraVista;
+
+    public Bot(HeadlessHost host)
+    {
+        _h = host;
+        _d = host.Host.GetService<DatosJuego>();
+    }
+
+    private runActualSO Run => _d.run_actual;
+    private jugadorSO Jugador => _d.jugador;
+
+    /// <summary>
+    /// One whole run with the archetype, from wherever the previous run left the game (menu, defeat
+    /// or closing screen) to a victory or a defeat.
+    /// </summary>
+    public ResultadoPartida Jugar(string arquetipo)
+    {
+        if (!_d.arquetipos.ContainsKey(arquetipo)) throw new ArgumentException($"no hay ningún arquetipo \"{arquetipo}\"");
+        _arquetipo = arquetipo;
+        _r = new ResultadoPartida { Arquetipo = arquetipo };
+        _elegido = false;
+        _chatarraVista = 0;
+        _equipoRevisado = false;
+        string huella = "";
+        int quieto = 0;
+        while (!_r.Terminada)
+        {
+            bool hizoAlgo = Paso();
+            ContarChatarra();
+            var ahora = Huella();
+            if (hizoAlgo || ahora != huella) { quieto = 0; huella = ahora; }
+            else if (++quieto > PasosSinProgresoMax) throw Atasco("no hay nada que hacer");
+            if (!hizoAlgo) _h.SkipToNextWait();
+        }
+        return _r;
+    }
+
+    private bool Paso() => _h.ActiveScene switch
+    {
+        "MenuPrincipal" => PasoMenu(),
+        "SeleccionArquetipo" => PasoSeleccion(),
+        "Mapa" => PasoMapa(),
+        "Equipo" => PasoEquipo(),
+        "Combate" => PasoCombate(),
+        "Final" => PasoFinal(),
+        "Tutorial" => Pulsar("btn_empezar") || Pulsar("btn_siguiente"),
+        _ => false,
+    };
+
+    private bool PasoMenu()
+    {
+        if (_h.IsShown("ventana_aviso_tutorial")) return Pulsar("btn_saltar_tutorial");
+        return Pulsar("btn_nueva_partida");
+    }
+
+    private bool PasoSeleccion()
+    {
+        if (_elegido) return false;
+        if (!Pulsable("btn_arquetipo_" + _arquetipo)) return false;
+        NuevoArranque();
+        _elegido = Pulsar("btn_arquetipo_" + _arquetipo);
+        return _elegido;
+    }
+
+    private bool PasoFinal()
+    {
+        if (_elegido)
+        {
+            _r.Victoria = true;
+            _r.Final = "FIN";
+            _r.Lugar = 4;
+            _r.Terminada = true;
+            return true;
+        }
+        return Pulsar("btn_final_menu");
+    }
+
+    /// <summary>
+    /// Every run stands for a fresh player: progress back to level 0 and the enemies rolled again,
+    /// as when the program is started anew. Otherwise experience would pile up over the runs.
+    /// </summary>
+    private void NuevoArranque()
+    {
+        var datos = _d.datosJugador;
+        datos.experiencia = 0;
+        datos.nivel = 0;
+        datos.tutorial_visto = true;
+        datos.guardarDatosJugador();
+        foreach (var e in _d.enemigos.Values) e.OnEnable();
+    }
+
+    private void ContarChatarra()
+    {
+        if (!_elegido) return;
+        var c = Run.chatarra;
+        if (c > _chatarraVista) _r.Chatarra += c - _chatarraVista;
+        _chatarraVista = c;
+    }
+
+    private string Huella() =>
+        $"{_h.ActiveScene}|{Run.localizacion}|{Run.nivel_actual}|{Jugador.puntosSalud}|{Run.chatarra}|{_r.Intercambios}|{_pasoCombate}";
+
+    /// <summary>Shown, interactable and not covered by anything (a transition, a panel).</summary>
+    private bool Pulsable(string nombre)
+    {
+        if (!_h.IsShown(nombre)) return false;
+        var o = _h.Get(nombre);
+        if (o.GetComponent<Selectable>() is Selectable s && !s.IsInteractable()) return false;
+        var hit = _h.Host.Input.Raycast(_h.CenterOf(nombre));
+        for (var t = hit?.Transform; t != null; t = t.Parent) if (t.GameObject == o) return true;
+        return false;
+    }
+
+    private bool Pulsar(string nombre)
+    {
+        if (!Pulsable(nombre)) return false;
+        _h.Tap(nombre);
+        return true;
+    }
+
+    private PartidaAtascadaException Atasco(string motivo)
+    {
+        var botones = _h.Host.SceneManager.ActiveSceneName;
+        var visibles = string.Join(", ", BotonesVisibles());
+        return new PartidaAtascadaException(
+            $"partida atascada ({motivo}) en la escena \"{botones}\", {Run.localizacion} nivel {Run.nivel_actual}, " +
+            $"salud {Jugador.puntosSalud}/{Jugador.puntosSaludMaximos}; botones visibles: [{visibles}]");
+    }
+
+    private IEnumerable<string> BotonesVisibles()
+    {
+        foreach (var b in _h.Host.FindObjectsOfType<Button>())
+            if (b.GameObject.ActiveInHierarchy && _h.IsShown(b.GameObject.Name))
+                yield return b.GameObject.Name + (b.IsInteractable() ? "" : " (desactivado)");
+    }
+}

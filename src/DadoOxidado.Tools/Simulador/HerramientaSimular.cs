@@ -1,0 +1,97 @@
+using System.Globalization;
+using DadoOxidado.Game.Contenido;
+
+namespace DadoOxidado.Tools.Simulador;
+
+/// <summary>
+/// "simular --runs N --seed S [--arquetipo NOMBRE] [--data-dir DIR] [--contenido DIR]": the bot plays N
+/// whole runs per archetype through the real scenes, headless, and prints a table. Saves go to the
+/// data folder given, else to a temporary one that is removed afterwards; never to the player's.
+/// </summary>
+public static class HerramientaSimular
+{
+    private const string Uso = "uso: simular --runs N --seed S [--arquetipo NOMBRE] [--data-dir CARPETA] [--contenido CARPETA]";
+
+    public static int Ejecutar(string[] args)
+    {
+        int partidas = 100, semilla = 1;
+        string? arquetipo = null, datos = null, contenido = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string? Valor() => i + 1 < args.Length ? args[++i] : null;
+            switch (args[i])
+            {
+                case "--runs" when int.TryParse(Valor(), out partidas) && partidas > 0: break;
+                case "--seed" when int.TryParse(Valor(), out semilla): break;
+                case "--arquetipo" when Valor() is string a: arquetipo = a; break;
+                case "--data-dir" when Valor() is string d: datos = d; break;
+                case "--contenido" when Valor() is string c: contenido = c; break;
+                default:
+                    Console.Error.WriteLine($"opción no válida o sin valor: {args[i]}");
+                    Console.Error.WriteLine(Uso);
+                    return 2;
+            }
+        }
+        contenido ??= CarpetaDelRepositorio();
+        if (contenido == null || !Directory.Exists(contenido))
+        {
+            Console.Error.WriteLine("no se encuentra la carpeta de contenido; indíquela con --contenido");
+            return 2;
+        }
+        var fallos = Contenido.Validar(contenido);
+        if (fallos.Count > 0)
+        {
+            Console.Error.WriteLine($"el contenido tiene {fallos.Count} errores; pase 'validar' para verlos");
+            return 1;
+        }
+
+        bool temporal = datos == null;
+        datos ??= Path.Combine(Path.GetTempPath(), "dado-simular-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var arquetipos = ArquetiposDe(contenido, datos);
+            if (arquetipo != null)
+            {
+                if (!arquetipos.Contains(arquetipo))
+                {
+                    Console.Error.WriteLine($"no hay ningún arquetipo \"{arquetipo}\"; los hay: {string.Join(", ", arquetipos)}");
+                    return 2;
+                }
+                arquetipos = new List<string> { arquetipo };
+            }
+            Console.WriteLine($"simular: {partidas} partidas por arquetipo, semilla {semilla}");
+            var resumenes = new List<Resumen>();
+            foreach (var a in arquetipos)
+            {
+                // each archetype on its own host and folder: its figures do not depend on the others
+                using var sim = new Simulacion(contenido, Path.Combine(datos, a), semilla);
+                resumenes.Add(sim.Jugar(a, partidas));
+            }
+            Console.Write(Tabla.Escribir(resumenes));
+            return 0;
+        }
+        catch (PartidaAtascadaException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        finally
+        {
+            if (temporal && Directory.Exists(datos)) Directory.Delete(datos, recursive: true);
+        }
+    }
+
+    private static List<string> ArquetiposDe(string contenido, string datos)
+    {
+        using var sim = new Simulacion(contenido, Path.Combine(datos, "_"), 0);
+        return sim.Datos.arquetipos.Keys.ToList();
+    }
+
+    private static string? CarpetaDelRepositorio()
+    {
+        foreach (var inicio in new[] { Environment.CurrentDirectory, AppContext.BaseDirectory })
+            for (var dir = new DirectoryInfo(inicio); dir != null; dir = dir.Parent)
+                if (File.Exists(Path.Combine(dir.FullName, "DadoOxidado.slnx"))) return Path.Combine(dir.FullName, "content");
+        return null;
+    }
+}

@@ -1,0 +1,20 @@
+namespace DadoOxidado.Tools.Simulador;
+
+/// <summary>What one whole run of the bot came to.</summary>
+public sealed class ResultadoPartida
+{
+    public required string Arquetipo { get; init; }
+    public bool Terminada { get; set; }
+    public bool Victoria { get; set; }
+
+    /// <summary>Number of the furthest location whose map was reached: 1 "Ciudad" to 4 "Laboratorio".</summary>
+    public int Lugar { get; set; }
+    public int Combates { get; set; }
+    public int Intercambios { get; set; }
+
+    /// <summary>Scrap earned over the run (spending not subtracted).</summary>
+    public int Chatarra { get; set; }
+
+    /// <summary>Location where the run was lost, or "FIN" for a victory.</summary>
+    public string Final { get; set; } = "";
+}
