@@ -132,7 +132,11 @@ public sealed class accesoOpciones : Component
         var enOpciones = menu.slide_volumen?.ActiveSelf ?? false;
         extras_opciones?.SetActive(enOpciones);
         if (titulo == null) return;
-        titulo.clave = enOpciones ? "opciones_titulo" : menu.txt_aviso?.ActiveSelf == true ? "opciones_titulo_aviso" : "opciones_titulo_pausa";
+        // both warnings share one text, so the title says which question is being asked
+        titulo.clave = enOpciones ? "opciones_titulo"
+            : menu.btn_si?.ActiveSelf == true ? "opciones_titulo_aviso_menu"
+            : menu.btn_si_exit?.ActiveSelf == true ? "opciones_titulo_aviso_salir"
+            : "opciones_titulo_pausa";
         titulo.Refrescar();
     }
 }

@@ -79,6 +79,20 @@ public sealed class PanelOpcionesTests : IDisposable
         Assert.Equal(1f, _h.Host.Time.TimeScale);
     }
 
+    [Theory]
+    [InlineData("btn_menu_principal", "btn_si", "¿Volver al menú?", "Sí, al menú")]
+    [InlineData("btn_salir", "btn_si_exit", "¿Salir del juego?", "Sí, salir")]
+    public void Each_warning_says_what_it_asks(string abrir, string si, string titulo, string textoSi)
+    {
+        _h.Tap("btn_menu_opciones");
+        Assert.Equal("Pausa", _h.TextOf("TituloOpciones"));
+        _h.Tap(abrir);
+        Assert.Equal(titulo, _h.TextOf("TituloOpciones"));
+        Assert.Equal(textoSi, _h.TextOf(si));
+        _h.Tap("btn_no");
+        Assert.Equal("Pausa", _h.TextOf("TituloOpciones"));
+    }
+
     [Fact]
     public void Yes_to_the_main_menu_resumes_time_and_goes_there()
     {
