@@ -85,9 +85,9 @@ public sealed partial class eventUI
         nombre.Value = Texto(Cartas, carta.nombreCarta);
         tipo.Value = Texto(Cartas, carta.tipo);
         imagen.Sprite = carta.imagenCarta;
-        Modificador(a1, Texto(Cartas, carta.atributo1), eventManager.ConSigno(carta.valorModificador1));
+        Modificador(a1, carta.atributo1, eventManager.ConSigno(carta.valorModificador1));
         if (EsHabilidad(carta.tipo)) a2.Value = "";
-        else Modificador(a2, Texto(Cartas, carta.atributo2), eventManager.ConSigno(carta.valorModificador2));
+        else Modificador(a2, carta.atributo2, eventManager.ConSigno(carta.valorModificador2));
         precio.Value = Precio(carta, precioBase).ToString();
     }
 

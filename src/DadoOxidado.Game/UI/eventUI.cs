@@ -112,20 +112,21 @@ public sealed partial class eventUI : Component
             }
             txt_nombre_carta.Value = Texto(Cartas, nombre_carta);
             txt_tipo.Value = Texto(Cartas, tipo_carta);
-            Modificador(txt_atributo1, Texto(Cartas, atributo1), valor_modificador1);
+            Modificador(txt_atributo1, atributo1, valor_modificador1);
             if (EsHabilidad(tipo_carta)) txt_atributo2.Value = "";
-            else Modificador(txt_atributo2, Texto(Cartas, atributo2), valor_modificador2);
+            else Modificador(txt_atributo2, atributo2, valor_modificador2);
         });
     }
 
-    /// <summary>"name +v", tinted by the sign of the already formatted value.</summary>
-    private void Modificador(Text linea, string nombre, string valorConSigno)
+    /// <summary>"name +v", tinted by whether the already formatted value helps the player.</summary>
+    private void Modificador(Text linea, string atributo, string valorConSigno)
     {
-        linea.Value = nombre + " " + valorConSigno;
+        linea.Value = Texto(Cartas, atributo) + " " + valorConSigno;
         if (!_colorBase.ContainsKey(linea)) _colorBase[linea] = linea.Color;
-        linea.Color = valorConSigno.StartsWith('-') ? colorPerdida ?? _colorBase[linea]
-            : valorConSigno.StartsWith('+') && valorConSigno != "+0" ? colorGanancia ?? _colorBase[linea]
-            : _colorBase[linea];
+        bool sube = valorConSigno.StartsWith('+') && valorConSigno != "+0", baja = valorConSigno.StartsWith('-');
+        // lowering the opponent's totals is a gain for the player
+        if (atributo.EndsWith("Oponente", StringComparison.Ordinal)) (sube, baja) = (baja, sube);
+        linea.Color = baja ? colorPerdida ?? _colorBase[linea] : sube ? colorGanancia ?? _colorBase[linea] : _colorBase[linea];
     }
 
     private static bool EsHabilidad(string tipo) => tipo == "habilidad" || tipo == "habilidad2";

@@ -35,6 +35,7 @@ public static class ConstructorTiendaCuracion
             var precio = Ui.Texto(grupo.Transform, "txt_precio_carta" + i, "", 40, 150, 110, 52, 40, TextAlign.Left, Paleta.Amarillo, "texto-negrita");
             var comprar = UiComun.BotonConIcono(grupo.Transform, "btn_carta" + i, "tienda", "comprar", 0, 232, 300, 84, null, Paleta.Verde);
             comprar.BaseColor = new Color(0.45f, 0.7f, 0.4f);
+            comprar.GameObject.AddComponent<atenuarSiInactivo>().boton = comprar;
             switch (i)
             {
                 case 1:
@@ -79,8 +80,9 @@ public static class ConstructorTiendaCuracion
         for (int i = 1; i <= 3; i++)
         {
             var y = -160 + (i - 1) * 160f;
-            var b = Ui.Boton(caja, "btn_articulo" + i, 330, y, 580, 138, null, texto: "", color: Paleta.Metal, sprite: "ui/panel");
+            var b = Ui.Boton(caja, "btn_articulo" + i, 330, y, 580, 138, null, texto: "", color: new Color(1f, 0.93f, 0.86f), sprite: "ui/panel");
             b.HighlightedColor = new Color(1.3f, 1.22f, 1.12f);
+            b.GameObject.AddComponent<atenuarSiInactivo>().boton = b;
             Ui.TextoLocal(b.Transform, "Nombre", Menus, claves[i - 1], -70, -30, 380, 50, 36, TextAlign.Left, Paleta.Crema, "texto-negrita");
             Ui.Imagen(b.Transform, "IconoCura", "iconos/salud", -230, 28, 44, 44).PreserveAspect = true;
             var cura = Ui.Texto(b.Transform, "txt_cura_art" + i, "", -160, 28, 90, 44, 34, TextAlign.Left, Paleta.Verde, "texto-negrita");
