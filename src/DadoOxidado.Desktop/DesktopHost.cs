@@ -26,6 +26,8 @@ public sealed class DesktopHost : XnaGame
     private readonly FontLibrary _fonts;
     private readonly TextLayoutEngine _layout;
     private readonly string _contentDir;
+    private readonly Task _sceneReady;
+    private readonly ImagePrefetch? _prefetch;
     private readonly DesktopInput _input = new();
     private readonly FrameLimiter _limiter = new(60);
     private TextureCache? _textures;
@@ -40,8 +42,12 @@ public sealed class DesktopHost : XnaGame
     private double _lastDrawAt = double.NegativeInfinity;
     private bool _mustDraw = true;
 
-    public DesktopHost(GameHost host, DesktopOptions options, FontLibrary fonts, TextLayoutEngine layout, string contentDir)
+    /// <param name="sceneReady">Builds the first scene (on a worker thread, while the window opens); the host is not touched before it ends.</param>
+    public DesktopHost(GameHost host, DesktopOptions options, FontLibrary fonts, TextLayoutEngine layout, string contentDir,
+        Task sceneReady, ImagePrefetch? prefetch = null)
     {
+        _sceneReady = sceneReady;
+        _prefetch = prefetch;
         _host = host;
         _options = options;
         _fonts = fonts;
@@ -83,10 +89,11 @@ public sealed class DesktopHost : XnaGame
 
     protected override void LoadContent()
     {
-        _textures = new TextureCache(GraphicsDevice, Path.Combine(_contentDir, "art"), _host.Log.Log);
+        // rethrows what went wrong while building the scene
+        _sceneReady.GetAwaiter().GetResult();
+        _textures = new TextureCache(GraphicsDevice, Path.Combine(_contentDir, "art"), _host.Log.Log, _prefetch);
         _renderer = new SpriteBatchRenderer(GraphicsDevice, _textures, _fonts, _layout);
         UpdateViewport();
-        _host.SceneManager.LoadNow(global::DadoOxidado.Game.Juego.EscenaInicial);
     }
 
     protected override void Update(GameTime gameTime)

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using DadoOxidado.Desktop.Audio;
+using DadoOxidado.Desktop.Rendering;
 using DadoOxidado.Desktop.Text;
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Game;
@@ -62,9 +63,16 @@ public static class Program
     private static int Run(GameHost host, DesktopOptions options, FontLibrary fonts, TextLayoutEngine layout, string contentDir)
     {
         bool started = false;
+        // the first scene is built and its pictures decoded while the window and OpenGL start up
+        var prefetch = new ImagePrefetch(Path.Combine(contentDir, "art"));
+        var sceneReady = Task.Run(() =>
+        {
+            host.SceneManager.LoadNow(Juego.EscenaInicial);
+            prefetch.Start(ImagePrefetch.SpritesShown(host));
+        });
         try
         {
-            using var window = new DesktopHost(host, options, fonts, layout, contentDir);
+            using var window = new DesktopHost(host, options, fonts, layout, contentDir, sceneReady, prefetch);
             window.FirstFrameDrawn += age =>
             {
                 started = true;
@@ -75,22 +83,32 @@ public static class Program
             if (!host.Log.EchoToConsole) Console.Error.WriteLine(window.ScreenshotError);
             return ExitFault;
         }
-        catch (Exception e) when (!started && IsMissingDisplay(e))
+        catch (Exception e) when (!started && !sceneReady.IsFaulted && IsMissingDisplay(e))
         {
+            WaitQuietly(sceneReady);
             return Fail(host, "No se puede abrir la ventana del juego: hace falta una sesión gráfica y un controlador OpenGL. " +
                 $"({e.Message})");
         }
         catch (Exception e) when (IsBrokenContent(e))
         {
+            WaitQuietly(sceneReady);
             return Fail(host, ContentMessage(e));
         }
         catch (Exception e)
         {
+            WaitQuietly(sceneReady);
             host.Log.Log($"Error fatal: {e}");
             var where = host.Log.FilePath ?? "(sin registro)";
             Console.Error.WriteLine($"El juego se ha cerrado por un error inesperado. Los detalles están en {where}");
             return ExitFault;
         }
+    }
+
+    // the host is shared with the scene being built: let that finish before the host is used or disposed
+    private static void WaitQuietly(Task task)
+    {
+        try { task.Wait(); }
+        catch (AggregateException) { /* its fault is the one being reported, or secondary to it */ }
     }
 
     private static int Fail(GameHost host, string message)

@@ -13,10 +13,12 @@ public sealed class TextureCache : IDisposable
     private readonly string _folder;
     private readonly Action<string> _log;
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
+    private readonly ImagePrefetch? _prefetch;
 
-    public TextureCache(GraphicsDevice device, string artFolder, Action<string> log)
+    public TextureCache(GraphicsDevice device, string artFolder, Action<string> log, ImagePrefetch? prefetch = null)
     {
         _device = device;
+        _prefetch = prefetch;
         _folder = Path.GetFullPath(artFolder);
         _log = log;
         White = new Texture2D(device, 1, 1);
@@ -36,10 +38,23 @@ public sealed class TextureCache : IDisposable
         return tex;
     }
 
+    /// <summary>The file of a sprite, or null when the name would lead outside the art folder.</summary>
+    public static string? PathOf(string artFolder, string sprite)
+    {
+        var path = Path.GetFullPath(Path.Combine(artFolder, sprite + ".png"));
+        return path.StartsWith(artFolder + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? path : null;
+    }
+
     private Texture2D? Load(string sprite)
     {
-        var path = Path.GetFullPath(Path.Combine(_folder, sprite + ".png"));
-        if (!path.StartsWith(_folder + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        if (_prefetch?.Take(sprite) is DecodedImage decoded)
+        {
+            var t = new Texture2D(_device, decoded.Width, decoded.Height);
+            t.SetData(decoded.Pixels);
+            return t;
+        }
+        var path = PathOf(_folder, sprite);
+        if (path == null)
         {
             _log($"Imagen fuera de la carpeta de arte: {sprite}");
             return null;
@@ -52,28 +67,14 @@ public sealed class TextureCache : IDisposable
         try
         {
             using var stream = File.OpenRead(path);
-            var tex = Texture2D.FromStream(_device, stream);
-            Premultiply(tex);
-            return tex;
+            // premultiplied while decoding, before the upload: no read-back from the GPU
+            return Texture2D.FromStream(_device, stream, DefaultColorProcessors.PremultiplyAlpha);
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or InvalidDataException or ArgumentException or NotSupportedException)
         {
             _log($"No se pudo leer la imagen {sprite}.png: {e.Message}");
             return null;
         }
-    }
-
-    private static void Premultiply(Texture2D tex)
-    {
-        var pixels = new XnaColor[tex.Width * tex.Height];
-        tex.GetData(pixels);
-        for (int i = 0; i < pixels.Length; i++)
-        {
-            var p = pixels[i];
-            if (p.A == 255) continue;
-            pixels[i] = new XnaColor((byte)(p.R * p.A / 255), (byte)(p.G * p.A / 255), (byte)(p.B * p.A / 255), p.A);
-        }
-        tex.SetData(pixels);
     }
 
     public void Dispose()

@@ -1,0 +1,65 @@
+using System.Collections.Concurrent;
+using StbImageSharp;
+
+namespace DadoOxidado.Desktop.Rendering;
+
+/// <summary>
+/// Decodes the first screen's pictures on worker threads while the window and its OpenGL context are
+/// being made, so the first frame only has to upload them. Pixels come out premultiplied.
+/// </summary>
+public sealed class ImagePrefetch
+{
+    private readonly string _folder;
+    private readonly ConcurrentDictionary<string, Task<DecodedImage?>> _pending = new(StringComparer.Ordinal);
+
+    public ImagePrefetch(string artFolder) => _folder = Path.GetFullPath(artFolder);
+
+    public void Start(IEnumerable<string> sprites)
+    {
+        foreach (var sprite in sprites)
+        {
+            var path = TextureCache.PathOf(_folder, sprite);
+            if (path == null || !File.Exists(path)) continue;
+            _pending.TryAdd(sprite, Task.Run(() => Decode(path)));
+        }
+    }
+
+    /// <summary>The pictures the host's objects show now.</summary>
+    public static IEnumerable<string> SpritesShown(DadoOxidado.Engine.Hosting.GameHost host)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var root in host.Roots)
+            foreach (var img in root.GetComponentsInChildren<DadoOxidado.Engine.UI.Image>())
+            {
+                var sprite = img.GameObject.Visual.SpriteOverride ?? img.Sprite;
+                if (!string.IsNullOrEmpty(sprite) && seen.Add(sprite)) yield return sprite;
+            }
+    }
+
+    /// <summary>The decoded picture if it was prefetched (waiting for it if need be); null otherwise or if it could not be read.</summary>
+    public DecodedImage? Take(string sprite) =>
+        _pending.TryRemove(sprite, out var task) ? task.GetAwaiter().GetResult() : null;
+
+    private static DecodedImage? Decode(string path)
+    {
+        try
+        {
+            var img = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+            var px = img.Data;
+            for (int i = 0; i < px.Length; i += 4)
+            {
+                int a = px[i + 3];
+                if (a == 255) continue;
+                px[i] = (byte)(px[i] * a / 255);
+                px[i + 1] = (byte)(px[i + 1] * a / 255);
+                px[i + 2] = (byte)(px[i + 2] * a / 255);
+            }
+            return new DecodedImage(img.Width, img.Height, px);
+        }
+        // a picture that cannot be decoded here is read again on the main thread, which reports it
+        catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException or UnauthorizedAccessException or OverflowException) { return null; }
+    }
+}
+
+/// <summary>A picture's premultiplied RGBA pixels.</summary>
+public sealed record DecodedImage(int Width, int Height, byte[] Pixels);
