@@ -16,7 +16,7 @@ public sealed partial class Bot
 
     private bool PasoCombate()
     {
-        if (_h.IsShown("pantalla_derrota"))
+        if (Mostrado("pantalla_derrota"))
         {
             if (!_elegido) return Pulsar("btn_nueva_partida_derrota");
             if (!_r.Terminada)
@@ -26,9 +26,9 @@ public sealed partial class Bot
             }
             return true;
         }
-        if (_h.IsShown("pantalla_recompensa")) return Pulsar("btn_continuar_recompensa");
+        if (Mostrado("pantalla_recompensa")) return Pulsar("btn_continuar_recompensa");
 
-        var m = _h.Find("Managers")?.GetComponent<combatManager>();
+        var m = Obj("Managers")?.GetComponent<combatManager>();
         if (m == null) return false;
         if (!ReferenceEquals(m, _combate))
         {
@@ -52,7 +52,7 @@ public sealed partial class Bot
         if (d1 == null || d2 == null) return false;
         if (!_dadosDecididos)
         {
-            if (!_h.IsShown("dado1") || !_h.IsShown("dado2")) return false;
+            if (!Mostrado("dado1") || !Mostrado("dado2")) return false;
             Decidir(m, d1.valorDado, d2.valorDado);
             _dadosDecididos = true;
         }
@@ -63,12 +63,21 @@ public sealed partial class Bot
         return false;
     }
 
-    private dragDados? Dado(string nombre) => _h.Find(nombre)?.GetComponent<dragDados>();
+    private dragDados? Dado(string nombre) => Obj(nombre)?.GetComponent<dragDados>();
 
     private bool Colocar(string dado, string zona)
     {
-        if (!_h.IsShown(dado) || !_h.IsShown(zona)) return false;
-        _h.DragTo(dado, _h.CenterOf(zona), steps: 2);
+        if (!Mostrado(dado) || !Mostrado(zona)) return false;
+        // a quick flick through the real input: press, move onto the zone, let the overlap register, release
+        var input = _h.Host.Input;
+        var desde = _h.CenterOf(dado);
+        var hasta = _h.CenterOf(zona);
+        input.PointerMove(desde);
+        input.PointerDown(desde);
+        input.PointerMove(hasta);
+        _h.Frame();
+        input.PointerUp(hasta);
+        _h.Frame();
         _pasoCombate++;
         return true;
     }
@@ -80,7 +89,7 @@ public sealed partial class Bot
 
     private (int AtaqueJ, int DefensaJ, int AtaqueO, int DefensaO) Totales()
     {
-        var ui = _h.Get("UIManagers").GetComponent<combatUI>()!;
+        var ui = Obj("UIManagers")!.GetComponent<combatUI>()!;
         static int N(string s) => int.TryParse(s, out var v) ? v : 0;
         return (N(ui.valorAtaqueJugador.Value), N(ui.valorDefensaJugador.Value), N(ui.valorAtaqueOponente.Value), N(ui.valorDefensaOponente.Value));
     }

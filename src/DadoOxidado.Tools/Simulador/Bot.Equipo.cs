@@ -30,7 +30,7 @@ public sealed partial class Bot
             return Pulsar("BotonVolver");
         }
         var entrada = "inv_" + mejor.nombreCarta;
-        if (_h.Find(entrada) == null) return false;
+        if (Obj(entrada) == null) return false;
         if (!VerEnInventario(entrada))
         {
             _equipoRevisado = true;
@@ -47,8 +47,8 @@ public sealed partial class Bot
     {
         for (int i = 0; i < 60; i++)
         {
-            var vista = _h.Get(Inventario).Transform.WorldRect;
-            var rect = _h.Get(entrada).Transform.WorldRect;
+            var vista = Obj(Inventario)!.Transform.WorldRect;
+            var rect = Obj(entrada)!.Transform.WorldRect;
             if (rect.Center.Y < vista.Y + 10) _h.Scroll(Inventario, 1);
             else if (rect.Center.Y > vista.Y + vista.Height - 10) _h.Scroll(Inventario, -1);
             else return true;

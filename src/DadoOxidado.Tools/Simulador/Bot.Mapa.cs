@@ -20,10 +20,10 @@ public sealed partial class Bot
     private bool PasoMapa()
     {
         _r.Lugar = Math.Max(_r.Lugar, NumeroLugar(Run.localizacion));
-        if (_h.IsShown("inicio_capitulo")) return Pulsar("btn_continuar_capitulo");
+        if (Mostrado("inicio_capitulo")) return Pulsar("btn_continuar_capitulo");
         foreach (var (panel, salida) in Paneles)
         {
-            if (!_h.IsShown(panel)) continue;
+            if (!Mostrado(panel)) continue;
             if (panel == "tienda_cartas" && Comprar()) return true;
             if (panel == "curacion" && Curar()) return true;
             if (panel == "cofre") _equipoRevisado = false;
@@ -70,7 +70,7 @@ public sealed partial class Bot
     private bool Comprar()
     {
         var baraja = Jugador.arquetipo.baraja.conjunto_cartas;
-        var ui = _h.Get("UIManagers").GetComponent<eventUI>()!;
+        var ui = Obj("UIManagers")!.GetComponent<eventUI>()!;
         var nombres = new[] { ui.txt_nombre_carta1, ui.txt_nombre_carta2, ui.txt_nombre_carta3 };
         var precios = new[] { ui.txt_precio_carta1, ui.txt_precio_carta2, ui.txt_precio_carta3 };
         for (int k = 1; k <= 3; k++)

@@ -1,3 +1,4 @@
+using DadoOxidado.Engine;
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Engine.UI;
 using DadoOxidado.Game.Contenido;
@@ -73,7 +74,7 @@ public sealed partial class Bot
 
     private bool PasoMenu()
     {
-        if (_h.IsShown("ventana_aviso_tutorial")) return Pulsar("btn_saltar_tutorial");
+        if (Mostrado("ventana_aviso_tutorial")) return Pulsar("btn_saltar_tutorial");
         return Pulsar("btn_nueva_partida");
     }
 
@@ -124,11 +125,33 @@ public sealed partial class Bot
     private string Huella() =>
         $"{_h.ActiveScene}|{Run.localizacion}|{Run.nivel_actual}|{Jugador.puntosSalud}|{Run.chatarra}|{_r.Intercambios}|{_pasoCombate}";
 
+    // scene objects by name, looked up once per scene: finding by name walks the whole tree
+    private readonly Dictionary<string, GameObject> _objetos = new(StringComparer.Ordinal);
+
+    private GameObject? Obj(string nombre)
+    {
+        if (_objetos.TryGetValue(nombre, out var o) && !o.IsDestroyed) return o;
+        o = _h.Find(nombre);
+        if (o != null) _objetos[nombre] = o;
+        else _objetos.Remove(nombre);
+        return o;
+    }
+
+    /// <summary>Shown to the player: active and not faded out (as the host's own test).</summary>
+    private bool Mostrado(string nombre)
+    {
+        var o = Obj(nombre);
+        if (o == null || !o.ActiveInHierarchy) return false;
+        for (var t = o.Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<CanvasGroup>() is CanvasGroup g && g.Alpha <= 0.01f) return false;
+        return true;
+    }
+
     /// <summary>Shown, interactable and not covered by anything (a transition, a panel).</summary>
     private bool Pulsable(string nombre)
     {
-        if (!_h.IsShown(nombre)) return false;
-        var o = _h.Get(nombre);
+        if (!Mostrado(nombre)) return false;
+        var o = Obj(nombre)!;
         if (o.GetComponent<Selectable>() is Selectable s && !s.IsInteractable()) return false;
         var hit = _h.Host.Input.Raycast(_h.CenterOf(nombre));
         for (var t = hit?.Transform; t != null; t = t.Parent) if (t.GameObject == o) return true;
@@ -154,7 +177,7 @@ public sealed partial class Bot
     private IEnumerable<string> BotonesVisibles()
     {
         foreach (var b in _h.Host.FindObjectsOfType<Button>())
-            if (b.GameObject.ActiveInHierarchy && _h.IsShown(b.GameObject.Name))
+            if (b.GameObject.ActiveInHierarchy && Mostrado(b.GameObject.Name))
                 yield return b.GameObject.Name + (b.IsInteractable() ? "" : " (desactivado)");
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using DadoOxidado.Game.Contenido;
 
 namespace DadoOxidado.Tools.Simulador;
@@ -60,19 +59,20 @@ public static class HerramientaSimular
                 arquetipos = new List<string> { arquetipo };
             }
             Console.WriteLine($"simular: {partidas} partidas por arquetipo, semilla {semilla}");
-            var resumenes = new List<Resumen>();
-            foreach (var a in arquetipos)
+            // each archetype on its own host, folder and thread: its figures do not depend on the others,
+            // and its runs per second are those of one core
+            var resumenes = new Resumen[arquetipos.Count];
+            Parallel.For(0, arquetipos.Count, i =>
             {
-                // each archetype on its own host and folder: its figures do not depend on the others
-                using var sim = new Simulacion(contenido, Path.Combine(datos, a), semilla);
-                resumenes.Add(sim.Jugar(a, partidas));
-            }
+                using var sim = new Simulacion(contenido, Path.Combine(datos, arquetipos[i]), semilla);
+                resumenes[i] = sim.Jugar(arquetipos[i], partidas);
+            });
             Console.Write(Tabla.Escribir(resumenes));
             return 0;
         }
-        catch (PartidaAtascadaException e)
+        catch (AggregateException e) when (e.InnerExceptions.All(x => x is PartidaAtascadaException))
         {
-            Console.Error.WriteLine(e.Message);
+            foreach (var x in e.InnerExceptions) Console.Error.WriteLine(x.Message);
             return 1;
         }
         finally
