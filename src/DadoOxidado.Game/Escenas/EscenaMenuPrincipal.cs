@@ -1,4 +1,5 @@
 using DadoOxidado.Engine;
+using DadoOxidado.Engine.Animation;
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Engine.UI;
 using DadoOxidado.Game.Contenido;
@@ -30,7 +31,11 @@ public static class EscenaMenuPrincipal
         Ui.Imagen(r, "Fondo", "fondos/menu", 960, 540, Ui.Ancho, Ui.Alto);
         Ui.Imagen(r, "Sombra", "ui/blanco", 960, 540, Ui.Ancho, Ui.Alto, Paleta.MetalOscuro.WithAlpha(0.28f));
         Ui.Imagen(r, "Halo", "ui/circulo", 960, 330, 1100, 560, Paleta.MetalOscuro.WithAlpha(0.55f));
-        Ui.Imagen(r, "Logo", "ui/logo", 960, 190, 300, 300).PreserveAspect = true;
+        var logo = Ui.Imagen(r, "Logo", "ui/logo", 960, 190, 300, 300);
+        logo.PreserveAspect = true;
+        var respira = logo.GameObject.AddComponent<Animator>();
+        respira.UseUnscaledTime = true;
+        respira.Set = AjustesAplicacion.De(host).Animaciones["Respirar"];
         var titulo = Ui.Texto(r, "Titulo", "Dado Oxidado", 960, 405, 1500, 160, 140, color: Paleta.OxidoClaro, fuente: "titulo");
         titulo.Shadow = true;
         titulo.MinFontSize = 80;

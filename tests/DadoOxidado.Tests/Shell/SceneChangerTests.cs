@@ -30,6 +30,19 @@ public sealed class SceneChangerTests : IDisposable
     }
 
     [Fact]
+    public void A_scene_without_a_music_object_enters_silently()
+    {
+        using var otro = EscenasDePrueba.Host();
+        otro.Host.SceneManager.Register("SinMusica", host => new Engine.GameObject(host, "SoloCambio").AddComponent<SceneChanger>());
+        otro.Entrar("SinMusica");
+        Assert.Empty(otro.AudioBackend.Played);
+        otro.Get("SoloCambio").GetComponent<SceneChanger>()!.chargeScene("MenuPrincipal");
+        otro.Advance(1.1);
+        Assert.Equal("MenuPrincipal", otro.ActiveScene);
+        Assert.Contains("musica_menu", otro.AudioBackend.PlayingClips);
+    }
+
+    [Fact]
     public void While_paused_the_load_does_not_come()
     {
         Changer.chargeScene("Mapa");

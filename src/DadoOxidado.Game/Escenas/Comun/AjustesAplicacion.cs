@@ -59,7 +59,7 @@ public sealed class AjustesAplicacion
         {
             throw new InvalidDataException($"{rutaAnim}: no se puede leer ({e.Message})", e);
         }
-        foreach (var nombre in new[] { "Transicion", "AparecerPanel" })
+        foreach (var nombre in new[] { "Transicion", "AparecerPanel", "Respirar" })
             if (!ajustes.Animaciones.ContainsKey(nombre)) throw new InvalidDataException($"{rutaAnim}: falta la animación \"{nombre}\"");
         return ajustes;
     }
