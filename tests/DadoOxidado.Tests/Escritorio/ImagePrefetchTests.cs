@@ -1,0 +1,56 @@
+using DadoOxidado.Desktop.Rendering;
+using DadoOxidado.Engine;
+using DadoOxidado.Engine.UI;
+using DadoOxidado.Tests.Support;
+
+namespace DadoOxidado.Tests.Escritorio;
+
+public sealed class ImagePrefetchTests
+{
+    private readonly ImagePrefetch _prefetch = new(Path.Combine(Rutas.Contenido, "art"));
+
+    [Fact]
+    public void Pictures_come_out_premultiplied_and_are_handed_over_once()
+    {
+        _prefetch.Start(new[] { "ui/circulo" });
+        var img = _prefetch.Take("ui/circulo");
+        Assert.NotNull(img);
+        Assert.Equal(img!.Width * img.Height * 4, img.Pixels.Length);
+        int translucent = 0;
+        for (int i = 0; i < img.Pixels.Length; i += 4)
+        {
+            var a = img.Pixels[i + 3];
+            Assert.True(img.Pixels[i] <= a && img.Pixels[i + 1] <= a && img.Pixels[i + 2] <= a, "no colour brighter than its coverage");
+            if (a > 0 && a < 255) translucent++;
+        }
+        Assert.True(translucent > 0, "a round picture has soft edges");
+        Assert.Null(_prefetch.Take("ui/circulo"));
+    }
+
+    [Theory]
+    [InlineData("../../etc/passwd")]
+    [InlineData("/etc/passwd")]
+    [InlineData("ui/no_existe")]
+    public void Names_outside_the_art_folder_or_missing_are_not_read(string sprite)
+    {
+        _prefetch.Start(new[] { sprite });
+        Assert.Null(_prefetch.Take(sprite));
+    }
+
+    [Fact]
+    public void Only_the_pictures_on_show_are_prefetched()
+    {
+        using var h = Rutas.NuevoHost();
+        var root = new GameObject(h.Host, "Raiz");
+        root.AddComponent<Image>().Sprite = "ui/panel";
+        var hidden = new GameObject("Oculto", root.Transform);
+        hidden.AddComponent<Image>().Sprite = "ui/boton";
+        hidden.SetActive(false);
+        var plain = new GameObject("Liso", root.Transform);
+        plain.AddComponent<Image>();
+        var animated = new GameObject("Animado", root.Transform);
+        animated.AddComponent<Image>().Sprite = "dados/dado_1";
+        animated.Visual.SpriteOverride = "dados/dado_2";
+        Assert.Equal(new[] { "ui/panel", "dados/dado_2" }, ImagePrefetch.SpritesShown(h.Host).ToArray());
+    }
+}
