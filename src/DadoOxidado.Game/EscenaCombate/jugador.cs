@@ -12,6 +12,9 @@ public class jugador : personajeCombate
     /// <summary>The figure's picture, taken from the archetype.</summary>
     public Image? figura;
 
+    /// <summary>Shows the archetype's name, whose text entry is its <c>nombreArquetipo</c>.</summary>
+    public Text? txt_nombre;
+
     protected override void Start()
     {
         var arquetipo = jugador_SO.arquetipo;
@@ -19,5 +22,7 @@ public class jugador : personajeCombate
         var animador = Animador;
         if (animador != null) animador.Set = AnimacionesCombate.De(Host).Buscar(arquetipo.animator);
         if (figura != null && !string.IsNullOrEmpty(arquetipo.retrato)) figura.Sprite = arquetipo.retrato;
+        if (txt_nombre != null && !string.IsNullOrEmpty(arquetipo.nombreArquetipo))
+            MostrarNombre(txt_nombre, arquetipo.nombreArquetipo);
     }
 }

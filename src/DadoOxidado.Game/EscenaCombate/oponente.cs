@@ -17,6 +17,9 @@ public class oponente : personajeCombate
     /// <summary>The figure's picture, taken from the enemy record.</summary>
     public Image? figura;
 
+    /// <summary>Shows the enemy's name, whose text entry is its <c>nombreEnemigo</c>.</summary>
+    public Text? txt_nombre;
+
     public void InicializarOponente()
     {
         if (enemigo == null)
@@ -32,5 +35,7 @@ public class oponente : personajeCombate
         var animador = Animador;
         if (animador != null) animador.Set = AnimacionesCombate.De(Host).Buscar(enemigo.animatorController);
         if (figura != null && !string.IsNullOrEmpty(enemigo.imagenEnemigo)) figura.Sprite = enemigo.imagenEnemigo;
+        if (txt_nombre != null && !string.IsNullOrEmpty(enemigo.nombreEnemigo))
+            MostrarNombre(txt_nombre, enemigo.nombreEnemigo);
     }
 }

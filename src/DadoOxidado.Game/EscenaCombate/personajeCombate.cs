@@ -1,5 +1,7 @@
 using DadoOxidado.Engine;
 using DadoOxidado.Engine.Animation;
+using DadoOxidado.Engine.UI;
+using DadoOxidado.Game.UI;
 
 namespace DadoOxidado.Game.EscenaCombate;
 
@@ -35,4 +37,15 @@ public abstract class personajeCombate : Component
     public void AnimacionMorir() => Animador?.SetTrigger(TriggerMorir);
 
     public void ReiniciarAnimator() => Animador?.Play(EstadoReposo, 0, 0f);
+
+    /// <summary>Puts the fighter's name in its caption; a self-localising caption keeps following the language.</summary>
+    protected void MostrarNombre(Text etiqueta, string clave)
+    {
+        if (etiqueta.GetComponent<textoLocalizado>() is textoLocalizado loc)
+        {
+            loc.clave = clave;
+            loc.Refrescar();
+        }
+        else etiqueta.Value = Localization.GetLocalizedString("MenusYTextos", clave);
+    }
 }

@@ -38,21 +38,29 @@ public static class EscenaCombate
         var fondos = new[] { "ciudad", "cloacas", "centro", "laboratorio" }
             .Select(l => Ui.Imagen(t, "localizacion_" + l, "fondos/combate_" + l, Ui.Ancho / 2, Ui.Alto / 2, Ui.Ancho, Ui.Alto).GameObject)
             .ToArray();
-        // darkens the top and the bottom so the numbers read on every backdrop
-        Ui.Imagen(t, "SombraSuperior", "ui/blanco", Ui.Ancho / 2, 125, Ui.Ancho, 250, new Color(0.02f, 0.02f, 0.04f, 0.4f));
+        // darkens the top so the panels read on every backdrop; stacked bands fade out without an edge
+        for (int i = 0; i < 8; i++)
+        {
+            var alto = 190 + i * 14;
+            Ui.Imagen(t, "SombraSuperior" + i, "ui/blanco", Ui.Ancho / 2, alto / 2f, Ui.Ancho, alto, new Color(0.02f, 0.02f, 0.04f, 0.06f));
+        }
 
+        var uiManagers = new GameObject("UIManagers", t);
+        var ui = uiManagers.AddComponent<combatUI>();
+        var resaltado = anim.Buscar(AnimacionesCombate.Resaltado)!;
+        var nombreJugador = ConstructorHudCombate.PanelPersonaje(t, "Jugador", "combate_jugador", 350, ui, resaltado, jugador: true);
+        var nombreOponente = ConstructorHudCombate.PanelPersonaje(t, "Oponente", "combate_enemigo", 1460, ui, resaltado, jugador: false);
+        if (d.run_actual.combate_boss) ConstructorHudCombate.EtiquetaJefe(t);
+
+        // after the panels, so the damage numbers rise over them
         var zona = Ui.Vacio(t, "ZonaDeCombate", 0, 0, Ui.Ancho, Ui.Alto);
         zona.Transform.Pivot = Vector2.Zero;
         zona.Transform.LocalPosition = Vector2.Zero;
         var jugador = Personaje<jugador>(zona.Transform, "Jugador", XJugador, false, d.ajustes, anim);
         var oponente = Personaje<oponente>(zona.Transform, "Oponente", XOponente, true, d.ajustes, anim);
         jugador.jugador_SO = d.jugador;
-
-        var uiManagers = new GameObject("UIManagers", t);
-        var ui = uiManagers.AddComponent<combatUI>();
-        var resaltado = anim.Buscar(AnimacionesCombate.Resaltado)!;
-        ConstructorHudCombate.PanelPersonaje(t, "Jugador", "combate_jugador", 350, ui, resaltado, jugador: true);
-        ConstructorHudCombate.PanelPersonaje(t, "Oponente", d.run_actual.combate_boss ? "combate_jefe" : "combate_enemigo", 1460, ui, resaltado, jugador: false);
+        // the names replace the generic captions once the fighters know who they are
+        (jugador.txt_nombre, oponente.txt_nombre) = (nombreJugador, nombreOponente);
 
         var controles = Controles(host, t, ui, anim, efectos);
         var (recompensa, continuar, menu, nueva) = ConstructorPantallasCombate.Construir(host, uiManagers,

@@ -84,7 +84,8 @@ public class FinDeCombateTests
         Assert.Equal("Centro", p.D.run_actual.localizacion);
         Assert.Equal(0, p.D.run_actual.nivel_actual);
         Assert.True(p.H.IsShown("localizacion_cloacas"));
-        Assert.Equal("Jefe", p.Texto("TituloOponente"));
+        Assert.True(p.H.IsShown("txt_jefe"));
+        Assert.Equal("Jefe", p.Texto("txt_jefe"));
 
         var inicio = p.Intercambio(1, 1, 1, 1, tiradas: new double[] { 50, 5, 50 });
         p.Hasta(inicio, 2.75);

@@ -31,6 +31,7 @@ public class FlujoCombateTests
         Assert.False(h.IsShown("pantalla_recompensa"));
         Assert.False(h.IsShown("pantalla_derrota"));
         Assert.Contains("Datos de jugador cargados.", h.LogLines);
+        Assert.Null(h.Find("txt_jefe"));
     }
 
     [Fact]
@@ -132,5 +133,16 @@ public class FlujoCombateTests
         // the number removes itself after its life of 0.7 s
         p.Hasta(inicio, 2.3);
         Assert.Empty(p.Numeros("Jugador"));
+    }
+
+    [Fact]
+    public void The_panels_name_both_fighters_in_the_selected_language()
+    {
+        using var p = new PartidaCombate().Cargar();
+        Assert.Equal(("Chatarrero", "Dron roto"), (p.Texto("TituloJugador"), p.Texto("TituloOponente")));
+        p.H.Host.Localization.SelectLocale(1, persist: false);
+        p.H.Frame();
+        Assert.Equal("Broken drone", p.Texto("TituloOponente"));
+        Assert.Equal("Roll dice", p.Texto("botonTirarDados"));
     }
 }

@@ -35,7 +35,7 @@ internal sealed class PartidaCombate : IDisposable
         D.jugador.DesequiparTodo();
         D.jugador.arquetipo = new arquetipoSO
         {
-            nombreArquetipo = "prueba", puntosSalud = salud, ataqueBase = ataque, defensaBase = defensa,
+            nombreArquetipo = "arquetipo_chatarrero", puntosSalud = salud, ataqueBase = ataque, defensaBase = defensa,
             suerteBase = suerte, velocidadBase = velocidad, animator = "personaje", retrato = D.jugador.arquetipo.retrato,
         };
         D.jugador.InicializarJugador();
@@ -43,7 +43,7 @@ internal sealed class PartidaCombate : IDisposable
         var modelo = D.listado_enemigos_ciudad.conjunto_enemigos[0];
         Enemigo = new enemigoSO
         {
-            Host = H.Host, nombreEnemigo = "prueba", puntosSalud = saludEnemigo, ataqueBase = ataqueEnemigo,
+            Host = H.Host, nombreEnemigo = "enemigo_dron_roto", puntosSalud = saludEnemigo, ataqueBase = ataqueEnemigo,
             defensaBase = defensaEnemigo, suerteBase = 7, velocidadBase = velocidadEnemigo,
             animatorController = "personaje", imagenEnemigo = modelo.imagenEnemigo,
         };

@@ -17,10 +17,11 @@ internal static class ConstructorHudCombate
     public const float YControles = 880, AnchoZona = 210;
 
     /// <summary>One fighter's panel: caption, health with its bar, attack and defence with their base and die.</summary>
-    public static void PanelPersonaje(Transform raiz, string sufijo, string clave, float x, combatUI ui, AnimationSet resaltado, bool jugador)
+    /// <returns>The caption, which the fighter fills with its name.</returns>
+    public static Text PanelPersonaje(Transform raiz, string sufijo, string clave, float x, combatUI ui, AnimationSet resaltado, bool jugador)
     {
         var p = Ui.Panel(raiz, "Panel" + sufijo, x, 125, AnchoPanel, AltoPanel).Transform;
-        Ui.TextoLocal(p, "Titulo" + sufijo, "MenusYTextos", clave, -120, -68, 320, 40, 30, TextAlign.Left, Paleta.OxidoClaro, "texto-negrita");
+        var titulo = Ui.TextoLocal(p, "Titulo" + sufijo, "MenusYTextos", clave, -80, -68, 400, 40, 30, TextAlign.Left, Paleta.OxidoClaro, "texto-negrita");
 
         Icono(p, "IconoSalud" + sufijo, "salud", -255, -12, 54);
         var fondo = Ui.Imagen(p, "BarraSalud" + sufijo, "ui/barra_fondo", -50, -12, 330, 30);
@@ -47,6 +48,15 @@ internal static class ConstructorHudCombate
             (ui.valorPuntosSaludOponente, ui.valorAtaqueOponente, ui.valorDadoAtaqueOponente) = (salud, ataque, dadoAtaque);
             (ui.valorDefensaOponente, ui.valorDadoDefensaOponente, ui.barraSaludOponente) = (defensa, dadoDefensa, relleno);
         }
+        return titulo;
+    }
+
+    /// <summary>A "boss" tag on the enemy's panel.</summary>
+    public static void EtiquetaJefe(Transform raiz)
+    {
+        var p = raiz.Find("PanelOponente")!;
+        Ui.Imagen(p, "IconoJefe", "iconos/boss", AnchoPanel / 2 - 150, -68, 38, 38).PreserveAspect = true;
+        Ui.TextoLocal(p, "txt_jefe", "MenusYTextos", "combate_jefe", AnchoPanel / 2 - 75, -68, 110, 40, 28, TextAlign.Left, Paleta.Amarillo, "texto-negrita");
     }
 
     /// <summary>A drop zone: tagged trigger area, frame with its "Resaltar" flash, icon, resting die and caption.</summary>
