@@ -82,6 +82,7 @@ public sealed class DesktopHost : XnaGame
     {
         Window.ClientSizeChanged += OnClientSizeChanged;
         _input.FullScreenToggled += ToggleFullScreen;
+        _input.Attach(Window, _host.Input);
         Activated += (_, _) => _mustDraw = true;
         if (_options.FullScreen) ToggleFullScreen();
         base.Initialize();

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using DadoOxidado.Engine.Input;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
@@ -13,7 +14,10 @@ namespace DadoOxidado.Desktop.Input;
 public sealed class DesktopInput
 {
     private const int WheelNotch = 120;
-    private readonly bool[] _keysDown = new bool[KeyMap.Keyboard.Count];
+    private static readonly FrozenDictionary<Keys, Key> KeyByDevice = KeyMap.Keyboard.ToFrozenDictionary(k => k.Device, k => k.Game);
+    private readonly HashSet<Keys> _held = new();
+    private InputSystem? _keys;
+    private bool _toggleRequested;
     private readonly bool[] _padDown = new bool[KeyMap.Gamepad.Count];
     private MouseState _mouse;
     private bool _mouseKnown;
@@ -27,8 +31,13 @@ public sealed class DesktopInput
     {
         bool touched = PollTouch(input, viewport, now);
         PollMouse(input, viewport, windowActive, suppress: touched || now < _touchQuietUntil);
-        if (windowActive) PollKeyboard(input);
-        else ReleaseKeys(input);
+        if (!windowActive) ReleaseKeys(input);
+        if (_toggleRequested)
+        {
+            // applied between frames, not inside the system's event handling
+            _toggleRequested = false;
+            FullScreenToggled?.Invoke();
+        }
         PollGamepad(input);
     }
 
@@ -85,33 +94,37 @@ public sealed class DesktopInput
         if (wheel != 0 && windowActive) input.Scroll(pos, wheel / (float)WheelNotch);
     }
 
-    private void PollKeyboard(InputSystem input)
+    /// <summary>
+    /// Takes the keyboard from the window's key events rather than by polling, so a key pressed and
+    /// released between two frames still counts.
+    /// </summary>
+    public void Attach(GameWindow window, InputSystem input)
     {
-        var k = Keyboard.GetState();
-        bool alt = k.IsKeyDown(Keys.LeftAlt) || k.IsKeyDown(Keys.RightAlt);
-        var map = KeyMap.Keyboard;
-        for (int i = 0; i < map.Count; i++)
-        {
-            var (device, game) = map[i];
-            bool down = k.IsKeyDown(device);
-            if (down == _keysDown[i]) continue;
-            _keysDown[i] = down;
-            if (down && (game == Key.F11 || (game == Key.Enter && alt))) { FullScreenToggled?.Invoke(); continue; }
-            if (down) input.KeyDown(game);
-            else input.KeyUp(game);
-        }
+        _keys = input;
+        window.KeyDown += (_, e) => OnKeyDown(e.Key);
+        window.KeyUp += (_, e) => OnKeyUp(e.Key);
+    }
+
+    private void OnKeyDown(Keys key)
+    {
+        if (!_held.Add(key)) return; // the system's auto-repeat
+        bool alt = _held.Contains(Keys.LeftAlt) || _held.Contains(Keys.RightAlt);
+        if (key == Keys.F11 || (key == Keys.Enter && alt)) { _toggleRequested = true; return; }
+        if (KeyByDevice.TryGetValue(key, out var game)) _keys?.KeyDown(game);
+    }
+
+    private void OnKeyUp(Keys key)
+    {
+        if (_held.Remove(key) && KeyByDevice.TryGetValue(key, out var game)) _keys?.KeyUp(game);
     }
 
     // keys held while the window loses focus never report their release: let them go now
     private void ReleaseKeys(InputSystem input)
     {
-        var map = KeyMap.Keyboard;
-        for (int i = 0; i < map.Count; i++)
-        {
-            if (!_keysDown[i]) continue;
-            _keysDown[i] = false;
-            input.KeyUp(map[i].Game);
-        }
+        if (_held.Count == 0) return;
+        foreach (var key in _held)
+            if (KeyByDevice.TryGetValue(key, out var game)) input.KeyUp(game);
+        _held.Clear();
     }
 
     private void PollGamepad(InputSystem input)
