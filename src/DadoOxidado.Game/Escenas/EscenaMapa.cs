@@ -88,8 +88,11 @@ public static class EscenaMapa
 
         var elige = Ui.TextoLocal(t, "txt_elige", "MenusYTextos", "mapa_elige", Ui.Ancho / 2, 350, 1000, 80, 56, TextAlign.Center, Paleta.Crema, "titulo");
         elige.Shadow = true;
+        ui.txt_elige = elige.GameObject.GetComponent<textoLocalizado>();
 
         (ui.objetoIzquierda, ui.TituloI, ui.iconoI) = BotonCamino(t, "btn_camino_izquierda", 540);
+        ui.latidoIzquierda = ui.objetoIzquierda.AddComponent<Animator>();
+        ui.latidoIzquierda.Set = AnimacionesMapa.De(raiz.Host)["latidoBoton"];
         (ui.objetoCentro, ui.TituloC, ui.iconoC) = BotonCamino(t, "btn_camino_centro", 960);
         (ui.objetoDerecha, ui.TituloD, ui.iconoD) = BotonCamino(t, "btn_camino_derecha", 1380);
         return ui;

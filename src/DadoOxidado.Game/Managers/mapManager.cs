@@ -64,6 +64,7 @@ public sealed class mapManager : Component
     {
         var nivel = run_actual.nivel_actual;
         map_ui.SetProgresoCamino(nivel, camino.pasos);
+        map_ui.MostrarJefe(nivel >= camino.pasos);
         if (nivel < camino.pasos)
         {
             var n = camino.niveles[nivel];

@@ -1,4 +1,5 @@
 using DadoOxidado.Engine;
+using DadoOxidado.Engine.Animation;
 using DadoOxidado.Engine.UI;
 using DadoOxidado.Game.EscenaMapa;
 
@@ -35,6 +36,13 @@ public sealed class mapUI : Component
     public marcadoresCamino? marcadores;
     public Text? txt_localizacion;
     public Text? txt_nivel;
+
+    // the boss level's lone button moves to the middle and beats
+    public Animator? latidoIzquierda;
+    public textoLocalizado? txt_elige;
+    public Color colorJefe = new(1f, 0.72f, 0.66f);
+    private System.Numerics.Vector2? _posIzquierda;
+    private Color? _colorIzquierda;
 
     private string _claveI = "", _claveC = "", _claveD = "", _localizacion = "";
     private int _nivel = -1, _pasos;
@@ -85,6 +93,25 @@ public sealed class mapUI : Component
     {
         puntos_vida.Value = pv + "/" + pv_max;
         chatarra.Value = chata;
+    }
+
+    /// <summary>Dresses the left button as the boss's door (centred, tinted, beating) or back as a path.</summary>
+    public void MostrarJefe(bool jefe)
+    {
+        var t = objetoIzquierda.Transform;
+        _posIzquierda ??= t.LocalPosition;
+        t.LocalPosition = jefe ? new System.Numerics.Vector2(objetoCentro.Transform.LocalPosition.X, _posIzquierda.Value.Y) : _posIzquierda.Value;
+        if (objetoIzquierda.GetComponent<Button>() is Button b)
+        {
+            _colorIzquierda ??= b.BaseColor;
+            b.BaseColor = jefe ? colorJefe : _colorIzquierda.Value;
+        }
+        latidoIzquierda?.Play(jefe ? "Latir" : "Quieto");
+        if (txt_elige != null)
+        {
+            txt_elige.clave = jefe ? "mapa_elige_jefe" : "mapa_elige";
+            txt_elige.Refrescar();
+        }
     }
 
     /// <summary>Shows where the player stands among the location's levels and how far the boss is.</summary>

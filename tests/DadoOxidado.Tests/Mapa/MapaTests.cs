@@ -106,10 +106,14 @@ public sealed class MapaTests : IDisposable
         Assert.Equal(_p.Menus("boss"), _p.H.TextOf("btn_camino_izquierda"));
         Assert.Equal("iconos/boss", _p.H.Get("btn_camino_izquierda").Transform.Find("Icono")!.GameObject.GetComponent<Image>()!.Sprite);
         Assert.Equal(_p.Menus("mapa_nivel_jefe"), _p.H.TextOf("txt_nivel"));
+        Assert.Equal(_p.Menus("mapa_elige_jefe"), _p.H.TextOf("txt_elige"));
         // the boss marker stands out as the current one and no level marker does
         Assert.Equal("ui/marcador_boss", Marca(12).Sprite);
         Assert.True(Marca(12).Transform.SizeDelta.X > Marca(11).Transform.SizeDelta.X);
         Assert.DoesNotContain(Enumerable.Range(0, 12), k => Marca(k).Sprite == "ui/marcador_actual");
+
+        // the lone boss button stands in the middle of the row
+        Assert.Equal(_p.H.Get("btn_camino_centro").Transform.Position.X, _p.H.Get("btn_camino_izquierda").Transform.Position.X);
 
         _p.H.Tap("btn_camino_izquierda");
         Assert.True(_p.Run.combate_boss);

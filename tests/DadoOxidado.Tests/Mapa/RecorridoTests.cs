@@ -81,6 +81,7 @@ public sealed class RecorridoTests
         Assert.Equal(segundoLugar, p.H.TextOf("txt_localizacion"));
         Assert.Equal($"{nivel} 1/{pasos}", p.H.TextOf("txt_nivel"));
         Assert.Equal("fondos/mapa_cloacas", p.H.Get("Fondo").GetComponent<Image>()!.Sprite);
+        Assert.True(p.H.Get("btn_camino_izquierda").Transform.Position.X < p.H.Get("btn_camino_centro").Transform.Position.X);
     }
 
     // heal when hurt and able to pay (or to see a healing stop at least once), else take an event, else fight
