@@ -176,5 +176,19 @@ public sealed class MapaTests : IDisposable
         _p.EsperarEscena(PartidaMapa.Equipo);
     }
 
+    [Fact]
+    public void The_map_follows_a_language_change_made_in_the_options_panel()
+    {
+        _p.RunEnCurso(4, Enumerable.Repeat(("evento", "curacion", "evento"), 12).ToArray());
+        _p.EntrarAlMapa();
+        Assert.Equal(("Evento", "Curación", "Nivel 5/12", "Ciudad"),
+            (_p.H.TextOf("btn_camino_izquierda"), _p.H.TextOf("btn_camino_centro"), _p.H.TextOf("txt_nivel"), _p.H.TextOf("txt_localizacion")));
+
+        _p.H.Host.Localization.SelectLocale(1, persist: false);
+
+        Assert.Equal(("Event", "Healing", "Level 5/12", "City"),
+            (_p.H.TextOf("btn_camino_izquierda"), _p.H.TextOf("btn_camino_centro"), _p.H.TextOf("txt_nivel"), _p.H.TextOf("txt_localizacion")));
+    }
+
     private Image Marca(int i) => _p.H.Get("Marca" + i).GetComponent<Image>()!;
 }
