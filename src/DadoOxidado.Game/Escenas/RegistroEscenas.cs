@@ -11,7 +11,6 @@ public static class RegistroEscenas
         host.SceneManager.Register(EscenaMenuPrincipal.Nombre, EscenaMenuPrincipal.Construir);
         host.SceneManager.Register(EscenaTutorial.Nombre, EscenaTutorial.Construir);
         host.SceneManager.Register(EscenaFinal.Nombre, EscenaFinal.Construir);
-        host.SceneManager.Register(Primera.MenuPrimera.EscenaAcercaDe, Primera.EscenaAcercaDe.Construir);
         host.SceneManager.Register(EscenaCombate.Nombre, EscenaCombate.Construir);
         host.SceneManager.Register(EscenaEquipo.Nombre, EscenaEquipo.Construir);
         host.SceneManager.Register(EscenaSeleccionArquetipo.Nombre, EscenaSeleccionArquetipo.Construir);
