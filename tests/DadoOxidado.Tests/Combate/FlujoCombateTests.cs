@@ -145,4 +145,28 @@ public class FlujoCombateTests
         Assert.Equal("Broken drone", p.Texto("TituloOponente"));
         Assert.Equal("Roll dice", p.Texto("botonTirarDados"));
     }
+
+    [Fact]
+    public void Each_attacker_lunges_toward_its_foe_and_snaps_back_at_the_strike()
+    {
+        using var p = new PartidaCombate(ataqueEnemigo: 0, defensa: 5).Cargar();
+        var jugador = p.H.Get("Jugador").Transform;
+        var oponente = p.H.Get("Oponente").Transform;
+        var (xj, xo) = (jugador.Position.X, oponente.Position.X);
+        var inicio = p.Intercambio(3, 1, 1, 1, tiradas: 50);
+        p.Hasta(inicio, 0.15);
+        Assert.True(jugador.Position.X > xj + 100, $"player at {jugador.Position.X}, from {xj}");
+        p.Hasta(inicio, 0.25);
+        Assert.Equal(xj, jugador.Position.X);
+        p.Hasta(inicio, 1.35);
+        Assert.True(oponente.Position.X < xo - 100, $"enemy at {oponente.Position.X}, from {xo}");
+        Assert.Equal("Attack", p.Estado("Oponente"));
+        p.Hasta(inicio, 1.45);
+        Assert.Equal(xo, oponente.Position.X);
+        // the damage number follows its fighter and rises
+        var numero = Assert.Single(p.Numeros("Jugador")).Transform;
+        var y = numero.Position.Y;
+        p.H.Advance(0.2);
+        Assert.True(numero.Position.Y < y - 40);
+    }
 }
