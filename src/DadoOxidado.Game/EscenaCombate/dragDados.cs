@@ -13,12 +13,13 @@ namespace DadoOxidado.Game.EscenaCombate;
 /// A die the player drags onto the attack or the defence zone. Each zone takes one die; a die let go
 /// anywhere else, or on the zone the other die holds, goes back home.
 /// </summary>
-public class dragDados : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, ITriggerHandler
+public class dragDados : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, ITriggerHandler,
+    IPointerEnterHandler, IPointerExitHandler
 {
     public const string ZonaAtaque = "ataqueJugador", ZonaDefensa = "defensaJugador";
     public const string TriggerResaltar = "Resaltar";
 
-    private const float SegundosVuelta = 0.18f, SegundosTirada = 0.45f, EscalaLevantado = 1.12f;
+    private const float SegundosVuelta = 0.18f, SegundosTirada = 0.45f, EscalaLevantado = 1.12f, EscalaEncima = 1.05f;
 
     private combatManager combat_manager = null!;
     private Vector2 posicionOriginalDado;
@@ -36,7 +37,7 @@ public class dragDados : Component, IBeginDragHandler, IDragHandler, IEndDragHan
     // the look only: a slide home, a lift while held and a tumble when shown
     private Vector2 _desvioVuelta;
     private float _tiempoVuelta, _tiempoTirada;
-    private bool _levantado;
+    private bool _levantado, _encima;
 
     public bool Colisionando => colisionando;
 
@@ -55,7 +56,11 @@ public class dragDados : Component, IBeginDragHandler, IDragHandler, IEndDragHan
         colisionando = false;
         objetoDeColision = null;
         _levantado = false;
+        _encima = false;
     }
+
+    public void OnPointerEnter(PointerEventData e) => _encima = true;
+    public void OnPointerExit(PointerEventData e) => _encima = false;
 
     public void OnBeginDrag(PointerEventData e)
     {
@@ -156,7 +161,7 @@ public class dragDados : Component, IBeginDragHandler, IDragHandler, IEndDragHan
         else
         {
             v.Rotation = 0;
-            v.Scale = Vector2.One * (_levantado ? EscalaLevantado : 1f);
+            v.Scale = Vector2.One * (_levantado ? EscalaLevantado : _encima ? EscalaEncima : 1f);
         }
         if (_tiempoVuelta > 0)
         {
