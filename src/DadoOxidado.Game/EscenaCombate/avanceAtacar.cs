@@ -1,5 +1,6 @@
 using System.Numerics;
 using DadoOxidado.Engine;
+using DadoOxidado.Game.Accesibilidad;
 
 namespace DadoOxidado.Game.EscenaCombate;
 
@@ -32,7 +33,8 @@ public class avanceAtacar : Component
     protected override void Update()
     {
         if (!atacando) return;
-        var paso = velocidad_avance * escala_mundo * Time.DeltaTime;
+        // the lunge lasts one attack wait, halved at "fast" speed: it keeps its length by going twice as fast
+        var paso = velocidad_avance / AjustesJugador.De(Host).FactorEspera * escala_mundo * Time.DeltaTime;
         Transform.Position += new Vector2(avanzaIzquierda ? -paso : paso, 0);
     }
 }

@@ -19,6 +19,8 @@ public class dragDados : Component, IBeginDragHandler, IDragHandler, IEndDragHan
     public const string ZonaAtaque = "ataqueJugador", ZonaDefensa = "defensaJugador";
     public const string TriggerResaltar = "Resaltar";
 
+    private static readonly string[] Caras = { "dados/dado_1", "dados/dado_2", "dados/dado_3", "dados/dado_4", "dados/dado_5", "dados/dado_6" };
+
     private const float SegundosVuelta = 0.18f, SegundosTirada = 0.45f, EscalaLevantado = 1.12f, EscalaEncima = 1.05f;
 
     private combatManager combat_manager = null!;
@@ -148,7 +150,7 @@ public class dragDados : Component, IBeginDragHandler, IDragHandler, IEndDragHan
         {
             // while tumbling the face cycles; the value itself never changes
             var mostrada = _tiempoTirada > 0 ? (valorDado + (int)(_tiempoTirada * 20)) % 6 + 1 : valorDado;
-            cara.Sprite = "dados/dado_" + mostrada;
+            cara.Sprite = Caras[mostrada - 1];
         }
         var v = GameObject.Visual;
         if (_tiempoTirada > 0)

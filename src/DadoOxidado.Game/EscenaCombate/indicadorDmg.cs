@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using DadoOxidado.Engine;
 using DadoOxidado.Engine.UI;
+using DadoOxidado.Game.Accesibilidad;
 
 namespace DadoOxidado.Game.EscenaCombate;
 
@@ -17,17 +18,21 @@ public class indicadorDmg : Component
     /// <summary>Canvas pixels per world unit; the start height and the rise are in world units.</summary>
     public float escala_mundo = 1f;
 
+    private float factor = 1f;
+
     public void Inicializar(int valor_dmg, bool es_critico)
     {
         // one unit above the character's origin; up is negative y on the canvas
         Transform.LocalPosition = new Vector2(0, -escala_mundo);
         txt_daño.Value = valor_dmg.ToString(CultureInfo.InvariantCulture);
         txt_daño.Color = es_critico ? ColorCritico : Color.White;
-        Destroy(GameObject, tiempo_de_vida);
+        // "fast" game speed: half the life, twice the rise, the same path
+        factor = AjustesJugador.De(Host).FactorEspera;
+        Destroy(GameObject, tiempo_de_vida * factor);
     }
 
     protected override void Update()
     {
-        Transform.Position += new Vector2(0, -velocidad_ascenso * escala_mundo * Time.DeltaTime);
+        Transform.Position += new Vector2(0, -velocidad_ascenso / factor * escala_mundo * Time.DeltaTime);
     }
 }

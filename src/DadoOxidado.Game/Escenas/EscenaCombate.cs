@@ -98,6 +98,12 @@ public static class EscenaCombate
         menu.OnClick.AddListener(() => comun.SceneChanger.chargeScene("MenuPrincipal"));
         nueva.OnClick.AddListener(() => comun.SceneChanger.chargeScene("SeleccionArquetipo"));
         UiComun.ConSonido(comun.Sfx, controles.Habilidad1, controles.Habilidad2, continuar, menu, nueva);
+
+        var teclado = managers.AddComponent<tecladoCombate>();
+        (teclado.botonTirarDados, teclado.botonCombate, teclado.botonHabilidad, teclado.botonHabilidad2) =
+            (controles.Tirar, controles.Luchar, controles.Habilidad1, controles.Habilidad2);
+        (teclado.botonContinuar, teclado.pantalla_recompensa, teclado.pantalla_derrota) = (continuar, recompensa.pantalla_recompensa, recompensa.pantalla_derrota);
+        (teclado.opciones, teclado.scene_changer) = (comun.Panel, comun.SceneChanger);
     }
 
     private static T Personaje<T>(Transform zona, string nombre, float x, bool izquierda, Ajustes a, AnimacionesCombate anim)

@@ -146,4 +146,25 @@ public class FinDeCombateTests
         p.H.Advance(0.2);
         Assert.Equal("16", p.Texto("valorPuntosSaludOponente"));
     }
+
+    [Fact]
+    public void The_keyboard_rolls_fights_and_continues_but_never_presses_a_disabled_button()
+    {
+        using var p = new PartidaCombate(ataque: 20, saludEnemigo: 5).Cargar();
+        var antes = p.Azar.Draws;
+        p.H.Press(Key.Enter);
+        Assert.Equal(antes, p.Azar.Draws);
+        p.Azar.Script(1, 1, 1, 1);
+        p.H.Press(Key.Space);
+        Assert.True(p.H.IsShown("dado1"));
+        p.H.Press(Key.Space);
+        Assert.Equal(0, p.Azar.ScriptedRemaining);
+        p.Colocar();
+        p.Azar.Script(50, 5, 50);
+        p.H.Press(Key.Enter);
+        p.H.Advance(2.8);
+        Assert.True(p.H.IsShown("pantalla_recompensa"));
+        p.H.Press(Key.Enter);
+        p.H.RunUntil(() => p.H.ActiveScene == "Mapa", 5);
+    }
 }
