@@ -30,8 +30,7 @@ internal static class ConstructorPantallasCombate
         ui.txt_victoria = Ui.Texto(marco, "txt_victoria", "", 0, -280, 820, 110, 78, TextAlign.Center, Paleta.Amarillo, "titulo");
         ui.txt_victoria.Shadow = true;
         UiComun.Separador(marco, "SeparadorRecompensa", 0, -200, 700);
-        Fila(marco, "Chatarra", "chatarra", "combate_chatarra", 20, out var chatarra);
-        ui.valorChatarra = chatarra;
+        ui.valorChatarra = Fila(marco, "valorChatarra", "chatarra", "combate_chatarra", 20);
         ui.valorChatarra.Color = Paleta.Amarillo;
         ui.txt_atributo_extra = Ui.Texto(marco, "txt_atributo_extra", "", 0, 115, 800, 60, 42, TextAlign.Center, Paleta.Verde, "texto-negrita");
         ui.txt_atributo_extra.Shadow = true;
@@ -49,8 +48,7 @@ internal static class ConstructorPantallasCombate
 
         // one experience row serves both screens: a victory shows what was earned, a defeat "+0"
         var resumen = Ui.Llenar(raiz.Transform, "resumen_experiencia");
-        Fila(resumen.Transform, "Experiencia", "experiencia", "combate_experiencia", -130, out var experiencia);
-        ui.txt_experiencia = experiencia;
+        ui.txt_experiencia = Fila(resumen.Transform, "txt_experiencia", "experiencia", "combate_experiencia", -130);
         ui.txt_experiencia.Color = Paleta.Verde;
         ui.txt_nuevo_nivel = Ui.Texto(resumen.Transform, "txt_nuevo_nivel", " ", 0, -70, 800, 50, 36, TextAlign.Center, Paleta.Amarillo, "texto-negrita");
         ui.txt_nuevo_nivel.Shadow = true;
@@ -75,13 +73,13 @@ internal static class ConstructorPantallasCombate
         return marco.Transform;
     }
 
-    /// <summary>An icon, a caption at the left and a large value at the right, on one line.</summary>
-    private static void Fila(Transform padre, string nombre, string icono, string clave, float y, out Text valor)
+    /// <summary>An icon, a caption at the left and a large value at the right, on one line; returns the value.</summary>
+    private static Text Fila(Transform padre, string nombreValor, string icono, string clave, float y)
     {
-        Ui.Imagen(padre, "Icono" + nombre, "iconos/" + icono, -300, y, 72, 72).PreserveAspect = true;
-        Ui.TextoLocal(padre, "Rotulo" + nombre, "MenusYTextos", clave, -60, y, 380, 60, 40, TextAlign.Left, Paleta.Crema);
-        valor = Ui.Texto(padre, "txt_" + nombre.ToLowerInvariant(), "", 250, y, 220, 70, 58, TextAlign.Right, Paleta.TextoClaro, "texto-negrita");
+        Ui.Imagen(padre, "Icono_" + nombreValor, "iconos/" + icono, -300, y, 72, 72).PreserveAspect = true;
+        Ui.TextoLocal(padre, "Rotulo_" + nombreValor, "MenusYTextos", clave, -60, y, 380, 60, 40, TextAlign.Left, Paleta.Crema);
+        var valor = Ui.Texto(padre, nombreValor, "", 250, y, 220, 70, 58, TextAlign.Right, Paleta.TextoClaro, "texto-negrita");
         valor.Shadow = true;
-        if (nombre == "Chatarra") valor.GameObject.Name = "valorChatarra";
+        return valor;
     }
 }
