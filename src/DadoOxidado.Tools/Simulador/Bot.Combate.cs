@@ -9,7 +9,8 @@ namespace DadoOxidado.Tools.Simulador;
 public sealed partial class Bot
 {
     private combatManager? _combate;
-    private int _intercambiosCombate;
+    private int _sinDanio;
+    private (int, int) _vidas;
     private int _pasoCombate;
     private bool _dadosDecididos;
     private string _dadoAtaque = "dado1", _dadoDefensa = "dado2";
@@ -33,7 +34,7 @@ public sealed partial class Bot
         if (!ReferenceEquals(m, _combate))
         {
             _combate = m;
-            _intercambiosCombate = 0;
+            _sinDanio = 0;
             _r.Combates++;
         }
 
@@ -42,7 +43,10 @@ public sealed partial class Bot
             _r.Intercambios++;
             _pasoCombate++;
             _dadosDecididos = false;
-            if (++_intercambiosCombate > IntercambiosPorCombateMax)
+            var vidas = (Jugador.puntosSalud, m.oponente.puntosSalud);
+            _sinDanio = vidas == _vidas ? _sinDanio + 1 : 0;
+            _vidas = vidas;
+            if (_sinDanio > IntercambiosSinDanioMax)
                 throw Atasco($"combate sin fin contra {m.oponente.enemigo?.nombreEnemigo}: ataque {Jugador.ataqueJugador}, " +
                              $"defensa {Jugador.defensaJugador} frente a {m.oponente.ataqueOponente}/{m.oponente.defensaOponente}");
             return true;

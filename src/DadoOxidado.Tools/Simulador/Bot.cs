@@ -15,8 +15,8 @@ public sealed partial class Bot
 {
     // no progress after this many idle steps means the game or the content is stuck
     private const int PasosSinProgresoMax = 4000;
-    // an exchange limit per fight: past it, neither side can hurt the other
-    private const int IntercambiosPorCombateMax = 400;
+    // this many exchanges in a row without a point of damage: neither side can hurt the other
+    private const int IntercambiosSinDanioMax = 300;
 
     private readonly HeadlessHost _h;
     private readonly DatosJuego _d;
@@ -30,6 +30,9 @@ public sealed partial class Bot
         _h = host;
         _d = host.Host.GetService<DatosJuego>();
     }
+
+    /// <summary>Called after every step, with the screen as the step left it (tests look at it here).</summary>
+    public Action? AlPaso { get; set; }
 
     private runActualSO Run => _d.run_actual;
     private jugadorSO Jugador => _d.jugador;
@@ -52,6 +55,7 @@ public sealed partial class Bot
         {
             bool hizoAlgo = Paso();
             ContarChatarra();
+            AlPaso?.Invoke();
             var ahora = Huella();
             if (hizoAlgo || ahora != huella) { quieto = 0; huella = ahora; }
             else if (++quieto > PasosSinProgresoMax) throw Atasco("no hay nada que hacer");

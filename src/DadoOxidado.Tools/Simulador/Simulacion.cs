@@ -35,6 +35,7 @@ public sealed class Simulacion : IDisposable
     }
 
     public HeadlessHost Host => _h;
+    public Bot Bot => _bot;
     public DatosJuego Datos => _h.Host.GetService<DatosJuego>();
 
     public ResultadoPartida Jugar(string arquetipo) => _bot.Jugar(arquetipo);
