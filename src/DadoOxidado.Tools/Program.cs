@@ -7,7 +7,7 @@ public static class Program
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("uso: DadoOxidado.Tools <arte|audio|validar|simular|bench> [opciones]");
+            Console.Error.WriteLine("uso: DadoOxidado.Tools <arte|audio|validar|simular|bench|fiabilidad|guardar-bucle> [opciones]");
             return 2;
         }
         var resto = args[1..];
@@ -18,6 +18,11 @@ public static class Program
             case "audio": return Audio.HerramientaAudio.Ejecutar(resto);
             case "validar": return Validar.HerramientaValidar.Ejecutar(resto);
             case "simular": return Simulador.HerramientaSimular.Ejecutar(resto);
+            case "fiabilidad": return Fiabilidad.HerramientaFiabilidad.Ejecutar(resto);
+            case "guardar-bucle": return Fiabilidad.GuardarBucle.Ejecutar(resto);
+            case "bench": return Bench.HerramientaBench.Ejecutar(resto);
+            // one measurement in its own process, started by "bench"
+            case "bench-hijo": return Bench.Hijo.Ejecutar(resto);
             default:
                 Console.Error.WriteLine($"verbo desconocido: {args[0]}");
                 return 2;

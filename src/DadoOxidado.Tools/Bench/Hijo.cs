@@ -1,0 +1,75 @@
+using System.Text.Json;
+using DadoOxidado.Desktop;
+
+namespace DadoOxidado.Tools.Bench;
+
+/// <summary>
+/// "bench-hijo MODO ...": one measurement in a process of its own, started by the bench. Results go
+/// to the JSON file named by --salida.
+/// </summary>
+public static class Hijo
+{
+    public const int Calentamiento = 120, Medidos = 600;
+
+    public static int Ejecutar(string[] args)
+    {
+        if (args.Length == 0) { Console.Error.WriteLine("bench-hijo: falta el modo"); return 2; }
+        string? salida = Opcion(args, "--salida"), grabado = Opcion(args, "--grabado");
+        var contenido = ContentLocator.Find(AppContext.BaseDirectory)
+            ?? throw new InvalidOperationException($"no hay carpeta content junto a {AppContext.BaseDirectory}");
+        switch (args[0])
+        {
+            case "vacia":
+                using (var v = new VentanaVacia()) v.Run();
+                return 0;
+            case "escena":
+                using (var b = new BancoJuego(contenido, new Escenario(args[1]), Calentamiento, Medidos))
+                {
+                    b.Run();
+                    Escribir(salida, b.Resultado);
+                    Escribir(grabado, b.Grabado);
+                }
+                return 0;
+            case "desnudo":
+            case "desnudo60":
+                var f = Leer<FotogramaGrabado>(grabado);
+                bool limitar = args[0] == "desnudo60";
+                using (var d = new BucleDesnudo(contenido, f, Calentamiento, limitar ? int.MaxValue : Medidos, limitar)) 
+                {
+                    d.Run();
+                    Escribir(salida, d.Resultado);
+                }
+                return 0;
+            case "memoria":
+                using (var m = new BancoMemoria(contenido, int.Parse(Opcion(args, "--cargas") ?? "1000")))
+                {
+                    m.Run();
+                    Escribir(salida, m.Resultado);
+                }
+                return 0;
+            case "bot":
+                Escribir(salida, MedidaBot.Medir(contenido, int.Parse(Opcion(args, "--partidas") ?? "100"), calentamiento: 3));
+                return 0;
+            default:
+                Console.Error.WriteLine($"bench-hijo: modo desconocido {args[0]}");
+                return 2;
+        }
+    }
+
+    private static string? Opcion(string[] args, string nombre)
+    {
+        var i = Array.IndexOf(args, nombre);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    private static void Escribir<T>(string? ruta, T? valor)
+    {
+        if (ruta == null) return;
+        if (valor == null) throw new InvalidOperationException($"la medida terminó sin resultado para {ruta}");
+        File.WriteAllText(ruta, JsonSerializer.Serialize(valor));
+    }
+
+    public static T Leer<T>(string? ruta) =>
+        JsonSerializer.Deserialize<T>(File.ReadAllText(ruta ?? throw new ArgumentException("falta --grabado")))
+        ?? throw new InvalidDataException($"{ruta} está vacío");
+}

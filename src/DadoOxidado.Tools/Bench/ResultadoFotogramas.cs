@@ -1,0 +1,17 @@
+namespace DadoOxidado.Tools.Bench;
+
+/// <summary>What one frame-measuring process saw: CPU per frame of update and draw submission, and what was drawn.</summary>
+public sealed record ResultadoFotogramas
+{
+    public string Que { get; init; } = "";
+    public int Fotogramas { get; init; }
+    public double MedianaMs { get; init; }
+    public double P95Ms { get; init; }
+    public double MediaMs { get; init; }
+    public double ParedMedianaMs { get; init; }
+    public double BytesPorFotograma { get; init; }
+    public int Imagenes { get; init; }
+    public int Textos { get; init; }
+    public int Quads { get; init; }
+    public int Lineas { get; init; }
+}
