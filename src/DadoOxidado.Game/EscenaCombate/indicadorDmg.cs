@@ -10,6 +10,7 @@ namespace DadoOxidado.Game.EscenaCombate;
 public class indicadorDmg : Component
 {
     public static readonly Color ColorCritico = new(1f, 235f / 255f, 4f / 255f);
+    private const float EscalaCritico = 1.3f;
 
     public Text txt_daño = null!;
     public float tiempo_de_vida = 0.7f;
@@ -26,6 +27,7 @@ public class indicadorDmg : Component
         Transform.LocalPosition = new Vector2(0, -escala_mundo);
         txt_daño.Value = valor_dmg.ToString(CultureInfo.InvariantCulture);
         txt_daño.Color = es_critico ? ColorCritico : Color.White;
+        if (es_critico) txt_daño.FontSize *= EscalaCritico;
         // "fast" game speed: half the life, twice the rise, the same path
         factor = AjustesJugador.De(Host).FactorEspera;
         Destroy(GameObject, tiempo_de_vida * factor);

@@ -109,14 +109,13 @@ public static class EscenaCombate
     private static T Personaje<T>(Transform zona, string nombre, float x, bool izquierda, Ajustes a, AnimacionesCombate anim)
         where T : personajeCombate, new()
     {
-        var sombra = Ui.Imagen(zona, "Sombra" + nombre, "ui/circulo", x, YPersonajes + LadoPersonaje / 2 - 14, LadoPersonaje * 0.78f, 64,
-            new Color(0, 0, 0, 0.5f));
-        sombra.GameObject.Name = "Sombra" + nombre;
+        // the pictures stand on their feet 476/512 down, over a soft shadow of their own; this one grounds them on the backdrop
+        Ui.Imagen(zona, "Sombra" + nombre, "ui/circulo", x, YPersonajes + LadoPersonaje * (476f / 512 - 0.5f), LadoPersonaje * 0.7f, 56,
+            new Color(0, 0, 0, 0.4f));
         var go = Ui.Vacio(zona, nombre, x, YPersonajes, LadoPersonaje, LadoPersonaje);
         var figura = Ui.Imagen(go.Transform, "Figura" + nombre, null, 0, 0, LadoPersonaje, LadoPersonaje);
+        // the player's pictures face right and the enemies' left, so they face each other as drawn
         figura.PreserveAspect = true;
-        // enemies are drawn facing right like the player; mirrored they face the player
-        figura.FlipX = izquierda;
         figura.GameObject.AddComponent<Animator>().Set = anim.Buscar(AnimacionesCombate.Personaje);
         var avance = go.AddComponent<avanceAtacar>();
         (avance.velocidad_avance, avance.avanzaIzquierda, avance.escala_mundo) = (a.velocidad_avance, izquierda, EscalaMundo);
@@ -147,8 +146,9 @@ public static class EscenaCombate
 
         Ui.TextoLocal(t, "RotuloHabilidad", "MenusYTextos", "combate_habilidad_1", 250, 790, 380, 40, 28, color: Paleta.TextoApagado);
         Ui.TextoLocal(t, "RotuloHabilidad2", "MenusYTextos", "combate_habilidad_2", 1670, 790, 380, 40, 28, color: Paleta.TextoApagado);
-        var h1 = Ui.Boton(t, "botonHabilidad", 250, 905, 380, 170, texto: "", color: Paleta.Azul, tam: 32);
-        var h2 = Ui.Boton(t, "botonHabilidad2", 1670, 905, 380, 170, texto: "", color: Paleta.Azul, tam: 32);
+        var h1 = BotonHabilidad(t, "botonHabilidad", 250, out var imagen1);
+        var h2 = BotonHabilidad(t, "botonHabilidad2", 1670, out var imagen2);
+        (ui.imagenHabilidad, ui.imagenHabilidad2) = (imagen1, imagen2);
 
         ui.dadoEnZonaAtaque = ConstructorHudCombate.Zona(t, "zonaAtaque", dragDados.ZonaAtaque, "ataque", "combate_ataque", 620, Paleta.OxidoClaro, zona);
         ui.dadoEnZonaDefensa = ConstructorHudCombate.Zona(t, "zonaDefensa", dragDados.ZonaDefensa, "defensa", "combate_defensa", 1300, Paleta.Azul, zona);
@@ -170,6 +170,17 @@ public static class EscenaCombate
         (ui.dado1, ui.dado2) = (v1, v2);
         (ui.botonTirarDados, ui.botonCombate, ui.botonHabilidad, ui.botonHabilidad2) = (tirar, luchar, h1, h2);
         return new ControlesCombate(tirar, luchar, h1, h2, d1, d2);
+    }
+
+    /// <summary>An ability button: the card's picture at its left, its name and effect beside it.</summary>
+    private static Button BotonHabilidad(Transform t, string nombre, float x, out Image imagen)
+    {
+        const float ancho = 380, alto = 170, lado = 120;
+        var b = Ui.Boton(t, nombre, x, 905, ancho, alto, texto: "", color: Paleta.Azul, tam: 30);
+        imagen = Ui.Imagen(b.Transform, "Imagen" + nombre, null, -ancho / 2 + 20 + lado / 2, 0, lado, lado);
+        imagen.PreserveAspect = true;
+        imagen.GameObject.SetActive(false);
+        return b;
     }
 
     private static AudioSource Sonido(GameObject dueño, GameHost host, string clip, float volumen)

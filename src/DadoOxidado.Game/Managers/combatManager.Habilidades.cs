@@ -15,6 +15,7 @@ public partial class combatManager
     private void PrepararHabilidades()
     {
         var c1 = Registro.habilidad;
+        combat_UI.SetImagenHabilidad1(c1?.imagenCarta);
         if (c1 != null) combat_UI.SetNombreHabilidad1(c1.nombreCarta, c1.atributo1, recompensaCombateUI.ConSigno(c1.valorModificador1));
         else
         {
@@ -23,6 +24,7 @@ public partial class combatManager
             combat_UI.DesactivarBotonHabilidad();
         }
         var c2 = Registro.habilidad2;
+        combat_UI.SetImagenHabilidad2(c2?.imagenCarta);
         if (c2 != null) combat_UI.SetNombreHabilidad2(c2.nombreCarta, c2.atributo1, recompensaCombateUI.ConSigno(c2.valorModificador1));
         else
         {

@@ -40,6 +40,8 @@ public class combatUI : Component
     public Image? barraSaludJugador;
     public Image? barraSaludOponente;
     public Text? pista;
+    public Image? imagenHabilidad;
+    public Image? imagenHabilidad2;
 
     private int _saludMaximaJugador = 1, _saludMaximaOponente = 1;
     private string? _clavePista;
@@ -147,6 +149,10 @@ public class combatUI : Component
     public void SetNombreHabilidad2(string? nombreHabilidad, string atributo, string valor) =>
         PonerNombreHabilidad(botonHabilidad2, nombreHabilidad, atributo, valor);
 
+    /// <summary>The worn card's picture on an ability button; none hides it.</summary>
+    public void SetImagenHabilidad1(string? imagen) => PonerImagen(botonHabilidad, imagenHabilidad, imagen);
+    public void SetImagenHabilidad2(string? imagen) => PonerImagen(botonHabilidad2, imagenHabilidad2, imagen);
+
     protected override void Update()
     {
         // the hint follows the state of the screen: roll first, then place both dice
@@ -169,6 +175,21 @@ public class combatUI : Component
         if (etiqueta == null) return;
         etiqueta.Value = Localization.GetLocalizedString("Cartas", nombreHabilidad) + "\n" + valor + " "
             + Localization.GetLocalizedString("Cartas", atributo);
+    }
+
+    // the label takes the whole button without a picture and moves aside for one
+    private static void PonerImagen(Button boton, Image? destino, string? imagen)
+    {
+        if (destino == null) return;
+        var con = !string.IsNullOrEmpty(imagen);
+        destino.GameObject.SetActive(con);
+        destino.Sprite = imagen;
+        var etiqueta = EtiquetaDe(boton)?.Transform;
+        if (etiqueta == null) return;
+        var libre = boton.Transform.SizeDelta.X - 24;
+        var desvio = con ? destino.Transform.SizeDelta.X / 2 + 10 : 0;
+        etiqueta.LocalPosition = new System.Numerics.Vector2(desvio, 0);
+        etiqueta.SizeDelta = new System.Numerics.Vector2(libre - desvio * 2, etiqueta.SizeDelta.Y);
     }
 
     private static Text? EtiquetaDe(Button boton) => boton.GetComponentInChildren<Text>(true);

@@ -6,7 +6,7 @@ public class HabilidadesTests
 {
     private static cartaSO Carta(string tipo, string objetivo, int valor, string nombre = "carta_prueba") => new()
     {
-        tipo = tipo, nombreCarta = nombre, atributo1 = objetivo, valorModificador1 = valor, nivel = "1", desbloqueada = true, equipada = true,
+        tipo = tipo, nombreCarta = nombre, imagenCarta = "cartas/bomba_humo", atributo1 = objetivo, valorModificador1 = valor, nivel = "1", desbloqueada = true, equipada = true,
     };
 
     [Theory]
@@ -48,6 +48,9 @@ public class HabilidadesTests
         p.Cargar();
         Assert.Equal("Golpe bajo\n+3 Tu ataque", p.Texto("botonHabilidad"));
         Assert.Equal("No disponible\n -", p.Texto("botonHabilidad2"));
+        Assert.True(p.H.IsShown("ImagenbotonHabilidad"));
+        Assert.Equal("cartas/bomba_humo", p.H.Get("ImagenbotonHabilidad").GetComponent<DadoOxidado.Engine.UI.Image>()!.Sprite);
+        Assert.False(p.H.IsShown("ImagenbotonHabilidad2"));
     }
 
     [Fact]
