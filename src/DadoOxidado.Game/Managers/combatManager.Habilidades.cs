@@ -14,24 +14,30 @@ public partial class combatManager
     /// <summary>The buttons' labels from the worn cards; an empty slot counts as already fired.</summary>
     private void PrepararHabilidades()
     {
-        var c1 = Registro.habilidad;
-        combat_UI.SetImagenHabilidad1(c1?.imagenCarta);
-        if (c1 != null) combat_UI.SetNombreHabilidad1(c1.nombreCarta, c1.atributo1, recompensaCombateUI.ConSigno(c1.valorModificador1));
-        else
+        NombrarHabilidades();
+        combat_UI.SetImagenHabilidad1(Registro.habilidad?.imagenCarta);
+        combat_UI.SetImagenHabilidad2(Registro.habilidad2?.imagenCarta);
+        if (Registro.habilidad == null)
         {
-            combat_UI.SetNombreHabilidad1(SinHabilidad, SinAtributo, "");
             habilidadLanzada = true;
             combat_UI.DesactivarBotonHabilidad();
         }
-        var c2 = Registro.habilidad2;
-        combat_UI.SetImagenHabilidad2(c2?.imagenCarta);
-        if (c2 != null) combat_UI.SetNombreHabilidad2(c2.nombreCarta, c2.atributo1, recompensaCombateUI.ConSigno(c2.valorModificador1));
-        else
+        if (Registro.habilidad2 == null)
         {
-            combat_UI.SetNombreHabilidad2(SinHabilidad, SinAtributo, "");
             habilidad2Lanzada = true;
             combat_UI.DesactivarBotonHabilidad2();
         }
+    }
+
+    /// <summary>The buttons' labels; also run again when the language changes.</summary>
+    private void NombrarHabilidades()
+    {
+        var c1 = Registro.habilidad;
+        if (c1 != null) combat_UI.SetNombreHabilidad1(c1.nombreCarta, c1.atributo1, recompensaCombateUI.ConSigno(c1.valorModificador1));
+        else combat_UI.SetNombreHabilidad1(SinHabilidad, SinAtributo, "");
+        var c2 = Registro.habilidad2;
+        if (c2 != null) combat_UI.SetNombreHabilidad2(c2.nombreCarta, c2.atributo1, recompensaCombateUI.ConSigno(c2.valorModificador1));
+        else combat_UI.SetNombreHabilidad2(SinHabilidad, SinAtributo, "");
     }
 
     public void LanzarHabilidad()

@@ -1,5 +1,6 @@
 using System.Collections;
 using DadoOxidado.Engine;
+using DadoOxidado.Game.Accesibilidad;
 using DadoOxidado.Game.EscenaCombate;
 
 namespace DadoOxidado.Game.Managers;
@@ -22,16 +23,16 @@ public partial class combatManager
         jugador.AnimacionAtacar();
         sfx_golpe?.Play();
         oponente.AnimacionDamaged();
-        yield return new WaitForSeconds(EsperaAtaque);
+        yield return Espera(EsperaAtaque);
 
         jugador.AnimacionAtacarFin();
         AtaqueJugador();
         ActualizarUI();
-        yield return new WaitForSeconds(segundos);
+        yield return Espera(segundos);
 
         if (FinDeCombate())
         {
-            yield return new WaitForSeconds(EsperaFinal);
+            yield return Espera(EsperaFinal);
             Victoria();
             FinDeIntercambio();
             yield break;
@@ -39,20 +40,23 @@ public partial class combatManager
         oponente.AnimacionAtacar();
         sfx_golpe?.Play();
         jugador.AnimacionDamaged();
-        yield return new WaitForSeconds(EsperaAtaque);
+        yield return Espera(EsperaAtaque);
 
         oponente.AnimacionAtacarFin();
         AtaqueOponente();
         ActualizarUI();
-        yield return new WaitForSeconds(segundos);
+        yield return Espera(segundos);
 
         if (FinDeCombate())
         {
-            yield return new WaitForSeconds(EsperaFinal);
+            yield return Espera(EsperaFinal);
             Derrota();
         }
         FinDeIntercambio();
     }
+
+    // the player's game speed setting: "fast" halves every wait
+    private WaitForSeconds Espera(float segundos) => new(segundos * AjustesJugador.De(Host).FactorEspera);
 
     public void AtaqueJugador()
     {
@@ -96,8 +100,8 @@ public partial class combatManager
     {
         if (!run_actual.combate_boss) run_actual.nivel_actual += 1;
         var experiencia = experiencia_por_combate + Registro.suerteJugador;
-        var subio = datosJugador.sumaExperiencia(experiencia);
-        recompensa_combate_UI.ActualizaMensajeSubidaDeNivel(subio ? Texto("nuevo_nivel") : " ");
+        _subioNivel = datosJugador.sumaExperiencia(experiencia);
+        recompensa_combate_UI.ActualizaMensajeSubidaDeNivel(_subioNivel ? Texto("nuevo_nivel") : " ");
         recompensa_combate_UI.ActualizaMensajeExperiencia(experiencia);
         recompensa_combate_UI.ActivarPantallaRecompensa(true);
         sfx_victoria?.Play();

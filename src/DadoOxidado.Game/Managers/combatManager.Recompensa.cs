@@ -14,8 +14,13 @@ public partial class combatManager
         ("critico_1", r => r.velocidadJugador++),
     };
 
+    // what the reward screen shows, kept so its texts follow a change of language
+    private string? _claveVictoria, _claveAtributoExtra;
+    private bool _subioNivel;
+
     public void CargarRecompensa()
     {
+        _claveAtributoExtra = null;
         recompensa_combate_UI.ActualizaAtributoExtra("");
         var suerte = Registro.suerteJugador;
         var chatarra = Random.Range(recompensa_minima, recompensa_maxima + 1);
@@ -28,6 +33,7 @@ public partial class combatManager
             {
                 var (clave, subir) = AtributosExtra[k - 1];
                 subir(run_actual);
+                _claveAtributoExtra = clave;
                 recompensa_combate_UI.ActualizaAtributoExtra(Texto(clave));
             }
             else recompensa_combate_UI.ActualizaAtributoExtra("");
@@ -36,9 +42,24 @@ public partial class combatManager
         run_actual.chatarra += chatarra + suerte;
     }
 
-    public void CargaMensajeVictoriaBoss() => recompensa_combate_UI.ActualizaMensajeVictoria(Texto("boss_derrotado"));
+    public void CargaMensajeVictoriaBoss() => MensajeVictoria("boss_derrotado");
 
-    public void CargaMensajeVictoriaNormal() => recompensa_combate_UI.ActualizaMensajeVictoria(Texto("victoria"));
+    public void CargaMensajeVictoriaNormal() => MensajeVictoria("victoria");
+
+    private void MensajeVictoria(string clave)
+    {
+        _claveVictoria = clave;
+        recompensa_combate_UI.ActualizaMensajeVictoria(Texto(clave));
+    }
+
+    private void RefrescarTextos()
+    {
+        NombrarHabilidades();
+        if (_claveVictoria == null) return;
+        recompensa_combate_UI.ActualizaMensajeVictoria(Texto(_claveVictoria));
+        recompensa_combate_UI.ActualizaMensajeSubidaDeNivel(_subioNivel ? Texto("nuevo_nivel") : " ");
+        recompensa_combate_UI.ActualizaAtributoExtra(_claveAtributoExtra != null ? Texto(_claveAtributoExtra) : "");
+    }
 
     public void onClickContinuarRecompensa()
     {

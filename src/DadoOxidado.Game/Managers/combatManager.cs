@@ -58,6 +58,9 @@ public partial class combatManager : Component
         datosJugador.cargarDatosJugador();
     }
 
+    protected override void OnEnable() => Localization.SelectedLocaleChanged += RefrescarTextos;
+    protected override void OnDisable() => Localization.SelectedLocaleChanged -= RefrescarTextos;
+
     protected override void Start()
     {
         recompensa_combate_UI.ActivarPantallaRecompensa(false);

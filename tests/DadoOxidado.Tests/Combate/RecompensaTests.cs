@@ -84,4 +84,16 @@ public class RecompensaTests
         Assert.Contains("Datos de jugador guardados.", p.H.LogLines);
         Assert.True(File.Exists(Path.Combine(p.H.Host.Storage.PersistentDataPath, "datosJugador.kdz")));
     }
+
+    [Fact]
+    public void The_reward_and_ability_texts_follow_a_change_of_language()
+    {
+        using var p = Ganar(experiencia: 90, recompensa: new double[] { 5, 0, 5 });
+        Assert.Equal(("¡Victoria!", "+1 crítico", "¡Subes de nivel!"), (p.Texto("txt_victoria"), p.Texto("txt_atributo_extra"), p.Texto("txt_nuevo_nivel")));
+        p.H.Host.Localization.SelectLocale(1, persist: false);
+        p.H.Frame();
+        Assert.Equal(("Victory!", "+1 critical", "Level up!"), (p.Texto("txt_victoria"), p.Texto("txt_atributo_extra"), p.Texto("txt_nuevo_nivel")));
+        Assert.Equal("Not available\n -", p.Texto("botonHabilidad"));
+        Assert.Equal("Continue", p.Texto("btn_continuar_recompensa"));
+    }
 }
