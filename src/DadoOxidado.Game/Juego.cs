@@ -17,6 +17,8 @@ public static class Juego
             host.Localization.SelectLocale(host.Localization.IndexOf(lang), persist: false);
         // the records exist before any scene is built, since every builder wires them in
         host.SetService(Contenido.Contenido.Cargar(host));
+        // the player's settings (sound channels, speed, text size) apply before the first scene
+        Accesibilidad.AjustesJugador.De(host);
         RegistroEscenas.Registrar(host);
         // DADO_ESCENA / DADO_PULSAR: start elsewhere and press buttons, for screenshots
         Escenas.Comun.GuionCaptura.Instalar(host);

@@ -13,6 +13,7 @@ public static class KeyMap
         (Buttons.A, Key.PadA), (Buttons.B, Key.PadB), (Buttons.X, Key.PadX), (Buttons.Y, Key.PadY),
         (Buttons.Start, Key.PadStart), (Buttons.Back, Key.PadBack),
         (Buttons.LeftShoulder, Key.PadLeftShoulder), (Buttons.RightShoulder, Key.PadRightShoulder),
+        (Buttons.LeftTrigger, Key.PadLeftTrigger), (Buttons.RightTrigger, Key.PadRightTrigger),
         (Buttons.DPadUp, Key.PadUp), (Buttons.DPadDown, Key.PadDown), (Buttons.DPadLeft, Key.PadLeft), (Buttons.DPadRight, Key.PadRight),
         (Buttons.LeftThumbstickUp, Key.PadUp), (Buttons.LeftThumbstickDown, Key.PadDown),
         (Buttons.LeftThumbstickLeft, Key.PadLeft), (Buttons.LeftThumbstickRight, Key.PadRight),

@@ -25,6 +25,9 @@ public sealed class Animator : Component
 
     /// <summary>Run on real time, unaffected by pausing (transitions, menus).</summary>
     public bool UseUnscaledTime { get; set; }
+
+    /// <summary>How fast the states play: 2 plays them in half their length.</summary>
+    public float Speed { get; set; } = 1f;
     public string? CurrentState => _state?.Name;
     public float NormalizedTime => _state == null || _state.Duration <= 0 ? 1f : _time / _state.Duration;
 
@@ -54,7 +57,7 @@ public sealed class Animator : Component
     {
         if (_state == null) return;
         ConsumeTriggers();
-        var step = UseUnscaledTime ? unscaledDt : dt;
+        var step = (UseUnscaledTime ? unscaledDt : dt) * Speed;
         if (step <= 0) return;
         var before = _time;
         _time += step;

@@ -22,6 +22,9 @@ public sealed class AudioSystem : IDisposable
     public AudioMixer Mixer { get; } = new();
     public bool Muted { get; set; }
 
+    /// <summary>Mixer parameter for sources that name no channel of their own (the effects, say).</summary>
+    public string? DefaultChannel { get; set; }
+
     /// <summary>Loads "name.wav" from the audio folder once; a missing file gives a silent clip and one log line.</summary>
     public AudioClip Clip(string name)
     {
@@ -42,7 +45,8 @@ public sealed class AudioSystem : IDisposable
     {
         if (Muted) return 0f;
         var g = Mixer.Gain(AudioMixer.MasterVolume) * volume;
-        if (s.MixerChannel != null) g *= Mixer.Gain(s.MixerChannel);
+        var channel = s.MixerChannel ?? DefaultChannel;
+        if (channel != null) g *= Mixer.Gain(channel);
         return g;
     }
 

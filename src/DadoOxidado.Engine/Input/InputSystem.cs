@@ -91,6 +91,16 @@ public sealed class InputSystem
         if (target != null) Send<IScrollHandler>(target, h => h.OnScroll(_data));
     }
 
+    /// <summary>A single tap on an object's middle, sent straight to it: keys and gamepads press pointer-only widgets with it.</summary>
+    public void Click(GameObject target)
+    {
+        var handler = Handler<IPointerClickHandler>(target);
+        if (handler == null) return;
+        Fill(target.Transform.WorldRect.Center, target);
+        _data.ClickCount = 1;
+        Send<IPointerClickHandler>(handler, h => h.OnPointerClick(_data));
+    }
+
     public void KeyDown(Key key, bool fromGamepad = false)
     {
         State.LastDevice = fromGamepad ? InputDevice.Gamepad : InputDevice.Keyboard;

@@ -10,6 +10,7 @@ public enum Key
     PageUp, PageDown, Home, End,
     PadA, PadB, PadX, PadY, PadStart, PadBack, PadLeftShoulder, PadRightShoulder,
     PadUp, PadDown, PadLeft, PadRight,
+    PadLeftTrigger, PadRightTrigger,
 }
 
 /// <summary>Which device the player used last, so buttons can show the matching hints.</summary>

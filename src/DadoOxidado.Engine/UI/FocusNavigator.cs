@@ -25,7 +25,9 @@ public sealed class FocusNavigator
         if (Focused == s) return;
         if (Focused != null) Focused.HasFocus = false;
         Focused = s;
-        if (s != null) s.HasFocus = true;
+        if (s == null) return;
+        s.HasFocus = true;
+        s.GetComponentInParent<ScrollView>()?.ScrollTo(s.Transform);
     }
 
     internal void Tick()
@@ -86,8 +88,18 @@ public sealed class FocusNavigator
     private bool Reachable(Selectable s)
     {
         if (!s.IsActiveAndEnabled) return false;
-        var hit = _host.Input.Raycast(s.Transform.WorldRect.Center);
-        for (var t = hit?.Transform; t != null; t = t.Parent) if (t.GameObject == s.GameObject) return true;
+        var point = s.Transform.WorldRect.Center;
+        var target = s.GameObject;
+        // an entry scrolled out of a list is reachable when the list is: focusing it scrolls it in
+        var list = s.GetComponentInParent<ScrollView>();
+        if (list != null && !list.Transform.WorldRect.Contains(point))
+        {
+            var r = list.Transform.WorldRect;
+            point = new Vector2(Math.Clamp(point.X, r.X + 1, r.Right - 1), Math.Clamp(point.Y, r.Y + 1, r.Bottom - 1));
+            target = list.GameObject;
+        }
+        var hit = _host.Input.Raycast(point);
+        for (var t = hit?.Transform; t != null; t = t.Parent) if (t.GameObject == target) return true;
         return false;
     }
 

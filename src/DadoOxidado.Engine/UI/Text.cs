@@ -21,4 +21,15 @@ public sealed class Text : Graphic
 
     /// <summary>Shrinks the font until the text fits its rectangle, down to this size (0: off).</summary>
     public float MinFontSize { get; set; }
+
+    /// <summary>
+    /// The size to draw at and the smallest it may shrink to under a player's text scale. Scaled up,
+    /// a text grows as far as its rectangle allows but never below its unscaled size, so whatever
+    /// fits at 100 % still fits.
+    /// </summary>
+    public (float Size, float Min) ScaledSizes(float textScale)
+    {
+        if (!(textScale > 1f) || !float.IsFinite(textScale)) return (FontSize, MinFontSize);
+        return (FontSize * textScale, MinFontSize > 0 ? MinFontSize : FontSize);
+    }
 }

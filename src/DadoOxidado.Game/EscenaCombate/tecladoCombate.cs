@@ -7,7 +7,7 @@ namespace DadoOxidado.Game.EscenaCombate;
 
 /// <summary>
 /// Keyboard and gamepad shortcuts of the combat screen: Space rolls, Enter fights (or continues on
-/// the reward screen), 1 and 2 fire the abilities. Each only presses its button, so a disabled or
+/// the reward screen), 1 and 2 (or the triggers) fire the abilities. Each only presses its button, so a disabled or
 /// covered button is never reached.
 /// </summary>
 public class tecladoCombate : Component
@@ -34,7 +34,8 @@ public class tecladoCombate : Component
         if (pantalla_derrota.ActiveSelf) return;
         if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.PadX)) botonTirarDados.Press();
         if (aceptar) botonCombate.Press();
-        if (Input.GetKeyDown(Key.D1) || Input.GetKeyDown(Key.PadLeftShoulder)) botonHabilidad.Press();
-        if (Input.GetKeyDown(Key.D2) || Input.GetKeyDown(Key.PadRightShoulder)) botonHabilidad2.Press();
+        // the shoulder buttons place the dice (Accesibilidad.Teclado); the triggers fire the abilities
+        if (Input.GetKeyDown(Key.D1) || Input.GetKeyDown(Key.PadLeftTrigger)) botonHabilidad.Press();
+        if (Input.GetKeyDown(Key.D2) || Input.GetKeyDown(Key.PadRightTrigger)) botonHabilidad2.Press();
     }
 }

@@ -104,6 +104,8 @@ public static class EscenaCombate
             (controles.Tirar, controles.Luchar, controles.Habilidad1, controles.Habilidad2);
         (teclado.botonContinuar, teclado.pantalla_recompensa, teclado.pantalla_derrota) = (continuar, recompensa.pantalla_recompensa, recompensa.pantalla_derrota);
         (teclado.opciones, teclado.scene_changer) = (comun.Panel, comun.SceneChanger);
+        Accesibilidad.Teclado.Combate(t, controles.Tirar, controles.Luchar, controles.Habilidad1, controles.Habilidad2,
+            controles.Dado1, controles.Dado2, continuar, nueva);
     }
 
     private static T Personaje<T>(Transform zona, string nombre, float x, bool izquierda, Ajustes a, AnimacionesCombate anim)

@@ -43,6 +43,7 @@ public static partial class EscenaEquipo
         var habilidad = slotsJugador.EsHabilidad(tipo);
         var p = Carta.Construir(padre, "equipo_" + tipo, x, y, EscalaSlot, conAtributo2: !habilidad);
         var slot = p.Raiz.AddComponent<slotEquipado>();
+        p.Raiz.AddComponent<Accesibilidad.pulsableTeclado>();
         slot.jugador = jugador;
         slot.tipoSlot = tipo;
         slot.nombre = p.Nombre;

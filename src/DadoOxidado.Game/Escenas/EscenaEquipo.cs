@@ -95,6 +95,7 @@ public static partial class EscenaEquipo
         lista.plantilla = Carta.Plantilla("CartaInventario", s, p =>
         {
             var slot = p.Raiz.AddComponent<slotInventario>();
+            p.Raiz.AddComponent<Accesibilidad.pulsableTeclado>();
             slot.jugador = jugador;
             slot.nombre = p.Nombre;
             slot.tipo = p.Tipo;

@@ -2,6 +2,7 @@ using System.Collections;
 using DadoOxidado.Engine;
 using DadoOxidado.Engine.Animation;
 using DadoOxidado.Engine.UI;
+using DadoOxidado.Game.Accesibilidad;
 using DadoOxidado.Game.Managers;
 
 namespace DadoOxidado.Game.Utils;
@@ -25,6 +26,8 @@ public sealed class SceneChanger : Component
     protected override void Awake()
     {
         animator = GetComponentInChildren<Animator>(true);
+        // "fast" game speed: the veil fades in and out at twice the pace
+        if (animator != null) animator.Speed = 1f / AjustesJugador.De(Host).FactorEspera;
         CargaAudioEscenaActual();
     }
 
@@ -36,8 +39,10 @@ public sealed class SceneChanger : Component
         EnTransicion = true;
         // the veil catches the pointer so nothing else is pressed while the scene fades out
         if (animator?.GetComponent<Image>() is Image velo) velo.RaycastTarget = true;
+        var factor = AjustesJugador.De(Host).FactorEspera;
+        if (animator != null) animator.Speed = 1f / factor;
         animator?.SetTrigger(DisparadorTransicion);
-        yield return new WaitForSeconds(transitionTime);
+        yield return new WaitForSeconds(transitionTime * factor);
         SceneManager.LoadSceneAsync(sceneToCharge);
     }
 

@@ -21,6 +21,9 @@ public sealed class accesoOpciones : Component
     public GameObject? panel;
     public GameObject? extras_opciones;
     public GameObject? vista_creditos;
+
+    /// <summary>The "more settings" view (sound channels, speed, text size, screen), over the options view.</summary>
+    public GameObject? vista_ajustes;
     public textoLocalizado? titulo;
     public Animator? animacion_marco;
 
@@ -31,6 +34,7 @@ public sealed class accesoOpciones : Component
 
     public bool Abierto => panel?.ActiveSelf ?? false;
     public bool EnCreditos => vista_creditos?.ActiveSelf ?? false;
+    public bool EnAjustes => vista_ajustes?.ActiveSelf ?? false;
 
     protected override void Awake()
     {
@@ -57,6 +61,7 @@ public sealed class accesoOpciones : Component
         }
         Input.Consume(Key.Escape);
         if (EnCreditos) Creditos(false);
+        else if (EnAjustes) Ajustes(false);
         else if (menu != null && !menu.EnVistaPrincipal && !enMenuPrincipal) menu.AvisoSalirMenuPrincipal(false);
         else Cerrar();
     }
@@ -67,6 +72,7 @@ public sealed class accesoOpciones : Component
         if (panel == null || Abierto || scene_changer?.EnTransicion == true) return;
         menu?.AvisoSalirMenuPrincipal(false);
         vista_creditos?.SetActive(false);
+        vista_ajustes?.SetActive(false);
         panel.SetActive(true);
         animacion_marco?.SetTrigger("Abrir");
         pausa?.pauseTime();
@@ -78,6 +84,7 @@ public sealed class accesoOpciones : Component
     {
         if (panel == null) return;
         vista_creditos?.SetActive(false);
+        vista_ajustes?.SetActive(false);
         menu?.AvisoSalirMenuPrincipal(false);
         panel.SetActive(false);
         pausa?.resumeTime();
@@ -111,6 +118,13 @@ public sealed class accesoOpciones : Component
         vista_creditos?.SetActive(valor);
         if (valor) { creditosDirectos = false; sfx?.sfxVentana(); return; }
         if (creditosDirectos) { creditosDirectos = false; Cerrar(); }
+    }
+
+    /// <summary>Shows or hides the "more settings" view over the options view.</summary>
+    public void Ajustes(bool valor)
+    {
+        vista_ajustes?.SetActive(valor);
+        if (valor) sfx?.sfxVentana();
     }
 
     /// <summary>After a back or no button: on the main menu there is no main view to go back to.</summary>

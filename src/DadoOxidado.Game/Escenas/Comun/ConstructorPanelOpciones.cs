@@ -58,9 +58,11 @@ internal static class ConstructorPanelOpciones
         var ingles = Ui.Boton(extras.Transform, "btn_ingles", 135, 5, 250, 80, clave: "opciones_idioma_en", color: Paleta.Metal);
         Resaltar(espanol, 0);
         Resaltar(ingles, 1);
-        var creditos = UiComun.BotonConIcono(extras.Transform, "btn_creditos", "creditos", "opciones_creditos", 0, 100, 360, 84, null, Paleta.Metal);
+        var creditos = UiComun.BotonConIcono(extras.Transform, "btn_creditos", "creditos", "opciones_creditos", -135, 100, 250, 84, null, Paleta.Metal, 30);
+        var masAjustes = UiComun.BotonConIcono(extras.Transform, "btn_ajustes", "engranaje", "opciones_ajustes", 135, 100, 250, 84, null, Paleta.Metal, 30);
 
         var vistaCreditos = ConstructorCreditos.Construir(panel.Transform, raiz.GetComponent<EnlacesWeb>()!, sfx, ajustes);
+        var vistaAjustes = Accesibilidad.ConstructorAjustesJugador.Construir(panel.Transform, sfx);
 
         var etiqueta = raiz.AddComponent<etiquetaVolumen>();
         etiqueta.slider = deslizador;
@@ -88,11 +90,12 @@ internal static class ConstructorPanelOpciones
         acceso.panel = panel;
         acceso.extras_opciones = extras;
         acceso.vista_creditos = vistaCreditos.GameObject;
+        acceso.vista_ajustes = vistaAjustes;
         acceso.titulo = titulo.GetComponent<textoLocalizado>();
         acceso.animacion_marco = anim;
 
         // content bindings, as a player's presses reach them; every button clicks first
-        foreach (var b in new[] { cerrar, continuar, menuPrincipal, opciones, salirBtn, si, no, siExit, volver, espanol, ingles, creditos })
+        foreach (var b in new[] { cerrar, continuar, menuPrincipal, opciones, salirBtn, si, no, siExit, volver, espanol, ingles, creditos, masAjustes })
             b.OnClick.AddListener(sfx.sfxBoton);
         cerrar.OnClick.AddListener(acceso.Cerrar);
         continuar.OnClick.AddListener(pausa.resumeTime);
@@ -110,6 +113,10 @@ internal static class ConstructorPanelOpciones
         espanol.OnClick.AddListener(idioma.setSpanish);
         ingles.OnClick.AddListener(idioma.setEnglish);
         creditos.OnClick.AddListener(() => acceso.Creditos(true));
+        masAjustes.OnClick.AddListener(() => acceso.Ajustes(true));
+        vistaAjustes.Transform.Find("btn_volver_ajustes")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => acceso.Ajustes(false));
+        // the keyboard focus starts on "continue" when the panel opens
+        continuar.GameObject.AddComponent<Accesibilidad.focoPreferido>().prioridad = 10;
         vistaCreditos.Transform.Find("btn_volver_creditos")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => acceso.Creditos(false));
 
         panel.SetActive(false);

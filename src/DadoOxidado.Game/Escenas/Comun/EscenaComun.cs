@@ -78,6 +78,7 @@ public sealed class EscenaComun
             var sfx = Efectos(host, raiz, datos);
             var changer = CambioDeEscena(host, datos, transicion);
             var (menu, acceso, pausa) = PanelOpciones(host, datos, ajustes, sfx, changer);
+            Accesibilidad.Teclado.AgregarMarco(host);
             return new EscenaComun(changer, sfx, menu, acceso, pausa, audio);
         });
     }
@@ -89,6 +90,7 @@ public sealed class EscenaComun
         var fuente = audio.AddComponent<AudioSource>();
         fuente.Loop = true;
         fuente.Volume = datos.volumenMusica;
+        fuente.MixerChannel = Accesibilidad.AjustesJugador.CanalMusica;
         var musica = audio.AddComponent<audioManager>();
         musica.audio_source = fuente;
         foreach (var nombre in datos.musica) musica.ListaDeTemas.Add(host.Audio.Clip(nombre));

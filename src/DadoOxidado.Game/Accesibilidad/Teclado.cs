@@ -1,0 +1,108 @@
+using DadoOxidado.Engine;
+using DadoOxidado.Engine.Hosting;
+using DadoOxidado.Engine.Input;
+using DadoOxidado.Engine.Physics2D;
+using DadoOxidado.Engine.UI;
+using DadoOxidado.Game.EscenaCombate;
+using DadoOxidado.Game.Escenas.Kit;
+
+namespace DadoOxidado.Game.Accesibilidad;
+
+/// <summary>
+/// Wires keyboard and gamepad play into the scenes: the focus frame every scene carries, and the
+/// shortcuts of the combat and the map with their key badges.
+/// </summary>
+public static class Teclado
+{
+    /// <summary>Above the options panel, below the scene transition.</summary>
+    public const int OrdenMarco = 950;
+
+    // combat, beside Space (roll), Enter (fight), 1 and 2 (abilities) of the combat screen's own keys
+    public const Key TirarTecla = Key.R, LucharTecla = Key.F, LucharMando = Key.PadY;
+    public const Key DadoIzquierdoTecla = Key.A, DadoIzquierdoMando = Key.PadLeftShoulder;
+    public const Key DadoDerechoTecla = Key.D, DadoDerechoMando = Key.PadRightShoulder;
+
+    /// <summary>The frame drawn around the focused widget ("MarcoFoco").</summary>
+    public static void AgregarMarco(GameHost host)
+    {
+        var raiz = Ui.Raiz(host, "MarcoFoco", OrdenMarco);
+        var marco = raiz.AddComponent<marcoFoco>();
+        marco.color = Paleta.Amarillo;
+        marco.bordes = new[] { "arriba", "abajo", "izquierda", "derecha" }
+            .Select(n => Ui.Imagen(raiz.Transform, "foco_" + n, "ui/blanco", 0, 0, 1, 1, Paleta.Amarillo)).ToArray();
+        foreach (var b in marco.bordes) b.GameObject.SetActive(false);
+    }
+
+    /// <summary>Roll, fight, each die to attack (the other one defends), and the badges of the abilities' keys.</summary>
+    public static void Combate(Transform escena, Button tirar, Button luchar, Button habilidad1, Button habilidad2, GameObject dado1, GameObject dado2,
+        Button continuar, Button nuevaPartida)
+    {
+        Atajo(tirar, TirarTecla, null).pistaMando = "X";
+        Atajo(luchar, LucharTecla, LucharMando);
+        Pista(habilidad1, "1", "LT");
+        Pista(habilidad2, "2", "RT");
+        var ataque = escena.Find("zonaAtaque")?.GameObject.GetComponent<TriggerArea2D>();
+        var defensa = escena.Find("zonaDefensa")?.GameObject.GetComponent<TriggerArea2D>();
+        if (ataque != null && defensa != null)
+        {
+            var bandeja = dado1.Transform.Parent?.GameObject;
+            Atajo(dado1, () => ColocarDados.AlAtaque(dado1, dado2, ataque, defensa), DadoIzquierdoTecla, DadoIzquierdoMando, bandeja);
+            Atajo(dado2, () => ColocarDados.AlAtaque(dado2, dado1, ataque, defensa), DadoDerechoTecla, DadoDerechoMando, bandeja);
+        }
+        Preferido(tirar, 1);
+        Preferido(luchar, 2);
+        Preferido(continuar, 3);
+        Preferido(nuevaPartida, 3);
+    }
+
+    // a badge for keys another component answers
+    private static void Pista(Button b, string tecla, string mando)
+    {
+        var a = Atajo(b.GameObject, null, Key.None, null);
+        a.teclas.Clear();
+        (a.pistaTeclado, a.pistaMando) = (tecla, mando);
+    }
+
+    /// <summary>The three path buttons by 1, 2 and 3; the focus starts on the middle one.</summary>
+    public static void Mapa(GameObject izquierda, GameObject centro, GameObject derecha)
+    {
+        Atajo(izquierda.GetComponent<Button>()!, Key.D1, null);
+        Atajo(centro.GetComponent<Button>()!, Key.D2, null);
+        Atajo(derecha.GetComponent<Button>()!, Key.D3, null);
+        Preferido(centro.GetComponent<Button>()!, 2);
+        Preferido(izquierda.GetComponent<Button>()!, 1);
+    }
+
+    public static void Preferido(Selectable s, int prioridad) => s.GameObject.AddComponent<focoPreferido>().prioridad = prioridad;
+
+    /// <summary>A key and a gamepad button that press a button, with their badge at its top-left corner.</summary>
+    public static atajoTeclado Atajo(Button boton, Key tecla, Key? mando)
+    {
+        var a = Atajo(boton.GameObject, null, tecla, mando);
+        a.boton = boton;
+        return a;
+    }
+
+    /// <param name="dueño">Where the shortcut lives when the widget itself is often hidden (its updates then never start).</param>
+    public static atajoTeclado Atajo(GameObject objetivo, Action? accion, Key tecla, Key? mando, GameObject? dueño = null)
+    {
+        var a = (dueño ?? objetivo).AddComponent<atajoTeclado>();
+        a.objetivo = objetivo;
+        a.accion = accion;
+        a.teclas.Add(tecla);
+        if (mando is Key m) a.mando.Add(m);
+        var size = objetivo.Transform.SizeDelta;
+        float lado = 48;
+        float x = -size.X / 2 + lado / 2 + 8, y = size.Y >= 120 ? -size.Y / 2 + lado / 2 + 8 : 0;
+        var insignia = Ui.Imagen(objetivo.Transform, "tecla_" + objetivo.Name, "ui/boton", x, y, lado + 12, lado, Paleta.Crema);
+        insignia.Type = ImageType.Sliced;
+        insignia.SliceBorder = 14;
+        var t = Ui.Texto(insignia.Transform, "Tecla", "", 0, 0, lado + 4, lado - 6, 26, TextAlign.Center, Paleta.TextoOscuro, "texto-negrita");
+        t.MinFontSize = 14;
+        t.Wrap = false;
+        a.insignia = insignia.GameObject;
+        a.etiqueta = t;
+        insignia.GameObject.SetActive(false);
+        return a;
+    }
+}

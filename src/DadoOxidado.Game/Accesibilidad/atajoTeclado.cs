@@ -1,0 +1,55 @@
+using DadoOxidado.Engine;
+using DadoOxidado.Engine.Input;
+using DadoOxidado.Engine.UI;
+
+namespace DadoOxidado.Game.Accesibilidad;
+
+/// <summary>
+/// A key and a gamepad button that do what tapping a widget does, while the player could tap it;
+/// a small badge on the widget names them once the keyboard or the gamepad was last used.
+/// </summary>
+public sealed class atajoTeclado : Component
+{
+    // content data: the button pressed, or the action for a widget that is not a button
+    public Button? boton;
+    public Action? accion;
+
+    /// <summary>The widget the player would tap: the keys act only while it can be tapped (this object when unset).</summary>
+    public GameObject? objetivo;
+    public List<Key> teclas = new();
+    public List<Key> mando = new();
+    public GameObject? insignia;
+    public Text? etiqueta;
+
+    /// <summary>What the badge names when another component answers the keys (the first key of the list otherwise).</summary>
+    public string? pistaTeclado, pistaMando;
+
+    private InputDevice? mostrado;
+
+    protected override void Update()
+    {
+        MostrarPista();
+        if (!Input.AnyKeyDown) return;
+        foreach (var k in Input.LastDevice == InputDevice.Gamepad ? mando.Concat(teclas) : teclas.Concat(mando))
+        {
+            if (!Input.GetKeyDown(k)) continue;
+            if (!Alcance.Alcanzable(Host, objetivo ?? GameObject)) return;
+            Input.Consume(k);
+            if (boton != null) boton.Press();
+            else accion?.Invoke();
+            return;
+        }
+    }
+
+    private void MostrarPista()
+    {
+        var dispositivo = Input.LastDevice;
+        if (dispositivo == mostrado) return;
+        mostrado = dispositivo;
+        var lista = dispositivo == InputDevice.Gamepad ? mando : teclas;
+        var texto = (dispositivo == InputDevice.Gamepad ? pistaMando : pistaTeclado) ?? (lista.Count > 0 ? Alcance.Nombre(lista[0]) : null);
+        var visible = dispositivo != InputDevice.Pointer && texto != null;
+        insignia?.SetActive(visible);
+        if (visible && etiqueta != null) etiqueta.Value = texto!;
+    }
+}

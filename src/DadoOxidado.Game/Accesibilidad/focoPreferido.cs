@@ -1,0 +1,9 @@
+using DadoOxidado.Engine;
+
+namespace DadoOxidado.Game.Accesibilidad;
+
+/// <summary>Marks the widget the keyboard focus goes to first when it has to land somewhere (the higher, the sooner).</summary>
+public sealed class focoPreferido : Component
+{
+    public int prioridad;
+}

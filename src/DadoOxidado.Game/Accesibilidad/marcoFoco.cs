@@ -1,0 +1,86 @@
+using System.Numerics;
+using DadoOxidado.Engine;
+using DadoOxidado.Engine.Input;
+using DadoOxidado.Engine.UI;
+
+namespace DadoOxidado.Game.Accesibilidad;
+
+/// <summary>
+/// Draws a bright frame around the widget that has the keyboard or gamepad focus, and puts the
+/// focus on a widget as soon as those are used, so there is always something Enter or A presses.
+/// </summary>
+public sealed class marcoFoco : Component
+{
+    public const float Margen = 8f, Grosor = 5f;
+
+    // content data: top, bottom, left and right bars
+    public Image[] bordes = Array.Empty<Image>();
+    public Color color = Color.White;
+
+    protected override void Update()
+    {
+        var foco = Host.Focus;
+        var teclado = Input.LastDevice != InputDevice.Pointer;
+        if (teclado && foco.Enabled)
+        {
+            if (foco.Focused == null) Aterrizar();
+            // a focus this frame put down follows the screen (the fight button once the dice lie, the
+            // continue button of the rewards) until the player moves it
+            else if (foco.Focused == aterrizado && Preferido() is { } mejor && Prioridad(mejor) > Prioridad(foco.Focused))
+                Poner(mejor);
+        }
+        var objetivo = teclado ? foco.Focused : null;
+        foreach (var b in bordes) b.GameObject.SetActive(objetivo != null);
+        if (objetivo == null || bordes.Length < 4) return;
+
+        var r = objetivo.Transform.WorldRect;
+        float x0 = r.X - Margen, y0 = r.Y - Margen, x1 = r.Right + Margen, y1 = r.Bottom + Margen;
+        Barra(bordes[0], (x0 + x1) / 2, y0, x1 - x0 + Grosor, Grosor);
+        Barra(bordes[1], (x0 + x1) / 2, y1, x1 - x0 + Grosor, Grosor);
+        Barra(bordes[2], x0, (y0 + y1) / 2, Grosor, y1 - y0 + Grosor);
+        Barra(bordes[3], x1, (y0 + y1) / 2, Grosor, y1 - y0 + Grosor);
+        // a slow beat on real time, so the frame reads as the focus even on a paused screen
+        var a = 0.75f + 0.25f * MathF.Sin((float)Time.UnscaledTime * 5f);
+        foreach (var b in bordes) b.Color = color.WithAlpha(a);
+    }
+
+    private Selectable? aterrizado;
+
+    // the preferred widget when one can be used, else the first one on the screen
+    private void Aterrizar()
+    {
+        var mejor = Preferido();
+        if (mejor != null) { Poner(mejor); return; }
+        Host.Focus.Move(new Vector2(0, 1));
+        aterrizado = Host.Focus.Focused;
+    }
+
+    private void Poner(Selectable s)
+    {
+        Host.Focus.SetFocus(s);
+        aterrizado = s;
+    }
+
+    private Selectable? Preferido()
+    {
+        Selectable? mejor = null;
+        var prioridad = int.MinValue;
+        foreach (var p in Host.FindObjectsOfType<focoPreferido>())
+        {
+            var s = p.GetComponent<Selectable>();
+            if (s == null || p.prioridad <= prioridad || !s.IsInteractable() || !Alcance.Alcanzable(Host, s.GameObject)) continue;
+            mejor = s;
+            prioridad = p.prioridad;
+        }
+        return mejor;
+    }
+
+    private static int Prioridad(Selectable s) =>
+        s.IsInteractable() && s.GetComponent<focoPreferido>() is { } p ? p.prioridad : int.MinValue;
+
+    private static void Barra(Image b, float x, float y, float w, float h)
+    {
+        b.Transform.LocalPosition = new Vector2(x, y);
+        b.Transform.SizeDelta = new Vector2(w, h);
+    }
+}
