@@ -18,6 +18,8 @@ public static class CommandLine
           --verbose               copiar el registro en la consola
           --screenshot FILE       guardar una captura PNG de la ventana y salir...
           --after SECONDS         ...tras estos segundos de juego (obligatorio con --screenshot)
+          --script FILE           jugar las órdenes de este guion (pulsar, arrastrar, capturas) y salir
+          --shots DIR             carpeta de las capturas del guion (por defecto, la del guion)
           --help                  mostrar esta ayuda
         """;
 
@@ -25,7 +27,7 @@ public static class CommandLine
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
-        string? dataDir = null, lang = null, shot = null;
+        string? dataDir = null, lang = null, shot = null, script = null, shots = null;
         int? seed = null;
         double? after = null;
         int w = DesktopOptions.DefaultWidth, h = DesktopOptions.DefaultHeight;
@@ -59,6 +61,8 @@ public static class CommandLine
                     break;
                 case "--size": (w, h) = ParseSize(Value(ref i)); break;
                 case "--screenshot": shot = Value(ref i); break;
+                case "--script": script = Value(ref i); break;
+                case "--shots": shots = Value(ref i); break;
                 case "--after":
                     var a = Value(ref i);
                     if (!double.TryParse(a, NumberStyles.Float, CultureInfo.InvariantCulture, out var secs) || !double.IsFinite(secs) || secs < 0 || secs > 3600)
@@ -87,10 +91,14 @@ public static class CommandLine
         if (shot != null && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             throw new CommandLineException($"La captura se guarda en PNG: el fichero debe acabar en .png (\"{shot}\").");
 
+        if (script != null && shot != null) throw new CommandLineException("--script y --screenshot no van juntos: el guion hace sus capturas con shot.");
+        if (shots != null && script == null) throw new CommandLineException("--shots solo tiene sentido con --script FICHERO.");
+
         return new DesktopOptions
         {
             DataDir = dataDir, Seed = seed, Language = lang, Width = w, Height = h, FullScreen = full,
             Mute = mute, Verbose = verbose, ScreenshotPath = shot, ScreenshotAfter = after ?? 0, ShowHelp = help,
+            ScriptPath = script, ShotsDir = shots,
         };
     }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using DadoOxidado.Desktop.Input;
 using DadoOxidado.Desktop.Rendering;
+using DadoOxidado.Desktop.Scripting;
 using DadoOxidado.Desktop.Text;
 using GameHost = DadoOxidado.Engine.Hosting.GameHost;
 using XnaGame = Microsoft.Xna.Framework.Game;
@@ -72,6 +73,9 @@ public sealed class DesktopHost : XnaGame
     /// <summary>Raised once the first frame has been drawn, with the process's age at that moment.</summary>
     public event Action<TimeSpan>? FirstFrameDrawn;
 
+    /// <summary>An input script played into the game instead of (or beside) the devices; the window closes when it ends.</summary>
+    public ScriptPlayer? Script { get; set; }
+
     /// <summary>Where the screenshot was saved, once it was.</summary>
     public string? SavedScreenshot { get; private set; }
 
@@ -101,6 +105,11 @@ public sealed class DesktopHost : XnaGame
     {
         var dt = Math.Min(_limiter.WaitForNextFrame(), MaxFrameSeconds);
         _input.Poll(_host.Input, _viewport, IsActive, _limiter.Now);
+        if (Script != null)
+        {
+            Script.Step(dt);
+            if (Script.Finished) Exit();
+        }
         _host.Frame((float)dt);
         _gameSeconds += dt;
         if (_host.Application.QuitRequested) Exit();
@@ -114,7 +123,7 @@ public sealed class DesktopHost : XnaGame
         _host.Render(_signature);
         var signature = _signature.Value;
         var now = _limiter.Now;
-        bool screenshotDue = _options.ScreenshotPath != null && _gameSeconds >= _options.ScreenshotAfter;
+        bool screenshotDue = (_options.ScreenshotPath != null && _gameSeconds >= _options.ScreenshotAfter) || Script?.PendingShot != null;
         if (!_mustDraw && !screenshotDue && signature == _lastSignature && now - _lastDrawAt < StillRedrawSeconds)
         {
             SuppressDraw();
@@ -135,6 +144,18 @@ public sealed class DesktopHost : XnaGame
         {
             _firstFrameDrawn = true;
             FirstFrameDrawn?.Invoke(DateTime.Now - Process.GetCurrentProcess().StartTime);
+        }
+        if (Script?.PendingShot is string scripted)
+        {
+            try
+            {
+                Screenshot.Save(GraphicsDevice, scripted);
+                Script.ShotTaken();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Script.ShotFailed($"No se pudo guardar la captura en {scripted}: {e.Message}");
+            }
         }
         if (_options.ScreenshotPath != null && SavedScreenshot == null && _gameSeconds >= _options.ScreenshotAfter)
         {

@@ -18,4 +18,8 @@ public sealed class DesktopOptions
     /// <summary>Seconds of game time before the screenshot is taken.</summary>
     public double ScreenshotAfter { get; init; }
     public bool ShowHelp { get; init; }
+
+    /// <summary>An input script to play into the game (see <c>Scripting.InputScript</c>), and where its screenshots go.</summary>
+    public string? ScriptPath { get; init; }
+    public string? ShotsDir { get; init; }
 }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using DadoOxidado.Desktop.Audio;
 using DadoOxidado.Desktop.Rendering;
+using DadoOxidado.Desktop.Scripting;
 using DadoOxidado.Desktop.Text;
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Game;
@@ -25,6 +26,13 @@ public static class Program
             return ExitUsage;
         }
         if (options.ShowHelp) { Console.WriteLine(CommandLine.Usage); return ExitOk; }
+
+        IReadOnlyList<ScriptCommand>? script = null;
+        if (options.ScriptPath != null)
+        {
+            try { script = InputScript.Load(options.ScriptPath); }
+            catch (ScriptException e) { Console.Error.WriteLine(e.Message); return ExitUsage; }
+        }
 
         var contentDir = ContentLocator.Find(AppContext.BaseDirectory);
         if (contentDir == null)
@@ -57,10 +65,11 @@ public static class Program
             return Fail(host, ContentMessage(e));
         }
 
-        return Run(host, options, fonts, layout, contentDir);
+        return Run(host, options, fonts, layout, contentDir, script);
     }
 
-    private static int Run(GameHost host, DesktopOptions options, FontLibrary fonts, TextLayoutEngine layout, string contentDir)
+    private static int Run(GameHost host, DesktopOptions options, FontLibrary fonts, TextLayoutEngine layout, string contentDir,
+        IReadOnlyList<ScriptCommand>? script)
     {
         bool started = false;
         // the first scene is built and its pictures decoded while the window and OpenGL start up
@@ -78,7 +87,17 @@ public static class Program
                 started = true;
                 host.Log.Log($"Primer fotograma a los {age.TotalMilliseconds:0} ms del arranque");
             };
+            if (script != null)
+            {
+                var shots = options.ShotsDir ?? Path.GetDirectoryName(Path.GetFullPath(options.ScriptPath!))!;
+                window.Script = new ScriptPlayer(host, script, Path.GetFullPath(shots));
+            }
             window.Run();
+            if (window.Script?.Error is string scriptError)
+            {
+                if (!host.Log.EchoToConsole) Console.Error.WriteLine(scriptError);
+                return ExitFault;
+            }
             if (window.ScreenshotError == null) return ExitOk;
             if (!host.Log.EchoToConsole) Console.Error.WriteLine(window.ScreenshotError);
             return ExitFault;

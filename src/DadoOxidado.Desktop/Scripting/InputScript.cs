@@ -1,0 +1,122 @@
+using System.Globalization;
+using DadoOxidado.Engine.Input;
+
+namespace DadoOxidado.Desktop.Scripting;
+
+/// <summary>
+/// A scripted session for the real window (CI screenshots, demos): one command a line, <c>#</c>
+/// starts a comment. Object names are the scene objects' names.
+/// <code>
+/// wait SECONDS               let the game run
+/// until NAME [SECONDS]       wait until the object is shown (fails after 15 s or SECONDS)
+/// tap NAME                   wait until it can be pressed, then click its middle
+/// tap? NAME                  click it if it can be pressed now, else go on
+/// tap-label TABLE KEY...     click the first pressable button titled with one of these texts
+/// tap-label? TABLE KEY...    the same if there is one now, else go on
+/// drag FROM TO               press on FROM, move onto TO, release
+/// key KEY                    press and release a key (Escape, Enter, ...)
+/// scene NAME                 change to a scene directly
+/// shot FILE.png              save a screenshot into the screenshots folder
+/// repeat N ... end           run the lines between N times
+/// break-if NAME              leave the innermost repeat when the object is shown
+/// break-if-label TABLE KEY...  leave it when a pressable button is titled with one of these texts
+/// quit                       close the game (the end of the script does too)
+/// </code>
+/// </summary>
+public static class InputScript
+{
+    public const double DefaultUntilSeconds = 15;
+    private const int MaxRepeat = 1000;
+
+    public static IReadOnlyList<ScriptCommand> Load(string path)
+    {
+        string[] lines;
+        try { lines = File.ReadAllLines(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new ScriptException($"No se puede leer el guion {path}: {e.Message}");
+        }
+        return Parse(lines);
+    }
+
+    public static IReadOnlyList<ScriptCommand> Parse(IReadOnlyList<string> lines)
+    {
+        var stack = new Stack<(ScriptCommand Repeat, List<ScriptCommand> Body)>();
+        var top = new List<ScriptCommand>();
+        var current = top;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var text = lines[i];
+            var hash = text.IndexOf('#');
+            if (hash >= 0) text = text[..hash];
+            var parts = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 0) continue;
+            var cmd = new ScriptCommand(i + 1, parts[0].ToLowerInvariant(), parts[1..]);
+            Check(cmd, stack.Count > 0);
+            if (cmd.Verb == "repeat")
+            {
+                stack.Push((cmd, current));
+                current = new List<ScriptCommand>();
+                continue;
+            }
+            if (cmd.Verb == "end")
+            {
+                var (repeat, outer) = stack.Pop();
+                outer.Add(repeat with { Body = current });
+                current = outer;
+                continue;
+            }
+            current.Add(cmd);
+        }
+        if (stack.Count > 0) throw Fault(stack.Peek().Repeat.Line, "falta el end de este repeat");
+        return top;
+    }
+
+    private static void Check(ScriptCommand c, bool inRepeat)
+    {
+        (int min, int max) = c.Verb switch
+        {
+            "wait" or "tap" or "tap?" or "key" or "scene" or "shot" or "repeat" or "break-if" => (1, 1),
+            "until" => (1, 2),
+            "drag" => (2, 2),
+            "tap-label" or "tap-label?" or "break-if-label" => (2, 8),
+            "end" or "quit" => (0, 0),
+            _ => throw Fault(c.Line, $"orden desconocida \"{Printable(c.Verb)}\""),
+        };
+        if (c.Args.Count < min || c.Args.Count > max)
+            throw Fault(c.Line, $"{c.Verb} lleva {(min == max ? min.ToString() : $"de {min} a {max}")} argumento(s)");
+        switch (c.Verb)
+        {
+            case "wait": Seconds(c, 0); break;
+            case "until" when c.Args.Count == 2: Seconds(c, 1); break;
+            case "key" when !Enum.TryParse<Key>(c.Arg(0), ignoreCase: true, out _) || int.TryParse(c.Arg(0), out _):
+                throw Fault(c.Line, $"tecla desconocida \"{Printable(c.Arg(0))}\"");
+            case "shot": ShotName(c); break;
+            case "repeat" when !int.TryParse(c.Arg(0), NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > MaxRepeat:
+                throw Fault(c.Line, $"repeat espera un número de veces entre 1 y {MaxRepeat}");
+            case "end" or "break-if" or "break-if-label" when !inRepeat:
+                throw Fault(c.Line, $"{c.Verb} fuera de un repeat");
+        }
+    }
+
+    public static double Seconds(ScriptCommand c, int i)
+    {
+        if (!double.TryParse(c.Arg(i), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s < 0 || s > 600)
+            throw Fault(c.Line, $"se esperaban segundos entre 0 y 600, no \"{Printable(c.Arg(i))}\"");
+        return s;
+    }
+
+    /// <summary>A plain PNG file name: screenshots are only ever written inside the screenshots folder.</summary>
+    public static string ShotName(ScriptCommand c)
+    {
+        var name = c.Arg(0);
+        bool plain = name.Length <= 100 && name.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && name[0] != '.'
+            && name.All(ch => char.IsAsciiLetterOrDigit(ch) || ch is '_' or '-' or '.');
+        if (!plain) throw Fault(c.Line, $"shot espera un nombre de fichero sencillo acabado en .png (letras, cifras, _ - .), no \"{Printable(name)}\"");
+        return name;
+    }
+
+    public static ScriptException Fault(int line, string what) => new($"Guion, línea {line}: {what}.");
+
+    private static string Printable(string s) => new(s.Select(ch => char.IsControl(ch) ? '?' : ch).ToArray());
+}
