@@ -56,6 +56,8 @@ public static class Program
             TextMeasurer = new DesktopTextMeasurer(layout),
         });
         fonts.Log = host.Log.Log;
+        // a fault on any other thread ends the process: its whole trace goes to the log first
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => ReportCrash(host, e.ExceptionObject);
         audio.Log = host.Log.Log;
         host.Audio.Muted = options.Mute;
 
@@ -116,11 +118,16 @@ public static class Program
         catch (Exception e)
         {
             WaitQuietly(sceneReady);
-            host.Log.Log($"Error fatal: {e}");
-            var where = host.Log.FilePath ?? "(sin registro)";
-            Console.Error.WriteLine($"El juego se ha cerrado por un error inesperado. Los detalles están en {where}");
+            ReportCrash(host, e);
             return ExitFault;
         }
+    }
+
+    private static void ReportCrash(GameHost host, object fault)
+    {
+        host.Log.Log($"Error fatal: {fault}");
+        var where = host.Log.FilePath ?? "(sin registro)";
+        Console.Error.WriteLine($"El juego se ha cerrado por un error inesperado. Los detalles están en {where}");
     }
 
     // the host is shared with the scene being built: let that finish before the host is used or disposed
