@@ -23,6 +23,9 @@ public abstract class Component
     internal bool Started { get; set; }
     internal bool EnabledCalled { get; set; }
 
+    // waiting for the end of the tree's construction to wake; a flag, so checking it costs nothing
+    internal bool PendingAwake { get; set; }
+
     /// <summary>Whether Update runs; toggling calls OnEnable / OnDisable.</summary>
     public bool Enabled
     {

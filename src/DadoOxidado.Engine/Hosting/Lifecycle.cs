@@ -13,6 +13,8 @@ public sealed class Lifecycle
     private readonly List<Component> _toStart = new();
     private Component[] _buffer = new Component[64];
     private int _constructionDepth;
+    // destroyed components leave the update list at the next tick, in one pass, not one search each
+    private int _destroyedUpdatables;
 
     internal Lifecycle(GameHost host) => _host = host;
 
@@ -27,7 +29,11 @@ public sealed class Lifecycle
         {
             var batch = _pendingAwake.ToArray();
             _pendingAwake.Clear();
-            foreach (var c in batch) if (!c.IsDestroyed) Activate(c);
+            foreach (var c in batch)
+            {
+                c.PendingAwake = false;
+                if (!c.IsDestroyed) Activate(c);
+            }
         }
     }
 
@@ -35,7 +41,7 @@ public sealed class Lifecycle
     {
         LiveComponents++;
         if (WantsUpdate(c.GetType())) _updatable.Add(c);
-        if (_constructionDepth > 0) _pendingAwake.Add(c);
+        if (_constructionDepth > 0) { c.PendingAwake = true; _pendingAwake.Add(c); }
         else Activate(c);
     }
 
@@ -57,7 +63,7 @@ public sealed class Lifecycle
 
     internal void ActivityChanged(Component c, bool nowActive)
     {
-        if (c.IsDestroyed || (_constructionDepth > 0 && _pendingAwake.Contains(c))) return;
+        if (c.IsDestroyed || (_constructionDepth > 0 && c.PendingAwake)) return;
         if (nowActive) Activate(c);
         else
         {
@@ -81,9 +87,9 @@ public sealed class Lifecycle
         c.IsDestroyed = true;
         LiveComponents--;
         _host.Coroutines.StopAll(c);
-        _updatable.Remove(c);
-        _toStart.Remove(c);
-        _pendingAwake.Remove(c);
+        // the start and wake lists skip destroyed components when they are next read
+        c.PendingAwake = false;
+        _destroyedUpdatables++;
     }
 
     internal void Tick()
@@ -95,6 +101,11 @@ public sealed class Lifecycle
             foreach (var c in starting)
                 if (!c.Started && c.IsActiveAndEnabled) { c.Started = true; Guard(c, c.Start); }
                 else if (!c.Started && !c.IsDestroyed) _toStart.Add(c);
+        }
+        if (_destroyedUpdatables > 0)
+        {
+            _updatable.RemoveAll(static c => c.IsDestroyed);
+            _destroyedUpdatables = 0;
         }
         int n = _updatable.Count;
         if (_buffer.Length < n) _buffer = new Component[Math.Max(n, _buffer.Length * 2)];
