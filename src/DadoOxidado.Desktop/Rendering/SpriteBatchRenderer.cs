@@ -51,6 +51,9 @@ public sealed class SpriteBatchRenderer : IRenderer, IDisposable
 
     public void End() => _batch.End();
 
+    /// <summary>The player's text size (1, 1.15, 1.3): texts grow as far as their rectangles allow.</summary>
+    public float TextScale { get; set; } = 1f;
+
     public void PushClip(RectF rect)
     {
         var s = _viewport.ToScreen(rect);
@@ -150,9 +153,10 @@ public sealed class SpriteBatchRenderer : IRenderer, IDisposable
         if (string.IsNullOrEmpty(text.Value) || color.A <= 0.002f || scale <= 0) return;
         // laid out at the widget's own size, so a pulsing or zooming label does not re-wrap every frame
         float boxW = rect.Width / scale, boxH = rect.Height / scale;
-        var layout = text.MinFontSize > 0
-            ? _layout.Fit(text.Value, text.Font, text.FontSize, text.MinFontSize, text.Wrap, boxW, boxH, text.LineSpacing)
-            : _layout.Layout(text.Value, text.Font, text.FontSize, text.Wrap ? boxW : null, text.LineSpacing);
+        var (size, min) = text.ScaledSizes(TextScale);
+        var layout = min > 0
+            ? _layout.Fit(text.Value, text.Font, size, min, text.Wrap, boxW, boxH, text.LineSpacing)
+            : _layout.Layout(text.Value, text.Font, size, text.Wrap ? boxW : null, text.LineSpacing);
         float k = scale * _viewport.Scale;
         float pixels = layout.FontSize * k;
         // glyphs are rasterised at whole pixel sizes; the small rest is a draw scale

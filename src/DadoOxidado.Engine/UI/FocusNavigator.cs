@@ -63,6 +63,13 @@ public sealed class FocusNavigator
             return;
         }
         var from = Focused.Transform.WorldRect.Center;
+        // widgets within 45 degrees of the direction first: Right stays on the row when the row goes on
+        var best = Nearest(from, dir, cone: true) ?? Nearest(from, dir, cone: false);
+        if (best != null) SetFocus(best);
+    }
+
+    private Selectable? Nearest(Vector2 from, Vector2 dir, bool cone)
+    {
         Selectable? best = null;
         float bestScore = float.MaxValue;
         foreach (var c in _candidates)
@@ -72,10 +79,11 @@ public sealed class FocusNavigator
             var along = Vector2.Dot(d, dir);
             if (along <= 1f) continue;
             var across = MathF.Abs(dir.X != 0 ? d.Y : d.X);
+            if (cone && across > along) continue;
             var score = along + across * 2f;
             if (score < bestScore) { bestScore = score; best = c; }
         }
-        if (best != null) SetFocus(best);
+        return best;
     }
 
     private void Collect()

@@ -21,6 +21,8 @@ public sealed class marcoFoco : Component
     {
         var foco = Host.Focus;
         var teclado = Input.LastDevice != InputDevice.Pointer;
+        // the first arrow's pick is not the player's choice yet: it too gives way to the preferred widget
+        if (anterior == null && foco.Focused != null) aterrizado = foco.Focused;
         if (teclado && foco.Enabled)
         {
             if (foco.Focused == null) Aterrizar();
@@ -29,6 +31,7 @@ public sealed class marcoFoco : Component
             else if (foco.Focused == aterrizado && Preferido() is { } mejor && Prioridad(mejor) > Prioridad(foco.Focused))
                 Poner(mejor);
         }
+        anterior = foco.Focused;
         var objetivo = teclado ? foco.Focused : null;
         foreach (var b in bordes) b.GameObject.SetActive(objetivo != null);
         if (objetivo == null || bordes.Length < 4) return;
@@ -44,7 +47,7 @@ public sealed class marcoFoco : Component
         foreach (var b in bordes) b.Color = color.WithAlpha(a);
     }
 
-    private Selectable? aterrizado;
+    private Selectable? aterrizado, anterior;
 
     // the preferred widget when one can be used, else the first one on the screen
     private void Aterrizar()
