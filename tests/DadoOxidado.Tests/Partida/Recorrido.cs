@@ -45,8 +45,10 @@ public sealed class Recorrido
         _j.Pulsar("btn_camino_izquierda");
         _j.EsperarEscena(Jugadora.Combate);
         Assert.True(_j.Mostrado("txt_jefe"), "the boss fight is not marked as one");
-        // the boss fight starts at full health
+        // the boss fight starts at full health, and its setup already moved the run on
         Assert.Equal(_j.Numero("valorPuntosSaludJugador"), _j.D.jugador.puntosSaludMaximos);
+        Assert.Equal(lugar < 3 ? Jugadora.Lugares[lugar + 1] : "FIN", _j.D.run_actual.localizacion);
+        Assert.Equal(0, _j.D.run_actual.nivel_actual);
         Combates++;
         return _j.Pelear();
     }
