@@ -31,6 +31,7 @@ public static class CommandLine
         int? seed = null;
         double? after = null;
         int w = DesktopOptions.DefaultWidth, h = DesktopOptions.DefaultHeight;
+        bool sizeGiven = false;
         bool full = false, mute = false, verbose = false, help = false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
 
@@ -59,7 +60,7 @@ public static class CommandLine
                     lang = Value(ref i).ToLowerInvariant();
                     if (lang is not ("es" or "en")) throw new CommandLineException($"--lang admite es o en, no \"{lang}\".");
                     break;
-                case "--size": (w, h) = ParseSize(Value(ref i)); break;
+                case "--size": (w, h) = ParseSize(Value(ref i)); sizeGiven = true; break;
                 case "--screenshot": shot = Value(ref i); break;
                 case "--script": script = Value(ref i); break;
                 case "--shots": shots = Value(ref i); break;
@@ -96,7 +97,7 @@ public static class CommandLine
 
         return new DesktopOptions
         {
-            DataDir = dataDir, Seed = seed, Language = lang, Width = w, Height = h, FullScreen = full,
+            DataDir = dataDir, Seed = seed, Language = lang, Width = w, Height = h, SizeGiven = sizeGiven, FullScreen = full,
             Mute = mute, Verbose = verbose, ScreenshotPath = shot, ScreenshotAfter = after ?? 0, ShowHelp = help,
             ScriptPath = script, ShotsDir = shots,
         };

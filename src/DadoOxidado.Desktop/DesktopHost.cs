@@ -3,6 +3,7 @@ using DadoOxidado.Desktop.Input;
 using DadoOxidado.Desktop.Rendering;
 using DadoOxidado.Desktop.Scripting;
 using DadoOxidado.Desktop.Text;
+using DadoOxidado.Game.Accesibilidad;
 using GameHost = DadoOxidado.Engine.Hosting.GameHost;
 using XnaGame = Microsoft.Xna.Framework.Game;
 using Microsoft.Xna.Framework;
@@ -42,11 +43,16 @@ public sealed class DesktopHost : XnaGame
     private int _lastSignature;
     private double _lastDrawAt = double.NegativeInfinity;
     private bool _mustDraw = true;
+    private readonly AjustesJugador? _ajustes;
+    private bool _fullScreenSetting, _resizedByPlayer;
 
     /// <param name="sceneReady">Builds the first scene (on a worker thread, while the window opens); the host is not touched before it ends.</param>
     public DesktopHost(GameHost host, DesktopOptions options, FontLibrary fonts, TextLayoutEngine layout, string contentDir,
-        Task sceneReady, ImagePrefetch? prefetch = null)
+        Task sceneReady, ImagePrefetch? prefetch = null, AjustesJugador? ajustes = null)
     {
+        _ajustes = ajustes;
+        // without --size the window opens as large as it was when last closed
+        var (width, height) = !options.SizeGiven && ajustes?.TamanoVentana is { } recordado ? recordado : (options.Width, options.Height);
         _sceneReady = sceneReady;
         _prefetch = prefetch;
         _host = host;
@@ -54,11 +60,11 @@ public sealed class DesktopHost : XnaGame
         _fonts = fonts;
         _layout = layout;
         _contentDir = contentDir;
-        _windowedSize = (options.Width, options.Height);
+        _windowedSize = (width, height);
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = options.Width,
-            PreferredBackBufferHeight = options.Height,
+            PreferredBackBufferWidth = width,
+            PreferredBackBufferHeight = height,
             SynchronizeWithVerticalRetrace = true,
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.HiDef,
@@ -85,10 +91,11 @@ public sealed class DesktopHost : XnaGame
     protected override void Initialize()
     {
         Window.ClientSizeChanged += OnClientSizeChanged;
-        _input.FullScreenToggled += ToggleFullScreen;
+        _input.FullScreenToggled += ToggleFullScreenByKey;
         _input.Attach(Window, _host.Input);
         Activated += (_, _) => _mustDraw = true;
-        if (_options.FullScreen) ToggleFullScreen();
+        _fullScreenSetting = _ajustes?.PantallaCompleta ?? false;
+        if (_options.FullScreen || _fullScreenSetting) ToggleFullScreen();
         base.Initialize();
     }
 
@@ -111,10 +118,38 @@ public sealed class DesktopHost : XnaGame
             if (Script.Finished) Exit();
         }
         _host.Frame((float)dt);
+        ApplySettings();
         _gameSeconds += dt;
         if (_host.Application.QuitRequested) Exit();
         SkipDrawIfStill();
         base.Update(gameTime);
+    }
+
+    /// <summary>The windowed size if the player resized the window this session, to be remembered.</summary>
+    public (int W, int H)? ResizedWindow => _resizedByPlayer ? _windowedSize : null;
+
+    // the player's settings changed in the options panel: full screen and text size follow at once
+    private void ApplySettings()
+    {
+        if (_ajustes == null) return;
+        if (_ajustes.PantallaCompleta != _fullScreenSetting)
+        {
+            _fullScreenSetting = _ajustes.PantallaCompleta;
+            if (_graphics.IsFullScreen != _fullScreenSetting) ToggleFullScreen();
+        }
+        if (_renderer != null && _renderer.TextScale != _ajustes.EscalaTexto)
+        {
+            _renderer.TextScale = _ajustes.EscalaTexto;
+            _mustDraw = true;
+        }
+    }
+
+    // F11 and Alt+Enter are remembered like the setting in the options panel
+    private void ToggleFullScreenByKey()
+    {
+        ToggleFullScreen();
+        _fullScreenSetting = _graphics.IsFullScreen;
+        _ajustes?.SetPantallaCompleta(_graphics.IsFullScreen);
     }
 
     private void SkipDrawIfStill()
@@ -187,7 +222,7 @@ public sealed class DesktopHost : XnaGame
         _graphics.PreferredBackBufferHeight = b.Height;
         _graphics.ApplyChanges();
         _resizing = false;
-        if (!_graphics.IsFullScreen) _windowedSize = (b.Width, b.Height);
+        if (!_graphics.IsFullScreen) { _windowedSize = (b.Width, b.Height); _resizedByPlayer = true; }
         UpdateViewport();
     }
 

@@ -10,6 +10,9 @@ public sealed class DesktopOptions
     public string? Language { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>Whether --size was given; if not, the window opens at the size it had when last closed.</summary>
+    public bool SizeGiven { get; init; }
     public bool FullScreen { get; init; }
     public bool Mute { get; init; }
     public bool Verbose { get; init; }

@@ -5,6 +5,7 @@ using DadoOxidado.Desktop.Scripting;
 using DadoOxidado.Desktop.Text;
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Game;
+using DadoOxidado.Game.Accesibilidad;
 using DadoOxidado.Game.Contenido;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -74,6 +75,8 @@ public static class Program
         IReadOnlyList<ScriptCommand>? script)
     {
         bool started = false;
+        // taken before the scene thread starts: the window must not touch the host while it builds
+        var ajustes = AjustesJugador.De(host);
         // the first scene is built and its pictures decoded while the window and OpenGL start up
         var prefetch = new ImagePrefetch(Path.Combine(contentDir, "art"));
         var sceneReady = Task.Run(() =>
@@ -83,7 +86,7 @@ public static class Program
         });
         try
         {
-            using var window = new DesktopHost(host, options, fonts, layout, contentDir, sceneReady, prefetch);
+            using var window = new DesktopHost(host, options, fonts, layout, contentDir, sceneReady, prefetch, ajustes);
             window.FirstFrameDrawn += age =>
             {
                 started = true;
@@ -95,6 +98,7 @@ public static class Program
                 window.Script = new ScriptPlayer(host, script, Path.GetFullPath(shots));
             }
             window.Run();
+            if (window.ResizedWindow is var (w, h)) ajustes.SetTamanoVentana(w, h);
             if (window.Script?.Error is string scriptError)
             {
                 if (!host.Log.EchoToConsole) Console.Error.WriteLine(scriptError);
