@@ -18,7 +18,7 @@ internal sealed class BancoMemoria : XnaGame
     private MundoEscritorio? _mundo;
     private string[] _escenas = Array.Empty<string>();
     private int _hechas, _fotograma;
-    private (long G, long R) _primera, _base;
+    private (long G, long R) _primera, _base, _mitad;
     private (int O, int C) _vivosBase;
 
     public BancoMemoria(string contenido, int cargas)
@@ -48,7 +48,10 @@ internal sealed class BancoMemoria : XnaGame
         if (_fotograma % FotogramasPorCarga == 0)
         {
             if (_hechas == 1) _primera = Pesar();
-            if (_hechas == _escenas.Length) { _base = Pesar(); _vivosBase = (h.Host.CountObjects(), h.Host.LiveComponentCount); }
+            if (_hechas == _escenas.Length) _base = Pesar();
+            if (_hechas == _cargas / 2) _mitad = Pesar();
+            // the live objects are compared on the same scene as the last load's
+            if (_hechas == (_cargas - 1) % _escenas.Length + 1) _vivosBase = (h.Host.CountObjects(), h.Host.LiveComponentCount);
             if (_hechas == _cargas) { Terminar(); return; }
             // a run under way, so the map, combat and equipment screens have something to show
             Escenario.RunEnCurso(h, 3);
@@ -75,7 +78,7 @@ internal sealed class BancoMemoria : XnaGame
         {
             Cargas = _hechas, Escenas = _escenas.Length,
             GestionadaPrimera = _primera.G, ResidentePrimera = _primera.R,
-            GestionadaBase = _base.G, ResidenteBase = _base.R, GestionadaFinal = final.G, ResidenteFinal = final.R,
+            GestionadaBase = _base.G, ResidenteBase = _base.R, GestionadaMitad = _mitad.G, ResidenteMitad = _mitad.R, GestionadaFinal = final.G, ResidenteFinal = final.R,
             ObjetosBase = _vivosBase.O, ComponentesBase = _vivosBase.C, ObjetosFinal = h.CountObjects(), ComponentesFinal = h.LiveComponentCount,
         };
         Exit();

@@ -10,7 +10,7 @@ namespace DadoOxidado.Tools.Bench;
 /// </summary>
 public static class HerramientaBench
 {
-    private const int RondasArranque = 7;
+    private const int RondasArranque = 7, RondasFotogramas = 3;
     private const double SegundosInactivo = 10, AsientoInactivo = 2;
     private const int CargasMemoria = 1000, PartidasBotPorArquetipo = 100;
     private static readonly string[] Partes = { "arranque", "fotogramas", "inactivo", "memoria", "bot" };
@@ -47,7 +47,7 @@ public static class HerramientaBench
             using var procesos = new Procesos();
             var r = new ResultadoBench
             {
-                Maquina = Informe.Maquina(), Nucleos = Environment.ProcessorCount, InactivoSegundos = SegundosInactivo,
+                Maquina = Informe.Maquina(), CargaInicio = Informe.Carga(), Nucleos = Environment.ProcessorCount, InactivoSegundos = SegundosInactivo,
                 Pantalla = (procesos.XvfbPropio ? "Xvfb propio " : "DISPLAY ") + procesos.Pantalla + " 1920×1080×24, ventana 1280×720, OpenGL de Mesa por software",
             };
             if (Hacer("arranque")) Arranque(procesos, carpeta, r);
@@ -56,6 +56,7 @@ public static class HerramientaBench
             if (Hacer("memoria")) r.Memoria = Medir<ResultadoMemoria>(procesos, carpeta, "memoria", 600, "--cargas", CargasMemoria.ToString(CultureInfo.InvariantCulture));
             if (Hacer("bot")) r.Bot = Bot(procesos, carpeta);
 
+            r.CargaFin = Informe.Carga();
             var md = Informe.Markdown(r);
             if (json) Console.WriteLine(JsonSerializer.Serialize(r, new JsonSerializerOptions { WriteIndented = true }));
             else Console.Write(md);
@@ -95,15 +96,33 @@ public static class HerramientaBench
 
     private static void Fotogramas(Procesos procesos, string carpeta, ResultadoBench r, bool todos)
     {
-        foreach (var escena in todos ? Escenario.Nombres : new[] { "menu" })
-        {
-            var grabado = Path.Combine(carpeta, $"grabado-{escena}.json");
-            var juego = Medir<ResultadoFotogramas>(procesos, carpeta, "escena", 300, escena, "--grabado", grabado);
-            var desnudo = Medir<ResultadoFotogramas>(procesos, carpeta, "desnudo", 300, "--grabado", grabado);
-            Log($"fotograma {escena}: juego {juego.MedianaMs:0.000} ms, desnudo {desnudo.MedianaMs:0.000} ms");
-            r.Fotogramas.Add(new ParFotogramas(juego, desnudo));
-        }
+        var escenas = todos ? Escenario.Nombres : new[] { "menu" };
+        var juego = escenas.ToDictionary(e => e, _ => new List<ResultadoFotogramas>());
+        var desnudo = escenas.ToDictionary(e => e, _ => new List<ResultadoFotogramas>());
+        // rounds alternate game and bare loop, so a burst of other work on the machine hits both alike
+        for (int ronda = 1; ronda <= RondasFotogramas; ronda++)
+            foreach (var escena in escenas)
+            {
+                var grabado = Path.Combine(carpeta, $"grabado-{escena}.json");
+                var j = Medir<ResultadoFotogramas>(procesos, carpeta, "escena", 300, escena, "--grabado", grabado);
+                var d = Medir<ResultadoFotogramas>(procesos, carpeta, "desnudo", 300, "--grabado", grabado);
+                juego[escena].Add(j);
+                desnudo[escena].Add(d);
+                Log($"fotograma {escena}, ronda {ronda}: juego {j.MedianaMs:0.000} ms, desnudo {d.MedianaMs:0.000} ms");
+            }
+        foreach (var escena in escenas) r.Fotogramas.Add(new ParFotogramas(Combinar(juego[escena]), Combinar(desnudo[escena])));
     }
+
+    /// <summary>The median of the rounds' figures; the allocations of the worst round.</summary>
+    private static ResultadoFotogramas Combinar(List<ResultadoFotogramas> rondas) => rondas[0] with
+    {
+        Fotogramas = rondas.Sum(x => x.Fotogramas),
+        MedianaMs = Estadistica.Mediana(rondas.Select(x => x.MedianaMs).ToList()),
+        P95Ms = Estadistica.Mediana(rondas.Select(x => x.P95Ms).ToList()),
+        MediaMs = Estadistica.Mediana(rondas.Select(x => x.MediaMs).ToList()),
+        ParedMedianaMs = Estadistica.Mediana(rondas.Select(x => x.ParedMedianaMs).ToList()),
+        BytesPorFotograma = rondas.Max(x => x.BytesPorFotograma),
+    };
 
     private static void Inactivo(Procesos procesos, string carpeta, ResultadoBench r)
     {
@@ -133,9 +152,11 @@ public static class HerramientaBench
     {
         var salida = Path.Combine(carpeta, "bot.json");
         var psi = procesos.Herramienta("bench-hijo", "bot", "--partidas", PartidasBotPorArquetipo.ToString(CultureInfo.InvariantCulture), "--salida", salida);
+        // a batch of runs is long work: every method compiled optimised at once, not first in a quick tier
+        psi.Environment["DOTNET_TieredCompilation"] = "0";
         Procesos.Correr(Procesos.EnUnNucleo(psi, Environment.ProcessorCount - 1), 900);
         var b = Hijo.Leer<ResultadoBot>(salida);
-        Log($"bot: {b.PorSegundo:0.0} partidas/s");
+        Log($"bot: {b.PorSegundo:0.0} partidas por segundo de CPU, {b.PorSegundoReloj:0.0} por segundo de reloj");
         return b;
     }
 
@@ -164,7 +185,8 @@ public static class HerramientaBench
           desde que se lanzan hasta que escriben que han dibujado su primer fotograma; mediana de {RondasArranque} rondas
           alternas tras una de calentamiento.
         - **Fotograma**: dentro de una ventana real, CPU del hilo del bucle desde el inicio de Update hasta el final de
-          Draw (presentar queda fuera), {Hijo.Medidos} fotogramas tras {Hijo.Calentamiento} de calentamiento. El juego
+          Draw (presentar queda fuera), {Hijo.Medidos} fotogramas tras {Hijo.Calentamiento} de calentamiento, en
+          {RondasFotogramas} rondas que alternan juego y base; se da la mediana de las medianas de cada ronda. El juego
           hace lo mismo que su ventana en cada fotograma (el fotograma del anfitrión, la firma de pantalla quieta y el
           dibujo con su renderizador). La base es un bucle MonoGame desnudo que dibuja los mismos quads y líneas de
           texto, grabados de ese mismo fotograma, con un solo SpriteBatch y FontStashSharp, sin nada más.
@@ -175,6 +197,8 @@ public static class HerramientaBench
           fotogramas; gestionada tras una recolección completa y residente del proceso, comparadas con las de después de
           la primera vuelta por todas las escenas (cuando cada imagen y texto del juego ya se ha cargado una vez).
         - **Bot**: el bot del simulador juega {PartidasBotPorArquetipo} partidas enteras por arquetipo tras tres de
-          calentamiento, sin ventana, en un proceso fijado a un núcleo con taskset.
+          calentamiento, sin ventana, en un proceso fijado a un núcleo con taskset y con el JIT optimizando desde el
+          principio (`DOTNET_TieredCompilation=0`, lo propio de un lote largo); se cuentan partidas por segundo de CPU del
+          proceso, que es lo que le da un núcleo aunque la máquina esté ocupada, y se anotan también por segundo de reloj.
         """.Replace("\r\n", "\n") + "\n";
 }

@@ -9,7 +9,7 @@ namespace DadoOxidado.Tools.Bench;
 /// </summary>
 public static class Hijo
 {
-    public const int Calentamiento = 120, Medidos = 600;
+    public const int Calentamiento = 120, Medidos = 400;
 
     public static int Ejecutar(string[] args)
     {

@@ -42,7 +42,7 @@ internal static class Informe
         }
         if (r.Bot is { } b)
             filas.Add(new($"partidas enteras del bot por segundo, sin ventana, un núcleo ({b.Partidas} partidas, {b.Combates} combates)", "≥ 100",
-                b.PorSegundo.ToString("0.0", Cultura), "ninguna", b.PorSegundo / 100, b.PorSegundo >= 100));
+                b.PorSegundo.ToString("0.0", Cultura) + $" por segundo de CPU ({b.PorSegundoReloj.ToString("0.0", Cultura)} de reloj)", "ninguna", b.PorSegundo / 100, b.PorSegundo >= 100));
         return filas;
     }
 
@@ -54,14 +54,22 @@ internal static class Informe
         foreach (var f in Filas(r))
             s.AppendLine($"| {f.Figura} | {f.Objetivo} | {f.Medido} | {f.Base} | {f.Razon.ToString("0.00", Cultura)} | {(f.Cumple ? "sí" : "**no**")} |");
         s.AppendLine();
-        s.AppendLine($"Máquina: {r.Maquina}, {r.Nucleos} núcleos; pantalla {r.Pantalla}.");
+        s.AppendLine($"Máquina: {r.Maquina}, {r.Nucleos} núcleos; pantalla {r.Pantalla}. " +
+            $"Carga media de la máquina (otros procesos) al empezar y al acabar: {r.CargaInicio} y {r.CargaFin}.");
         if (r.Memoria is { } m)
             s.AppendLine($"Tras la primera carga (solo el menú): {Mb(m.GestionadaPrimera)} gestionados, {Mb(m.ResidentePrimera)} del proceso. " +
-                $"Objetos vivos al cargar la última escena de la primera vuelta y de la última: {m.ObjetosBase} y {m.ObjetosFinal}; componentes {m.ComponentesBase} y {m.ComponentesFinal}.");
+                $"A mitad ({m.Cargas / 2} cargas): {Mb(m.GestionadaMitad)} y {Mb(m.ResidenteMitad)}; de ahí al final el proceso crece {Signo(Crecimiento(m.ResidenteMitad, m.ResidenteFinal))} %. " +
+                $"Objetos vivos con la escena de la última carga, en la primera vuelta y al final: {m.ObjetosBase} y {m.ObjetosFinal}; componentes {m.ComponentesBase} y {m.ComponentesFinal}.");
         return s.ToString();
     }
 
     public static bool TodoCumple(ResultadoBench r) => Filas(r).All(f => f.Cumple);
+
+    public static string Carga()
+    {
+        try { return string.Join(" ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
+        catch (IOException) { return "?"; }
+    }
 
     public static string Maquina()
     {

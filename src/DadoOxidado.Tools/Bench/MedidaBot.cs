@@ -22,10 +22,15 @@ internal static class MedidaBot
                 foreach (var (a, sim) in sims) for (int i = 0; i < calentamiento; i++) sim.Jugar(a);
                 int partidas = 0;
                 long combates = 0;
+                var cpu = RelojCpu.Proceso(Environment.ProcessId);
                 var reloj = Stopwatch.StartNew();
                 foreach (var (a, sim) in sims)
                     for (int i = 0; i < partidasPorArquetipo; i++) { combates += sim.Jugar(a).Combates; partidas++; }
-                return new ResultadoBot { Partidas = partidas, Segundos = reloj.Elapsed.TotalSeconds, Combates = combates, Nucleos = Environment.ProcessorCount };
+                return new ResultadoBot
+                {
+                    Partidas = partidas, Segundos = reloj.Elapsed.TotalSeconds, SegundosCpu = RelojCpu.Proceso(Environment.ProcessId) - cpu,
+                    Combates = combates, Nucleos = Environment.ProcessorCount,
+                };
             }
             finally
             {

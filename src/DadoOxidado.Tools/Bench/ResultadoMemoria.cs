@@ -9,6 +9,8 @@ public sealed record ResultadoMemoria
     public long ResidentePrimera { get; init; }
     public long GestionadaBase { get; init; }
     public long ResidenteBase { get; init; }
+    public long GestionadaMitad { get; init; }
+    public long ResidenteMitad { get; init; }
     public long GestionadaFinal { get; init; }
     public long ResidenteFinal { get; init; }
     public int ObjetosBase { get; init; }
