@@ -77,6 +77,22 @@ public sealed class GuionTests
     }
 
     [Theory]
+    [InlineData("es")]
+    [InlineData("en")]
+    public void The_CI_walk_through_every_screen_plays_to_its_end_headless(string idioma)
+    {
+        using var h = Juego(idioma);
+        var guion = InputScript.Load(Path.Combine(Rutas.Repositorio, ".ci", "capturas.guion"));
+        var (player, capturas) = Jugar(h, guion, maxSegundos: 900);
+        Assert.Null(player.Error);
+        var pedidas = File.ReadLines(Path.Combine(Rutas.Repositorio, ".ci", "capturas.guion"))
+            .Select(l => l.Split('#')[0].Trim()).Where(l => l.StartsWith("shot ", StringComparison.Ordinal)).Select(l => l[5..].Trim()).Distinct();
+        Assert.Equal(pedidas.OrderBy(n => n), capturas.Select(Path.GetFileName).Distinct().OrderBy(n => n));
+        Assert.Equal("MenuPrincipal", h.ActiveScene);
+        Assert.Equal(idioma == "es" ? "Créditos" : "Credits", h.TextOf("btn_creditos_menu"));
+    }
+
+    [Theory]
     [InlineData("tap btn_que_no_existe", "no se pudo pulsar btn_que_no_existe")]
     [InlineData("until ventana_que_no_existe 1", "\"ventana_que_no_existe\" no apareció en 1 s")]
     [InlineData("drag dado1 zonaAtaque", "no se ve \"dado1\"")]
@@ -109,10 +125,11 @@ public sealed class GuionTests
         Assert.Equal(("recorrido.guion", "capturas", 7), (o.ScriptPath, o.ShotsDir, o.Seed));
     }
 
-    private static HeadlessHost Juego()
+    private static HeadlessHost Juego(string idioma = "es")
     {
         var h = Rutas.NuevoHost(seed: 7);
         global::DadoOxidado.Game.Juego.Configurar(h.Host);
+        h.Host.Localization.SelectLocale(h.Host.Localization.IndexOf(idioma), persist: false);
         h.Host.SceneManager.LoadNow(global::DadoOxidado.Game.Juego.EscenaInicial);
         h.Frame();
         return h;
