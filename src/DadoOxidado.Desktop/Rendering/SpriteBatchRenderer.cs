@@ -153,10 +153,7 @@ public sealed class SpriteBatchRenderer : IRenderer, IDisposable
         if (string.IsNullOrEmpty(text.Value) || color.A <= 0.002f || scale <= 0) return;
         // laid out at the widget's own size, so a pulsing or zooming label does not re-wrap every frame
         float boxW = rect.Width / scale, boxH = rect.Height / scale;
-        var (size, min) = text.ScaledSizes(TextScale);
-        var layout = min > 0
-            ? _layout.Fit(text.Value, text.Font, size, min, text.Wrap, boxW, boxH, text.LineSpacing)
-            : _layout.Layout(text.Value, text.Font, size, text.Wrap ? boxW : null, text.LineSpacing);
+        var layout = LayoutFor(_layout, text, boxW, boxH, TextScale);
         float k = scale * _viewport.Scale;
         float pixels = layout.FontSize * k;
         // glyphs are rasterised at whole pixel sizes; the small rest is a draw scale
@@ -181,6 +178,15 @@ public sealed class SpriteBatchRenderer : IRenderer, IDisposable
                 foreach (var d in ShadowOffsets) font.DrawText(_batch, lines[i], pos + d * step, shadow, 0, Vector2.Zero, glyphScale);
             font.DrawText(_batch, lines[i], pos, c, 0, Vector2.Zero, glyphScale);
         }
+    }
+
+    /// <summary>How a text is laid out in its box at a text scale: what is drawn, and what the fitting tests check.</summary>
+    public static TextLayout LayoutFor(TextLayoutEngine layout, DadoOxidado.Engine.UI.Text text, float boxW, float boxH, float textScale)
+    {
+        var (size, min) = text.ScaledSizes(textScale);
+        return min > 0
+            ? layout.Fit(text.Value, text.Font, size, min, text.Wrap, boxW, boxH, text.LineSpacing)
+            : layout.Layout(text.Value, text.Font, size, text.Wrap ? boxW : null, text.LineSpacing);
     }
 
     private static RectF FitAspect(RectF r, int texW, int texH)

@@ -1,0 +1,81 @@
+using DadoOxidado.Desktop.Rendering;
+using DadoOxidado.Desktop.Text;
+using DadoOxidado.Engine.Hosting;
+using DadoOxidado.Engine.UI;
+using DadoOxidado.Game.Utils;
+using DadoOxidado.Tests.Shell;
+using DadoOxidado.Tests.Support;
+
+namespace DadoOxidado.Tests.Accesibilidad;
+
+/// <summary>Every label of every screen laid out with the shipped fonts as the window draws it, at each text size.</summary>
+public sealed class TextoAjustadoTests : IDisposable
+{
+    private readonly FontLibrary _fonts = new(Path.Combine(Rutas.Contenido, "fonts"));
+    private readonly TextLayoutEngine _layout;
+
+    public TextoAjustadoTests() => _layout = new TextLayoutEngine(_fonts);
+
+    public void Dispose() => _fonts.Dispose();
+
+    public static TheoryData<string, string> Pantallas()
+    {
+        var d = new TheoryData<string, string>();
+        foreach (var idioma in new[] { "es", "en" })
+            foreach (var escena in new[] { "MenuPrincipal", "Tutorial", "SeleccionArquetipo", "Mapa", "Combate", "Equipo", "Final", "Opciones" })
+                d.Add(escena, idioma);
+        return d;
+    }
+
+    [Theory]
+    [MemberData(nameof(Pantallas))]
+    public void Larger_text_still_fits_every_widget_it_fitted_and_never_shrinks(string escena, string idioma)
+    {
+        using var h = EscenasDePrueba.Host();
+        h.Host.Localization.SelectLocale(h.Host.Localization.IndexOf(idioma), persist: false);
+        var textos = Textos(h, escena);
+        Assert.True(textos.Count >= 5, $"{escena}: only {textos.Count} texts");
+        int crecen = 0;
+        foreach (var t in textos)
+        {
+            var caja = t.Transform.SizeDelta;
+            var normal = SpriteBatchRenderer.LayoutFor(_layout, t, caja.X, caja.Y, 1f);
+            foreach (var escala in new[] { 1.15f, 1.3f })
+            {
+                var grande = SpriteBatchRenderer.LayoutFor(_layout, t, caja.X, caja.Y, escala);
+                var donde = $"{escena}/{idioma} '{t.GameObject.Name}' \"{t.Value}\" at {escala:P0}";
+                Assert.True(grande.FontSize >= normal.FontSize, $"{donde} shrank from {normal.FontSize} to {grande.FontSize}");
+                if (Cabe(normal, caja.X, caja.Y))
+                    Assert.True(Cabe(grande, caja.X, caja.Y), $"{donde} no longer fits its {caja.X}x{caja.Y} box ({grande.Width}x{grande.Height})");
+                if (escala > 1.2f && grande.FontSize > normal.FontSize) crecen++;
+            }
+        }
+        // the setting does something: most labels have room to grow
+        Assert.True(crecen * 2 > textos.Count, $"{escena}/{idioma}: only {crecen} of {textos.Count} texts grow at 130 %");
+    }
+
+    private static bool Cabe(TextLayout l, float w, float h) => l.Width <= w + 0.5f && l.Height <= h + 0.5f;
+
+    /// <summary>The texts a player sees on a screen (for "Opciones": every view of the options panel).</summary>
+    private static List<Text> Textos(HeadlessHost h, string escena)
+    {
+        var vistos = new List<Text>();
+        void Tomar() => vistos.AddRange(h.Host.FindObjectsOfType<Text>().Where(t => t.Value.Trim().Length > 0 && !vistos.Contains(t)));
+        h.Host.SceneManager.LoadNow(escena == "Opciones" ? "Mapa" : escena);
+        h.Advance(1);
+        if (escena != "Opciones") { Tomar(); return vistos; }
+        var acceso = h.Get("MenuOpciones").GetComponent<accesoOpciones>()!;
+        var menu = h.Get("MenuOpciones").GetComponent<MenuOpciones>()!;
+        acceso.Abrir();
+        h.Frame();
+        Tomar();
+        foreach (var vista in new Action[] { () => menu.AvisoSalirMenuPrincipal(true), () => menu.AvisoSalirApp(true), () => menu.Opciones(true),
+                     () => acceso.Ajustes(true), () => acceso.Creditos(true) })
+        {
+            vista();
+            h.Frame();
+            Tomar();
+        }
+        return vistos;
+    }
+}
