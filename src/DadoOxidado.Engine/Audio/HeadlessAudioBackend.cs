@@ -9,12 +9,16 @@ public sealed class HeadlessAudioBackend : IAudioBackend
 
     public bool Available => true;
 
-    /// <summary>Every clip started, in order.</summary>
+    /// <summary>The clips started, in order: the most recent <see cref="KeptPlays"/> of them.</summary>
     public List<string> Played { get; } = new();
+
+    /// <summary>How many recent plays are remembered, so a host kept for thousands of runs does not grow.</summary>
+    public int KeptPlays { get; set; } = 20000;
     public Dictionary<int, float> Gains { get; } = new();
 
     public int Play(AudioClip clip, bool loop, float gain)
     {
+        if (Played.Count >= KeptPlays) Played.RemoveRange(0, Math.Max(1, Played.Count - KeptPlays / 2));
         Played.Add(clip.Name);
         var id = _next++;
         _voices[id] = (clip, loop, clip.Length);

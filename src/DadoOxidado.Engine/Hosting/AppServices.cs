@@ -49,12 +49,13 @@ public sealed class AppServices
 
     private static string Printable(string? s) => s == null ? "(nada)" : new string(s.Select(c => char.IsControl(c) ? '?' : c).ToArray());
 
-    private static void StartSystemOpener(string url)
+    private static void StartSystemOpener(string url) =>
+        StartOpener(OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open", url);
+
+    /// <summary>Starts <paramref name="program"/> with the address as its one argument, never through a shell.</summary>
+    public static void StartOpener(string program, string url)
     {
-        // the address goes as one argument to the opener, never through a shell
-        var psi = OperatingSystem.IsWindows() ? new ProcessStartInfo("explorer.exe")
-            : OperatingSystem.IsMacOS() ? new ProcessStartInfo("open") : new ProcessStartInfo("xdg-open");
-        psi.UseShellExecute = false;
+        var psi = new ProcessStartInfo(program) { UseShellExecute = false };
         psi.ArgumentList.Add(url);
         using var _ = Process.Start(psi);
     }

@@ -6,11 +6,13 @@ namespace DadoOxidado.Engine.Hosting;
 /// </summary>
 public sealed class GameLog : IDisposable
 {
-    private const int KeptLines = 20000;
     private readonly List<string> _lines = new();
     private StreamWriter? _file;
 
     public bool EchoToConsole { get; set; }
+
+    /// <summary>How many recent lines the in-memory list keeps; long-lived headless hosts keep fewer.</summary>
+    public int KeptLines { get; set; } = 20000;
     public string? FilePath { get; private set; }
     public IReadOnlyList<string> Lines => _lines;
 
@@ -32,7 +34,7 @@ public sealed class GameLog : IDisposable
 
     public void Log(string line)
     {
-        if (_lines.Count >= KeptLines) _lines.RemoveRange(0, KeptLines / 2);
+        if (_lines.Count >= KeptLines) _lines.RemoveRange(0, Math.Max(1, _lines.Count - KeptLines / 2));
         _lines.Add(line);
         try { _file?.WriteLine(line); } catch (IOException) { _file = null; }
         if (EchoToConsole) Console.WriteLine(line);

@@ -60,21 +60,25 @@ public sealed class DataStorage
 
     /// <summary>
     /// Writes a whole file so that a crash or a full disk leaves either the old file or the new one:
-    /// a temporary file in the same folder, flushed to disk, then renamed over the old one.
+    /// a temporary file in the same folder, flushed to disk, then renamed over the old one. With
+    /// <paramref name="keepBackup"/> the old file is first copied, the same way, to "NAME.bak".
     /// </summary>
     public bool WriteAllBytesAtomic(string path, ReadOnlySpan<byte> bytes, bool keepBackup = false)
     {
         var dir = Path.GetDirectoryName(path)!;
-        var tmp = Path.Combine(dir, "." + Path.GetFileName(path) + ".tmp");
+        var tmp = TemporaryFor(path);
         try
         {
             Directory.CreateDirectory(dir);
-            using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            WriteFlushed(tmp, bytes);
+            if (keepBackup && File.Exists(path))
             {
-                f.Write(bytes);
-                f.Flush(flushToDisk: true);
+                // the old file is never touched, so a crash here still leaves it whole
+                var backup = path + ".bak";
+                var backupTmp = TemporaryFor(backup);
+                WriteFlushed(backupTmp, File.ReadAllBytes(path));
+                File.Move(backupTmp, backup, overwrite: true);
             }
-            if (keepBackup && File.Exists(path)) File.Copy(path, path + ".bak", overwrite: true);
             File.Move(tmp, path, overwrite: true);
             FlushDirectory(dir);
             return true;
@@ -82,16 +86,33 @@ public sealed class DataStorage
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Log($"No se pudo guardar {Path.GetFileName(path)}: {e.Message}");
-            try { File.Delete(tmp); } catch (Exception) { /* the temporary file is never read */ }
+            TryDelete(tmp);
+            TryDelete(TemporaryFor(path + ".bak"));
             return false;
         }
     }
+
+    /// <summary>The hidden temporary name a write to <paramref name="path"/> goes through; nothing reads it.</summary>
+    public static string TemporaryFor(string path) =>
+        Path.Combine(Path.GetDirectoryName(path)!, "." + Path.GetFileName(path) + ".tmp");
 
     /// <summary>Moves a damaged file aside so the next save cannot overwrite what might be recovered.</summary>
     public void MoveAside(string path, string suffix)
     {
         try { File.Move(path, path + suffix, overwrite: true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _log.Log($"No se pudo apartar {path}: {e.Message}"); }
+    }
+
+    private static void WriteFlushed(string path, ReadOnlySpan<byte> bytes)
+    {
+        using var f = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        f.Write(bytes);
+        f.Flush(flushToDisk: true);
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); } catch (Exception) { /* a leftover temporary file is never read */ }
     }
 
     private static void FlushDirectory(string dir)

@@ -27,7 +27,8 @@ public sealed class PlayerPrefs
 
     public float GetFloat(string key, float defaultValue = 0f)
     {
-        if (_values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue<double>(out var d) && double.IsFinite(d))
+        // a number too large for a float would come back as an infinity
+        if (_values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue<double>(out var d) && float.IsFinite((float)d))
             return (float)d;
         return defaultValue;
     }
@@ -68,6 +69,7 @@ public sealed class PlayerPrefs
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Log($"No se pudieron guardar las preferencias: {e.Message}");
+            try { File.Delete(tmp); } catch (Exception) { /* the temporary file is never read */ }
         }
     }
 

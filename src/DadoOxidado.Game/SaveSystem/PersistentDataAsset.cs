@@ -13,8 +13,10 @@ public abstract class PersistentDataAsset
     public const string Extension = ".kdz";
     public const string SufijoDanado = ".damaged";
 
+    public const string SufijoCopia = ".bak";
+
     // a progress file is under 100 bytes and a path a few kilobytes; anything this large is not ours
-    public const long TamanoMaximo = 1 << 20;
+    public const long TamanoMaximo = SobreGuardado.LongitudMaxima + 28;
 
     private static readonly JsonSerializerOptions OpcionesJson = new() { IncludeFields = true };
 
@@ -39,49 +41,56 @@ public abstract class PersistentDataAsset
     /// <summary>The JSON document of the saved fields.</summary>
     public string ToJson() => JsonSerializer.Serialize(this, GetType(), OpcionesJson);
 
-    /// <summary>Writes the record atomically: a crash or a full disk leaves the previous file whole.</summary>
+    /// <summary>
+    /// Writes the record atomically: a crash or a full disk leaves the previous file whole. The
+    /// previous file, when it reads well, is kept as "NAME.kdz.bak"; a damaged one is moved aside.
+    /// </summary>
     public void Save(string? fileName)
     {
         var ruta = RutaAceptada(fileName);
         if (ruta == null) return;
-        Host.Storage.WriteAllBytesAtomic(ruta, SobreGuardado.Escribir(ToJson()));
+        var json = ToJson();
+        if (System.Text.Encoding.UTF8.GetByteCount(json) > SobreGuardado.LongitudMaxima)
+        {
+            Host.Log.Log($"No se guarda {Path.GetFileName(ruta)}: el registro pasa del tamaño máximo");
+            return;
+        }
+        bool anteriorSano = false;
+        if (Host.Storage.Exists(ruta))
+        {
+            var lectura = Leer(ruta, out var fallo);
+            if (lectura == Lectura.Danada) Apartar(ruta, fallo);
+            anteriorSano = lectura == Lectura.Sana;
+        }
+        Host.Storage.WriteAllBytesAtomic(ruta, SobreGuardado.Escribir(json), keepBackup: anteriorSano);
     }
 
     /// <summary>
     /// Overwrites the saved fields present in the file. A missing file is silent; a damaged one
-    /// leaves the record as it was and is moved aside so the next save cannot destroy it.
+    /// leaves the record as it was, is moved aside so the next save cannot destroy it, and the
+    /// backup of the previous save is read instead.
     /// </summary>
     public virtual void Load(string? fileName)
     {
         var ruta = RutaAceptada(fileName);
-        if (ruta == null || !Host.Storage.Exists(ruta)) return;
-
-        long tamano;
-        try { tamano = new FileInfo(ruta).Length; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
-        if (tamano > TamanoMaximo) { Apartar(ruta, "archivo demasiado grande"); return; }
-        var datos = Host.Storage.ReadAllBytes(ruta, TamanoMaximo);
-        if (datos == null)
+        if (ruta == null) return;
+        var copia = ruta + SufijoCopia;
+        if (!Host.Storage.Exists(ruta))
         {
-            Host.Log.Log($"No se pudo leer {Path.GetFileName(ruta)}; se conservan los datos en memoria");
+            // the main file is only ever missing beside its backup once it was moved aside as damaged
+            if (Host.Storage.Exists(copia)) CargarCopia(copia);
             return;
         }
-
-        var json = SobreGuardado.Leer(datos, out var fallo);
-        if (json == null) { Apartar(ruta, fallo); return; }
-        List<(System.Reflection.FieldInfo Campo, object? Valor)>? asignaciones;
-        try
+        switch (Leer(ruta, out var fallo, aplicar: true))
         {
-            using var doc = JsonDocument.Parse(json);
-            asignaciones = CamposGuardados.Leer(doc.RootElement, GetType(), out fallo);
+            case Lectura.Danada:
+                Apartar(ruta, fallo);
+                if (Host.Storage.Exists(copia)) CargarCopia(copia);
+                break;
+            case Lectura.Ilegible:
+                Host.Log.Log($"No se pudo leer {Path.GetFileName(ruta)}; se conservan los datos en memoria");
+                break;
         }
-        catch (JsonException e)
-        {
-            asignaciones = null;
-            fallo = "JSON no válido: " + e.Message;
-        }
-        if (asignaciones == null) { Apartar(ruta, fallo); return; }
-        foreach (var (campo, valor) in asignaciones) campo.SetValue(this, valor);
     }
 
     public void DeleteProgressFile(string? name)
@@ -95,6 +104,8 @@ public abstract class PersistentDataAsset
         }
         Host.Log.Log("save file exists, deleting...");
         Host.Storage.Delete(ruta);
+        // a backup left behind would bring the deleted record back when a later file is damaged
+        if (Host.Storage.Exists(ruta + SufijoCopia)) Host.Storage.Delete(ruta + SufijoCopia);
     }
 
     private string? RutaAceptada(string? fileName)
@@ -102,6 +113,46 @@ public abstract class PersistentDataAsset
         var ruta = GetPath(fileName);
         if (ruta == null) Host.Log.Log($"Nombre de archivo de guardado rechazado: \"{fileName}\"");
         return ruta;
+    }
+
+    private enum Lectura { Sana, Danada, Ilegible }
+
+    /// <summary>Reads and checks a save file; with <paramref name="aplicar"/> a sound one overwrites the fields.</summary>
+    private Lectura Leer(string ruta, out string fallo, bool aplicar = false)
+    {
+        fallo = "";
+        long tamano;
+        try { tamano = new FileInfo(ruta).Length; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { fallo = e.Message; return Lectura.Ilegible; }
+        if (tamano > TamanoMaximo) { fallo = "archivo demasiado grande"; return Lectura.Danada; }
+        var datos = Host.Storage.ReadAllBytes(ruta, TamanoMaximo);
+        if (datos == null) { fallo = "no se puede leer"; return Lectura.Ilegible; }
+
+        var json = SobreGuardado.Leer(datos, out fallo);
+        if (json == null) return Lectura.Danada;
+        List<(System.Reflection.FieldInfo Campo, object? Valor)>? asignaciones;
+        try
+        {
+            using var doc = JsonDocument.Parse(json);
+            asignaciones = CamposGuardados.Leer(doc.RootElement, GetType(), out fallo);
+        }
+        catch (JsonException e)
+        {
+            asignaciones = null;
+            fallo = "JSON no válido: " + e.Message;
+        }
+        if (asignaciones == null) return Lectura.Danada;
+        if (aplicar)
+            foreach (var (campo, valor) in asignaciones) campo.SetValue(this, valor);
+        return Lectura.Sana;
+    }
+
+    private void CargarCopia(string copia)
+    {
+        if (Leer(copia, out var fallo, aplicar: true) == Lectura.Sana)
+            Host.Log.Log($"Se cargó la copia de seguridad {Path.GetFileName(copia)}");
+        else
+            Host.Log.Log($"La copia de seguridad {Path.GetFileName(copia)} tampoco se puede leer ({fallo}); se conservan los datos en memoria");
     }
 
     private void Apartar(string ruta, string fallo)

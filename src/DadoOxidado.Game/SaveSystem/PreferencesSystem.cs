@@ -18,15 +18,21 @@ public class PreferencesSystem
 
     public void LoadVolume()
     {
-        var v = Host.Prefs.GetFloat(VOLUME_KEY, 1f);
+        // a hand-edited file may hold anything: the slider only knows 0 to 1
+        var v = Math.Clamp(Host.Prefs.GetFloat(VOLUME_KEY, 1f), 0f, 1f);
         volume = v;
         mixer?.SetFloat(AudioMixer.MasterVolume, Decibelios(v));
     }
 
     public void SaveVolume(float value)
     {
-        volume = value;
-        Host.Prefs.SetFloat(VOLUME_KEY, value);
+        if (!float.IsFinite(value))
+        {
+            Host.Log.Log($"Volumen rechazado: {value}");
+            return;
+        }
+        volume = Math.Clamp(value, 0f, 1f);
+        Host.Prefs.SetFloat(VOLUME_KEY, volume);
         Host.Prefs.Save();
     }
 

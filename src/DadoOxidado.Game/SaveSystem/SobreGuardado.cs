@@ -14,6 +14,9 @@ public static class SobreGuardado
     private const byte FinFlujo = 0x0B;
     private const int LongitudCabecera = 22;
 
+    /// <summary>The longest JSON text accepted: far above any save the game writes.</summary>
+    public const int LongitudMaxima = 1 << 20;
+
     // header record (root id 1, header id -1, version 1.0) and the string record's head (id 1)
     private static readonly byte[] Cabecera =
     {
@@ -69,10 +72,10 @@ public static class SobreGuardado
         long valor = 0;
         for (int i = 0; ; i++)
         {
-            // five groups of seven bits cover every int; more is not a length this writer makes
-            if (i == 5) { fallo = "prefijo de longitud demasiado largo"; return false; }
             if (pos >= datos.Length) { fallo = "prefijo de longitud incompleto"; return false; }
             byte b = datos[pos++];
+            // five groups of seven bits cover every int: the fifth may only carry the top three bits
+            if (i == 4 && b > 0x07) { fallo = "prefijo de longitud demasiado largo"; return false; }
             valor |= (long)(b & 0x7F) << (7 * i);
             if ((b & 0x80) == 0)
             {
@@ -80,7 +83,7 @@ public static class SobreGuardado
                 break;
             }
         }
-        if (valor > int.MaxValue) { fallo = "prefijo de longitud demasiado grande"; return false; }
+        if (valor > LongitudMaxima) { fallo = "el texto pasa del tamaño máximo"; return false; }
         n = (int)valor;
         return true;
     }

@@ -1,0 +1,41 @@
+using DadoOxidado.Engine.Hosting;
+using DadoOxidado.Game.DataAssets;
+
+namespace DadoOxidado.Tools.Fiabilidad;
+
+/// <summary>
+/// "guardar-bucle --data-dir CARPETA": saves numbered progress and path records, one after the
+/// other, for ever, printing each number once both files are written. The crash test kills it at
+/// random moments and then reads what it left.
+/// </summary>
+public static class GuardarBucle
+{
+    public const string Listo = "listo";
+
+    public static int Ejecutar(string[] args)
+    {
+        if (args.Length != 2 || args[0] != "--data-dir" || string.IsNullOrWhiteSpace(args[1]))
+        {
+            Console.Error.WriteLine("uso: guardar-bucle --data-dir CARPETA");
+            return 2;
+        }
+        // its log file tells, after a kill, whether a save failed rather than being cut short
+        using var host = new GameHost(new HostOptions { ContentDir = AppContext.BaseDirectory, DataDir = args[1], WriteLogFile = true });
+        var salida = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
+
+        // go on from the last number both files reached, so each number is saved whole to both
+        var progreso = new datosJugadorSO { Host = host };
+        progreso.Load(datosJugadorSO.NombreArchivo);
+        var camino = new caminoSO { Host = host, pasos = 0 };
+        camino.Load(caminoSO.NombreArchivo);
+        int k = Math.Min(progreso.experiencia, camino.pasos);
+        salida.WriteLine($"{Listo} {k}");
+        while (true)
+        {
+            k++;
+            RegistrosNumerados.Progreso(host, k).Save(datosJugadorSO.NombreArchivo);
+            RegistrosNumerados.Camino(host, k).Save(caminoSO.NombreArchivo);
+            salida.WriteLine(k);
+        }
+    }
+}
