@@ -139,6 +139,7 @@ public sealed partial class Bot
             {
                 _h.Tap(boton);
                 _pasoCombate++;
+                _r.Habilidades++;
                 return true;
             }
         }

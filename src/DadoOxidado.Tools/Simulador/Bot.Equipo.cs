@@ -14,7 +14,12 @@ public sealed partial class Bot
     {
         if (_seleccionada != null)
         {
-            if (_seleccionada.equipada) { _seleccionada = null; return true; }
+            if (_seleccionada.equipada)
+            {
+                _seleccionada = null;
+                _r.CartasPuestas++;
+                return true;
+            }
             if (Pulsar("btn_equipar")) return true;
             // the panel did not take the card: drop it rather than insist forever
             if (++_intentosSeleccion > 200) _seleccionada = null;

@@ -82,8 +82,10 @@ public sealed partial class Bot
             if (carta == null || !int.TryParse(precios[k - 1].Value, out var precio)) continue;
             if (Valoracion.Mejora(Jugador, carta) <= 0.5f || Run.chatarra - precio < ReservaTienda) continue;
             _h.Tap(boton);
-            if (carta.desbloqueada) _equipoRevisado = false;
-            return carta.desbloqueada;
+            if (!carta.desbloqueada) return false;
+            _equipoRevisado = false;
+            _r.Compras++;
+            return true;
         }
         return false;
     }
@@ -99,7 +101,9 @@ public sealed partial class Bot
         if (articulos.Count == 0) return false;
         var cubre = articulos.Where(x => x.Item2 >= falta).OrderBy(x => x.Item3).ToList();
         var elegido = cubre.Count > 0 ? cubre[0] : articulos.OrderByDescending(x => x.Item2).First();
-        return Pulsar("btn_articulo" + elegido.Item1);
+        if (!Pulsar("btn_articulo" + elegido.Item1)) return false;
+        _r.Curaciones++;
+        return true;
     }
 
     private string Texto(string tabla, string clave) => _h.Host.Localization.GetLocalizedString(tabla, clave);

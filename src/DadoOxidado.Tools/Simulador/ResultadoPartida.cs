@@ -15,6 +15,12 @@ public sealed class ResultadoPartida
     /// <summary>Scrap earned over the run (spending not subtracted).</summary>
     public int Chatarra { get; set; }
 
+    /// <summary>What the bot did along the way: abilities fired, cards bought, healings bought, cards worn.</summary>
+    public int Habilidades { get; set; }
+    public int Compras { get; set; }
+    public int Curaciones { get; set; }
+    public int CartasPuestas { get; set; }
+
     /// <summary>Location where the run was lost, or "FIN" for a victory.</summary>
     public string Final { get; set; } = "";
 }

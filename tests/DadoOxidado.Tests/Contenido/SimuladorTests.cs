@@ -28,6 +28,16 @@ public sealed class SimuladorTests
     }
 
     [Fact]
+    public void The_bot_wears_its_cards_fires_abilities_and_spends_its_scrap()
+    {
+        using var sim = new Simulacion(Rutas.Contenido, Rutas.CarpetaTemporal(), 8);
+        var runs = Enumerable.Range(0, 6).Select(_ => sim.Jugar("buscavidas")).ToList();
+        Assert.True(runs.Sum(r => r.CartasPuestas) > 0, "no card worn");
+        Assert.True(runs.Sum(r => r.Habilidades) > 0, "no ability fired");
+        Assert.True(runs.Sum(r => r.Compras + r.Curaciones) > 0, "no scrap spent");
+    }
+
+    [Fact]
     public void The_same_seed_plays_the_same_runs()
     {
         string Jugar()
