@@ -4,7 +4,7 @@ using DadoOxidado.Game.Utils;
 
 namespace DadoOxidado.Game.EscenaMenu;
 
-/// <summary>Escape on the title screen: closes the tutorial notice if it is up, otherwise asks whether to quit.</summary>
+/// <summary>Escape (or Start) on the title screen: closes the tutorial notice if it is up, otherwise asks whether to quit.</summary>
 public sealed class tecladoMenuPrincipal : Component
 {
     // content data
@@ -14,9 +14,16 @@ public sealed class tecladoMenuPrincipal : Component
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape) || opciones == null || opciones.Abierto || scene_changer?.EnTransicion == true) return;
+        // Start works as Escape; B only backs out of the tutorial notice
+        var escape = Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.PadStart);
+        var atras = Input.GetKeyDown(Key.PadB);
+        if ((!escape && !atras) || opciones == null || opciones.Abierto || scene_changer?.EnTransicion == true) return;
+        var aviso = ventana_aviso_tutorial?.ActiveSelf == true;
+        if (!aviso && !escape) return;
         Input.Consume(Key.Escape);
-        if (ventana_aviso_tutorial?.ActiveSelf == true) ventana_aviso_tutorial.SetActive(false);
+        Input.Consume(Key.PadStart);
+        Input.Consume(Key.PadB);
+        if (aviso) ventana_aviso_tutorial!.SetActive(false);
         else opciones.AbrirSalir();
     }
 }

@@ -55,15 +55,23 @@ public sealed class accesoOpciones : Component
         if (!Abierto)
         {
             if (enMenuPrincipal || atras) return;
-            Input.Consume(Key.Escape);
+            Consumir();
             Abrir();
             return;
         }
-        Input.Consume(Key.Escape);
+        Consumir();
         if (EnCreditos) Creditos(false);
         else if (EnAjustes) Ajustes(false);
         else if (menu != null && !menu.EnVistaPrincipal && !enMenuPrincipal) menu.AvisoSalirMenuPrincipal(false);
         else Cerrar();
+    }
+
+    // a key the panel answered reaches nothing else this frame
+    private void Consumir()
+    {
+        Input.Consume(Key.Escape);
+        Input.Consume(Key.PadStart);
+        Input.Consume(Key.PadB);
     }
 
     /// <summary>Shows the panel in its main view and stops scaled time.</summary>

@@ -174,4 +174,21 @@ public sealed class TecladoTests
         Assert.False(h.IsShown("PanelOpciones"));
         Assert.Equal(1f, h.Host.Time.TimeScale);
     }
+
+    [Fact]
+    public void On_the_title_start_asks_to_quit_and_closes_again_and_b_backs_out_of_the_tutorial_notice()
+    {
+        using var h = EscenasDePrueba.Host(null, "Combate", "Equipo");
+        h.Host.SceneManager.LoadNow("MenuPrincipal");
+        h.Advance(1);
+        h.Press(Key.PadStart, gamepad: true);
+        Assert.True(h.IsShown("btn_si_exit"));
+        h.Press(Key.PadStart, gamepad: true);
+        Assert.False(h.IsShown("PanelOpciones"));
+        h.Pulsar("btn_nueva_partida", mando: true);
+        Assert.True(h.IsShown("btn_saltar_tutorial"));
+        h.Press(Key.PadB, gamepad: true);
+        Assert.False(h.IsShown("btn_saltar_tutorial"));
+        Assert.False(h.IsShown("PanelOpciones"));
+    }
 }
