@@ -97,6 +97,8 @@ public abstract class PersistentDataAsset
     {
         var ruta = RutaAceptada(name);
         if (ruta == null) return;
+        // a backup left behind would bring the deleted record back when a later file is damaged
+        if (Host.Storage.Exists(ruta + SufijoCopia)) Host.Storage.Delete(ruta + SufijoCopia);
         if (!Host.Storage.Exists(ruta))
         {
             Host.Log.Log("no save file exists");
@@ -104,8 +106,6 @@ public abstract class PersistentDataAsset
         }
         Host.Log.Log("save file exists, deleting...");
         Host.Storage.Delete(ruta);
-        // a backup left behind would bring the deleted record back when a later file is damaged
-        if (Host.Storage.Exists(ruta + SufijoCopia)) Host.Storage.Delete(ruta + SufijoCopia);
     }
 
     private string? RutaAceptada(string? fileName)

@@ -101,6 +101,23 @@ public sealed class CopiaSeguridadTests : IDisposable
     }
 
     [Fact]
+    public void Deleting_a_save_that_was_moved_aside_still_deletes_its_backup()
+    {
+        var camino = new caminoSO { Host = _h.Host, pasos = 3 };
+        camino.Guardar();
+        camino.Guardar();
+        var ruta = camino.GetPath("camino")!;
+        File.WriteAllBytes(ruta, new byte[] { 1 });
+        camino.Cargar();
+        Assert.False(File.Exists(ruta));
+
+        camino.Borrar(0);
+
+        Assert.False(File.Exists(ruta + ".bak"));
+        Assert.Contains("no save file exists", _h.LogLines);
+    }
+
+    [Fact]
     public void The_engine_backup_is_written_through_a_flushed_temporary_file_too()
     {
         var dir = Rutas.CarpetaTemporal();
