@@ -171,10 +171,10 @@ public sealed partial class Bot
 
     private PartidaAtascadaException Atasco(string motivo)
     {
-        var botones = _h.Host.SceneManager.ActiveSceneName;
+        var escena = _h.Host.SceneManager.ActiveSceneName;
         var visibles = string.Join(", ", BotonesVisibles());
         return new PartidaAtascadaException(
-            $"partida atascada ({motivo}) en la escena \"{botones}\", {Run.localizacion} nivel {Run.nivel_actual}, " +
+            $"partida atascada ({motivo}) en la escena \"{escena}\", {Run.localizacion} nivel {Run.nivel_actual}, " +
             $"salud {Jugador.puntosSalud}/{Jugador.puntosSaludMaximos}; botones visibles: [{visibles}]");
     }
 

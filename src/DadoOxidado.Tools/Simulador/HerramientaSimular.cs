@@ -1,3 +1,5 @@
+using DadoOxidado.Engine.Hosting;
+using DadoOxidado.Game;
 using DadoOxidado.Game.Contenido;
 
 namespace DadoOxidado.Tools.Simulador;
@@ -48,7 +50,7 @@ public static class HerramientaSimular
         datos ??= Path.Combine(Path.GetTempPath(), "dado-simular-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var arquetipos = ArquetiposDe(contenido, datos);
+            var arquetipos = ArquetiposDe(contenido);
             if (arquetipo != null)
             {
                 if (!arquetipos.Contains(arquetipo))
@@ -81,10 +83,20 @@ public static class HerramientaSimular
         }
     }
 
-    private static List<string> ArquetiposDe(string contenido, string datos)
+    /// <summary>The archetypes in content order, read by a host of their own in a folder that is removed afterwards.</summary>
+    private static List<string> ArquetiposDe(string contenido)
     {
-        using var sim = new Simulacion(contenido, Path.Combine(datos, "_"), 0);
-        return sim.Datos.arquetipos.Keys.ToList();
+        var carpeta = Path.Combine(Path.GetTempPath(), "dado-simular-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var h = new HeadlessHost(new HostOptions { ContentDir = contenido, DataDir = carpeta, ConfigDir = carpeta, WriteLogFile = false });
+            Juego.Configurar(h.Host);
+            return h.Host.GetService<DatosJuego>().arquetipos.Keys.ToList();
+        }
+        finally
+        {
+            if (Directory.Exists(carpeta)) Directory.Delete(carpeta, recursive: true);
+        }
     }
 
     private static string? CarpetaDelRepositorio()
