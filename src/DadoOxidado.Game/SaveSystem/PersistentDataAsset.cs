@@ -77,8 +77,9 @@ public abstract class PersistentDataAsset
         var copia = ruta + SufijoCopia;
         if (!Host.Storage.Exists(ruta))
         {
-            // the main file is only ever missing beside its backup once it was moved aside as damaged
-            if (Host.Storage.Exists(copia)) CargarCopia(copia);
+            // a file moved aside as damaged is replaced by its backup; one the player deleted to start
+            // over stays deleted, so the backup must not bring the old record back
+            if (Host.Storage.Exists(ruta + SufijoDanado) && Host.Storage.Exists(copia)) CargarCopia(copia);
             return;
         }
         switch (Leer(ruta, out var fallo, aplicar: true))

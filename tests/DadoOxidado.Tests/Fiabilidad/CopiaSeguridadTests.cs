@@ -132,4 +132,18 @@ public sealed class CopiaSeguridadTests : IDisposable
         Assert.Equal(new byte[] { 2 }, File.ReadAllBytes(path));
         Assert.Empty(Directory.GetFiles(dir, ".*"));
     }
+
+    [Fact]
+    public void A_progress_file_deleted_by_hand_is_a_fresh_start_even_with_a_backup_beside_it()
+    {
+        Progreso(100).Save("datosJugador");
+        Progreso(250).Save("datosJugador");
+        File.Delete(Ruta);
+
+        var cargado = Progreso(0);
+        cargado.Load("datosJugador");
+
+        Assert.Equal(0, cargado.experiencia);
+        Assert.Equal(0, cargado.nivel);
+    }
 }
