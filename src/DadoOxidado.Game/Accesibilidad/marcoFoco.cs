@@ -28,7 +28,7 @@ public sealed class marcoFoco : Component
             if (foco.Focused == null) Aterrizar();
             // a focus this frame put down follows the screen (the fight button once the dice lie, the
             // continue button of the rewards) until the player moves it
-            else if (foco.Focused == aterrizado && Preferido() is { } mejor && Prioridad(mejor) > Prioridad(foco.Focused))
+            else if (foco.Focused == aterrizado && Mejor() is { } mejor && Nivel(mejor) > Nivel(foco.Focused))
                 Poner(mejor);
         }
         anterior = foco.Focused;
@@ -49,13 +49,12 @@ public sealed class marcoFoco : Component
 
     private Selectable? aterrizado, anterior;
 
-    // the preferred widget when one can be used, else the first one on the screen
+    // the best widget to start on: the highest marked, then the one nearest the middle of the screen,
+    // where the open panel's main button usually is (the corner buttons come last)
     private void Aterrizar()
     {
-        var mejor = Preferido();
-        if (mejor != null) { Poner(mejor); return; }
-        Host.Focus.Move(new Vector2(0, 1));
-        aterrizado = Host.Focus.Focused;
+        var mejor = Mejor();
+        if (mejor != null) Poner(mejor);
     }
 
     private void Poner(Selectable s)
@@ -64,22 +63,26 @@ public sealed class marcoFoco : Component
         aterrizado = s;
     }
 
-    private Selectable? Preferido()
+    private Selectable? Mejor()
     {
         Selectable? mejor = null;
-        var prioridad = int.MinValue;
-        foreach (var p in Host.FindObjectsOfType<focoPreferido>())
+        int nivel = int.MinValue;
+        float distancia = float.MaxValue;
+        var centro = new Vector2(Escenas.Kit.Ui.Ancho / 2, Escenas.Kit.Ui.Alto / 2);
+        foreach (var s in Host.FindObjectsOfType<Selectable>())
         {
-            var s = p.GetComponent<Selectable>();
-            if (s == null || p.prioridad <= prioridad || !s.IsInteractable() || !Alcance.Alcanzable(Host, s.GameObject)) continue;
-            mejor = s;
-            prioridad = p.prioridad;
+            if (!s.IsInteractable()) continue;
+            var n = Nivel(s);
+            if (n < nivel) continue;
+            var d = Vector2.DistanceSquared(s.Transform.WorldRect.Center, centro);
+            if (n == nivel && d >= distancia) continue;
+            if (!Alcance.Alcanzable(Host, s.GameObject)) continue;
+            (mejor, nivel, distancia) = (s, n, d);
         }
         return mejor;
     }
 
-    private static int Prioridad(Selectable s) =>
-        s.IsInteractable() && s.GetComponent<focoPreferido>() is { } p ? p.prioridad : int.MinValue;
+    private static int Nivel(Selectable s) => s.GetComponent<focoPreferido>()?.prioridad ?? 0;
 
     private static void Barra(Image b, float x, float y, float w, float h)
     {

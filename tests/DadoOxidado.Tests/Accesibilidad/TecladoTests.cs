@@ -191,4 +191,23 @@ public sealed class TecladoTests
         Assert.False(h.IsShown("btn_saltar_tutorial"));
         Assert.False(h.IsShown("PanelOpciones"));
     }
+
+    [Fact]
+    public void An_open_panels_button_takes_the_first_focus_before_the_corner_gear_and_the_path_follows()
+    {
+        using var p = new PartidaMapa();
+        p.RunEnCurso(0);
+        p.EntrarAlMapa();
+        p.H.Advance(1);
+        Assert.True(p.H.IsShown("btn_continuar_capitulo"));
+        p.H.Press(Key.Down);
+        Assert.Equal("btn_continuar_capitulo", p.H.Enfocado());
+        p.H.Press(Key.Enter);
+        p.H.Advance(0.5);
+        Assert.False(p.H.IsShown("btn_continuar_capitulo"));
+        Assert.False(p.H.IsShown("PanelOpciones"));
+        // with the chapter closed the focus goes to the middle path, and 1 to 3 badge the paths
+        Assert.Equal("btn_camino_centro", p.H.Enfocado());
+        Assert.Equal(("1", "2", "3"), (p.H.TextOf("tecla_btn_camino_izquierda"), p.H.TextOf("tecla_btn_camino_centro"), p.H.TextOf("tecla_btn_camino_derecha")));
+    }
 }

@@ -140,6 +140,8 @@ public sealed class EscenaComun
             var boton = Ui.BotonIcono(raiz.Transform, "btn_menu_opciones", "engranaje", Ui.Ancho - 74, 74, 100, null, Paleta.Metal);
             boton.OnClick.AddListener(sfx.sfxBoton);
             boton.OnClick.AddListener(acceso.Abrir);
+            // Escape reaches it anyway: the keyboard focus starts anywhere else first
+            boton.GameObject.AddComponent<Accesibilidad.focoPreferido>().prioridad = -100;
         }
         ConstructorPanelOpciones.Construir(raiz, acceso, menu, pausa, salir, idioma, volumen, sfx, datos, datos.Animaciones["AparecerPanel"]);
         return (menu, acceso, pausa);
