@@ -59,6 +59,17 @@ for mode in sound mute; do
   rm -rf "$data"
 done
 
+# no sound device at all (OpenAL offered no backend): the game plays silent and says so once
+data=$(mktemp -d)
+(cd "$data" && ALSOFT_DRIVERS=none timeout 180 xvfb-run -a -s "-screen 0 1920x1080x24" "${game[@]}" \
+    --data-dir "$data" --lang es --screenshot "$data/menu.png" --after 3) >"$ROOT/artifacts/sonido_sin_dispositivo.log" 2>&1
+rc=$?
+check "no sound device: the game still runs (exit $rc)" [ "$rc" -eq 0 ]
+check "no sound device: drawn anyway" drawn_png "$data/menu.png"
+notices=$(grep -c "Sin dispositivo de audio" "$data/registro.log" 2>/dev/null)
+check "no sound device: one line in the log (got ${notices:-0})" [ "${notices:-0}" -eq 1 ]
+rm -rf "$data"
+
 echo "== start-up without a display"
 data=$(mktemp -d)
 (cd "$data" && env -u DISPLAY -u WAYLAND_DISPLAY SDL_VIDEODRIVER=x11 timeout 60 "${game[@]}" --data-dir "$data") >"$data/out.txt" 2>"$data/err.txt"
