@@ -156,13 +156,21 @@ public class combatUI : Component
     protected override void Update()
     {
         // the hint follows the state of the screen: roll first, then place both dice
-        string? clave = dado1.GameObject.ActiveInHierarchy || dado2.GameObject.ActiveInHierarchy ? "combate_pista_arrastrar"
+        string? clave = dado1.GameObject.ActiveInHierarchy || dado2.GameObject.ActiveInHierarchy ? PistaDados()
             : botonTirarDados.Interactable ? "combate_pista_tirar" : null;
         if (pista == null || clave == _clavePista) return;
         _clavePista = clave;
         pista.GameObject.SetActive(clave != null);
         if (clave != null) pista.Value = Localization.GetLocalizedString("MenusYTextos", clave);
     }
+
+    // placed by keys or the shoulder buttons once those were used last
+    private string PistaDados() => Input.LastDevice switch
+    {
+        Engine.Input.InputDevice.Keyboard => "combate_pista_teclas",
+        Engine.Input.InputDevice.Gamepad => "combate_pista_mando",
+        _ => "combate_pista_arrastrar",
+    };
 
     protected override void OnEnable() => Localization.SelectedLocaleChanged += OlvidarPista;
     protected override void OnDisable() => Localization.SelectedLocaleChanged -= OlvidarPista;

@@ -70,6 +70,8 @@ public sealed class Paneles
         var b = Ui.Boton(caja, nombre, x, y, 380, 92, null, clave: clave, color: Paleta.Oxido, tam: 38);
         b.OnClick.AddListener(_comun.Sfx.sfxBoton);
         b.OnClick.AddListener(accion);
+        // Enter goes on, unless the player moves the focus to another choice first
+        b.GameObject.AddComponent<Accesibilidad.focoPreferido>().prioridad = 1;
         return b;
     }
 }
