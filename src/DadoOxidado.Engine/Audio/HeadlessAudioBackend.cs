@@ -18,7 +18,7 @@ public sealed class HeadlessAudioBackend : IAudioBackend
 
     public int Play(AudioClip clip, bool loop, float gain)
     {
-        if (Played.Count >= KeptPlays) Played.RemoveRange(0, Math.Max(1, Played.Count - KeptPlays / 2));
+        if (Played.Count > 0 && Played.Count >= KeptPlays) Played.RemoveRange(0, Math.Max(1, Played.Count - KeptPlays / 2));
         Played.Add(clip.Name);
         var id = _next++;
         _voices[id] = (clip, loop, clip.Length);

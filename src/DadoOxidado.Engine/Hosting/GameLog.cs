@@ -34,7 +34,7 @@ public sealed class GameLog : IDisposable
 
     public void Log(string line)
     {
-        if (_lines.Count >= KeptLines) _lines.RemoveRange(0, Math.Max(1, _lines.Count - KeptLines / 2));
+        if (_lines.Count > 0 && _lines.Count >= KeptLines) _lines.RemoveRange(0, Math.Max(1, _lines.Count - KeptLines / 2));
         _lines.Add(line);
         try { _file?.WriteLine(line); } catch (IOException) { _file = null; }
         if (EchoToConsole) Console.WriteLine(line);

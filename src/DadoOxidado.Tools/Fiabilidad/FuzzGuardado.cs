@@ -11,7 +11,7 @@ namespace DadoOxidado.Tools.Fiabilidad;
 /// </summary>
 public static class FuzzGuardado
 {
-    /// <param name="observador">Sees every file and whether the game's reader took its envelope (the tests cross-check it).</param>
+    /// <param name="observador">Sees every generated file before it is loaded (the tests cross-check its envelope).</param>
     public static InformeFuzz Ejecutar(int archivos, int semilla, string carpeta, bool enormes = true, Action<CasoArchivo>? observador = null)
     {
         var informe = new InformeFuzz { Semilla = semilla };
