@@ -19,6 +19,12 @@ public sealed class DataStorage
     public string PersistentDataPath { get; }
     public string ConfigPath { get; }
 
+    /// <summary>
+    /// Whether writes wait for the disk (file and folder). Always on for players; the simulator turns
+    /// it off for its throwaway folders, where surviving a power cut does not matter.
+    /// </summary>
+    public bool FlushToDisk { get; set; } = true;
+
     public static string DefaultDataDir()
     {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
@@ -103,11 +109,11 @@ public sealed class DataStorage
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _log.Log($"No se pudo apartar {path}: {e.Message}"); }
     }
 
-    private static void WriteFlushed(string path, ReadOnlySpan<byte> bytes)
+    private void WriteFlushed(string path, ReadOnlySpan<byte> bytes)
     {
         using var f = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
         f.Write(bytes);
-        f.Flush(flushToDisk: true);
+        f.Flush(flushToDisk: FlushToDisk);
     }
 
     private static void TryDelete(string path)
@@ -115,17 +121,25 @@ public sealed class DataStorage
         try { File.Delete(path); } catch (Exception) { /* a leftover temporary file is never read */ }
     }
 
-    private static void FlushDirectory(string dir)
+    private void FlushDirectory(string dir)
     {
-        if (OperatingSystem.IsWindows()) return;
-        try
-        {
-            // on Linux the rename is only durable once the folder itself is flushed
-            using var handle = File.OpenHandle(dir, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, FileOptions.None);
-            RandomAccess.FlushToDisk(handle);
-        }
-        catch (Exception) { /* best effort: not every file system lets a folder be opened */ }
+        if (!FlushToDisk || OperatingSystem.IsWindows()) return;
+        // on Linux and macOS the rename is only durable once the folder itself is flushed; .NET opens
+        // no handle on a folder, so ask the C library directly
+        int fd = open(dir, 0);
+        if (fd < 0) return;
+        fsync(fd);
+        close(fd);
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int open([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int fsync(int fd);
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int close(int fd);
 
     private void TryCreate(string dir)
     {
