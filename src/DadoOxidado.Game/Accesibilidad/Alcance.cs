@@ -25,7 +25,7 @@ public static class Alcance
         Key.PadLeftShoulder => "LB", Key.PadRightShoulder => "RB",
         Key.PadLeftTrigger => "LT", Key.PadRightTrigger => "RT",
         Key.PadStart => "Start", Key.PadBack => "Back",
-        Key.Escape => "Esc", Key.Enter => "↵", Key.Space => "␣",
+        Key.Escape => "Esc",
         _ => k.ToString(),
     };
 }

@@ -147,6 +147,10 @@ public sealed class AjustesJugadorTests : IDisposable
         var changer = p.H.Get("SceneChanger").GetComponent<Game.Utils.SceneChanger>()!;
         var desde = p.Ahora;
         changer.chargeScene("Mapa");
+        // the veil has closed by the time the scene goes, at either speed
+        p.Hasta(desde, ajustes.transitionTime * factor - 0.04);
+        Assert.Equal("Combate", p.H.ActiveScene);
+        Assert.True(p.H.Get("Transicion").Visual.Tint.A > 0.9f, $"veil at {p.H.Get("Transicion").Visual.Tint.A}");
         p.H.RunUntil(() => p.H.ActiveScene == "Mapa", 3, "map");
         Assert.Equal(ajustes.transitionTime * factor, p.Ahora - desde, 0.05);
     }
