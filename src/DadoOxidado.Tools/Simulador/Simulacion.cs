@@ -28,6 +28,8 @@ public sealed class Simulacion : IDisposable
         });
         // nothing is looked at: skip drawing into the null renderer
         _h.RenderFrames = false;
+        // a throwaway folder: its saves need not wait for the disk
+        _h.Host.Storage.FlushToDisk = false;
         Juego.Configurar(_h.Host);
         _h.Host.SceneManager.LoadNow(Juego.EscenaInicial);
         _h.Frame();
