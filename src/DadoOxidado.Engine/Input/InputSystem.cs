@@ -67,6 +67,8 @@ public sealed class InputSystem
         if (_dragging)
         {
             _dragging = false;
+            // overlaps as the object now lies: a flick onto (or off) an area and a release within one frame still count
+            _host.Triggers.Tick();
             if (_dragTarget != null) Send<IEndDragHandler>(_dragTarget, h => h.OnEndDrag(_data));
         }
         else if (_pressTarget != null && Handler<IPointerClickHandler>(hit) == _pressTarget)

@@ -71,6 +71,53 @@ public class ColocarDadosTests
         Assert.Equal("( 1 + 4 )", p.Texto("valorDadoDefensaJugador"));
     }
 
+    [Theory]
+    [InlineData("zonaAtaque", "8", "1")]
+    [InlineData("zonaDefensa", "3", "6")]
+    public void A_die_flicked_onto_a_zone_and_let_go_in_the_same_frame_lands_there(string zona, string ataque, string defensa)
+    {
+        using var p = new PartidaCombate(ataque: 3, defensa: 1).Cargar();
+        p.Tirar(5, 2);
+        var h = p.H;
+        var inicio = h.CenterOf("dado1");
+        h.Host.Input.PointerMove(inicio);
+        h.Host.Input.PointerDown(inicio);
+        h.Frame();
+        // no frame between the move onto the zone and the release
+        h.Host.Input.PointerMove(h.CenterOf(zona));
+        h.Host.Input.PointerUp(h.CenterOf(zona));
+        h.Frame();
+
+        Assert.False(h.IsShown("dado1"));
+        Assert.True(h.Get("dado1").GetComponent<dragDados>()!.dadoAsignado);
+        Assert.Equal((ataque, defensa), (p.Texto("valorAtaqueJugador"), p.Texto("valorDefensaJugador")));
+    }
+
+    [Fact]
+    public void A_die_flicked_off_a_zone_and_let_go_in_the_same_frame_goes_home()
+    {
+        using var p = new PartidaCombate(ataque: 3, defensa: 1).Cargar();
+        p.Tirar(5, 2);
+        var h = p.H;
+        var casa = h.Get("dado1").Transform.LocalPosition;
+        var inicio = h.CenterOf("dado1");
+        h.Host.Input.PointerMove(inicio);
+        h.Host.Input.PointerDown(inicio);
+        h.Frame();
+        h.Host.Input.PointerMove(h.CenterOf("zonaAtaque"));
+        h.Frame();
+        Assert.True(h.Get("dado1").GetComponent<dragDados>()!.Colisionando);
+        // pulled away from the zone and let go before the next frame
+        var fuera = new Vector2(960, 400);
+        h.Host.Input.PointerMove(fuera);
+        h.Host.Input.PointerUp(fuera);
+        h.Frame();
+
+        Assert.True(h.IsShown("dado1"));
+        Assert.Equal(casa, h.Get("dado1").Transform.LocalPosition);
+        Assert.Equal("3", p.Texto("valorAtaqueJugador"));
+    }
+
     [Fact]
     public void While_dragged_the_die_follows_the_pointer()
     {
