@@ -60,16 +60,19 @@ public partial class combatManager
 
     public void AtaqueJugador()
     {
-        var (d, critico) = Golpe(ataqueJugador - defensaOponente, Registro.velocidadJugador);
-        if (d > 0) combat_UI.ResaltarPerdidaVidaOponente();
+        var golpe = ataqueJugador - defensaOponente;
+        var (d, critico) = Golpe(golpe, Registro.velocidadJugador);
+        // a hit of 1 or more flashes the health, whatever the critical factor makes of it
+        if (golpe >= 1) combat_UI.ResaltarPerdidaVidaOponente();
         oponente.MostrarDmg(d, critico);
         oponente.puntosSalud -= d;
     }
 
     public void AtaqueOponente()
     {
-        var (d, critico) = Golpe(ataqueOponente - defensaJugador, oponente.velocidadOponente);
-        if (d > 0) combat_UI.ResaltarPerdidaVidaJugador();
+        var golpe = ataqueOponente - defensaJugador;
+        var (d, critico) = Golpe(golpe, oponente.velocidadOponente);
+        if (golpe >= 1) combat_UI.ResaltarPerdidaVidaJugador();
         jugador.MostrarDmg(d, critico);
         Registro.puntosSalud -= d;
     }

@@ -106,6 +106,26 @@ public class FlujoCombateTests
         Assert.Equal(0, p.Azar.ScriptedRemaining);
     }
 
+    [Theory]
+    [InlineData(1.6f, 10, 16)]
+    [InlineData(1.3f, 10, 13)]  // in double precision 1.3f × 10 falls just short of 13 and truncates to 12
+    [InlineData(1.9f, 20, 38)]  // likewise 37 in double precision
+    [InlineData(0.5f, 1, 0)]    // a hit of 1 still flashes the health though the factor leaves nothing of it
+    public void A_critical_multiplies_in_single_precision_and_truncates(float factor, int golpe, int daño)
+    {
+        using var p = new PartidaCombate(ataque: golpe + 3, defensa: 10, velocidad: 100,
+            saludEnemigo: 60, ataqueEnemigo: 0, defensaEnemigo: 3);
+        p.D.ajustes.multiplicador_de_critico = factor;
+        p.Cargar();
+        var inicio = p.Intercambio(1, 1, 1, 1, tiradas: 0);
+        p.Hasta(inicio, 0.25);
+
+        Assert.Equal(daño.ToString(), Assert.Single(p.Numeros("Oponente")).Value);
+        Assert.Equal((60 - daño).ToString(), p.Texto("valorPuntosSaludOponente"));
+        Assert.Equal("Resaltar", p.Estado("valorPuntosSaludOponente"));
+        Assert.Equal(indicadorDmg.ColorCritico, Assert.Single(p.Numeros("Oponente")).Color);
+    }
+
     [Fact]
     public void Critical_yellow_is_255_235_4()
     {
