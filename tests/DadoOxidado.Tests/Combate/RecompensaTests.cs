@@ -57,6 +57,7 @@ public class RecompensaTests
     [Theory]
     [InlineData(0, "", 0, 0, 0, 0, 0)]
     [InlineData(1, "+1 salud máxima", 1, 0, 0, 0, 0)]
+    [InlineData(2, "+1 ataque", 0, 1, 0, 0, 0)]
     [InlineData(3, "+1 defensa", 0, 0, 1, 0, 0)]
     [InlineData(4, "+1 suerte", 0, 0, 0, 1, 0)]
     [InlineData(5, "+1 crítico", 0, 0, 0, 0, 1)]
@@ -68,6 +69,7 @@ public class RecompensaTests
         Assert.Equal((salud, ataque, defensa, suerte, velocidad),
             (run.puntosSaludMaximos, run.ataqueJugador, run.defensaJugador, run.suerteJugador, run.velocidadJugador));
         Assert.Equal(velocidad, p.D.jugador.velocidadJugador);
+        Assert.Equal(21 + ataque, p.D.jugador.ataqueJugador);
         Assert.Equal(20 + salud, p.D.jugador.puntosSaludMaximos);
     }
 
