@@ -167,6 +167,17 @@ public class FlujoCombateTests
     }
 
     [Fact]
+    public void A_lunge_ended_without_a_start_puts_the_fighter_at_the_world_origin()
+    {
+        using var p = new PartidaCombate().Cargar();
+        var avance = p.H.Get("Jugador").GetComponent<avanceAtacar>()!;
+        Assert.NotEqual(System.Numerics.Vector2.Zero, avance.Transform.Position);
+        avance.FinalizarAvance();
+        Assert.Equal(System.Numerics.Vector2.Zero, avance.Transform.Position);
+        Assert.False(avance.Atacando);
+    }
+
+    [Fact]
     public void Each_attacker_lunges_toward_its_foe_and_snaps_back_at_the_strike()
     {
         using var p = new PartidaCombate(ataqueEnemigo: 0, defensa: 5).Cargar();
