@@ -18,7 +18,7 @@ public sealed class AjustesJugador
     public const string CanalMusica = "MusicVolume", CanalEfectos = "SfxVolume";
 
     /// <summary>The text sizes offered, in percent.</summary>
-    public static readonly int[] TamanosTexto = { 100, 115, 130 };
+    public static IReadOnlyList<int> TamanosTexto { get; } = new[] { 100, 115, 130 };
 
     private readonly GameHost host;
 
@@ -30,7 +30,7 @@ public sealed class AjustesJugador
         VolumenEfectos = Volumen(p.GetFloat(ClaveEfectos, 1f));
         Rapido = p.GetString(ClaveVelocidad, VelocidadNormal) == VelocidadRapida;
         var tam = p.GetInt(ClaveTexto, 100);
-        TamanoTexto = Array.IndexOf(TamanosTexto, tam) >= 0 ? tam : 100;
+        TamanoTexto = TamanosTexto.Contains(tam) ? tam : 100;
         PantallaCompleta = p.GetInt(ClavePantallaCompleta, 0) == 1;
         int w = p.GetInt(ClaveAncho, 0), h = p.GetInt(ClaveAlto, 0);
         if (w is >= 320 and <= 16384 && h is >= 240 and <= 16384) TamanoVentana = (w, h);
@@ -89,7 +89,7 @@ public sealed class AjustesJugador
     /// <summary>One of <see cref="TamanosTexto"/>; anything else is ignored.</summary>
     public void SetTamanoTexto(int porcentaje)
     {
-        if (Array.IndexOf(TamanosTexto, porcentaje) < 0) return;
+        if (!TamanosTexto.Contains(porcentaje)) return;
         TamanoTexto = porcentaje;
         host.Prefs.SetInt(ClaveTexto, porcentaje);
         Guardar();

@@ -30,7 +30,7 @@ public static class ConstructorAjustesJugador
             Eleccion(t, "btn_velocidad_rapida", "ajustes_velocidad_rapida", 1, 2, -60));
 
         Rotulo(t, "ajustes_texto", 40);
-        var n = AjustesJugador.TamanosTexto.Length;
+        var n = AjustesJugador.TamanosTexto.Count;
         v.tamanos = AjustesJugador.TamanosTexto.Select((p, i) => (Button?)Eleccion(t, "btn_texto_" + p, null, i, n, 40, p + " %")).ToArray();
 
         Rotulo(t, "ajustes_pantalla", 140);

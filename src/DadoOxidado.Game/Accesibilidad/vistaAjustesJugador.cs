@@ -30,7 +30,7 @@ public sealed class vistaAjustesJugador : Component
         efectos?.OnValueChanged.AddListener(ajustes.SetVolumenEfectos);
         normal?.OnClick.AddListener(() => ajustes.SetRapido(false));
         rapida?.OnClick.AddListener(() => ajustes.SetRapido(true));
-        for (int i = 0; i < tamanos.Length && i < AjustesJugador.TamanosTexto.Length; i++)
+        for (int i = 0; i < tamanos.Length && i < AjustesJugador.TamanosTexto.Count; i++)
         {
             var porcentaje = AjustesJugador.TamanosTexto[i];
             tamanos[i]?.OnClick.AddListener(() => ajustes.SetTamanoTexto(porcentaje));
@@ -56,7 +56,7 @@ public sealed class vistaAjustesJugador : Component
         if (valorEfectos != null) valorEfectos.Value = Porcentaje(ajustes.VolumenEfectos);
         Encender(normal, !ajustes.Rapido);
         Encender(rapida, ajustes.Rapido);
-        for (int i = 0; i < tamanos.Length && i < AjustesJugador.TamanosTexto.Length; i++)
+        for (int i = 0; i < tamanos.Length && i < AjustesJugador.TamanosTexto.Count; i++)
             Encender(tamanos[i], AjustesJugador.TamanosTexto[i] == ajustes.TamanoTexto);
         Encender(ventana, !ajustes.PantallaCompleta);
         Encender(completa, ajustes.PantallaCompleta);

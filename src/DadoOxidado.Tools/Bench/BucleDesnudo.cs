@@ -116,7 +116,7 @@ internal sealed class BucleDesnudo : BancoFotogramas
 
     protected override ResultadoFotogramas Describir(ResultadoFotogramas m) => m with
     {
-        Que = "bucle MonoGame desnudo", Imagenes = _fotograma.Imagenes, Textos = _fotograma.Textos, Quads = _fotograma.Quads, Lineas = _fotograma.Lineas,
+        Que = "bare MonoGame loop", Imagenes = _fotograma.Imagenes, Textos = _fotograma.Textos, Quads = _fotograma.Quads, Lineas = _fotograma.Lineas,
     };
 
     protected override void UnloadContent()

@@ -23,10 +23,10 @@ internal sealed class Escenario
 
     public string Descripcion => _nombre switch
     {
-        "menu" => "menú principal, quieto",
-        "combate" => "combate durante un intercambio, con números de daño",
-        "equipo" => "equipo con 20 cartas en el inventario y una seleccionada",
-        _ => "mapa con el panel de la tienda abierto",
+        "menu" => "main menu, left alone",
+        "combate" => "combat during an exchange, damage numbers shown",
+        "equipo" => "equipment, 20 cards in the inventory, one selected",
+        _ => "map with the card shop panel open",
     };
 
     public void Preparar(HeadlessHost h)

@@ -48,7 +48,7 @@ public static class HerramientaBench
             var r = new ResultadoBench
             {
                 Maquina = Informe.Maquina(), CargaInicio = Informe.Carga(), Nucleos = Environment.ProcessorCount, InactivoSegundos = SegundosInactivo,
-                Pantalla = (procesos.XvfbPropio ? "Xvfb propio " : "DISPLAY ") + procesos.Pantalla + " 1920×1080×24, ventana 1280×720, OpenGL de Mesa por software",
+                Pantalla = (procesos.XvfbPropio ? "own Xvfb " : "DISPLAY ") + procesos.Pantalla + " 1920×1080×24, windows of 1280×720, Mesa software OpenGL",
             };
             if (Hacer("arranque")) Arranque(procesos, carpeta, r);
             if (Hacer("fotogramas") || Hacer("inactivo")) Fotogramas(procesos, carpeta, r, Hacer("fotogramas"));
@@ -60,7 +60,7 @@ public static class HerramientaBench
             var md = Informe.Markdown(r);
             if (json) Console.WriteLine(JsonSerializer.Serialize(r, new JsonSerializerOptions { WriteIndented = true }));
             else Console.Write(md);
-            if (informe != null) File.WriteAllText(informe, Documento(md));
+            if (informe != null) File.WriteAllText(informe, Documento(md, File.Exists(informe) ? File.ReadAllText(informe) : null));
             return Informe.TodoCumple(r) ? 0 : 1;
         }
         catch (Exception e) when (e is InvalidOperationException or TimeoutException or IOException)
@@ -167,38 +167,45 @@ public static class HerramientaBench
         return Hijo.Leer<T>(salida);
     }
 
-    private static string Documento(string tabla) =>
-        $"""
-        # Rendimiento
+    public const string MarcaNotas = "<!-- notes below are kept when the bench rewrites this file -->";
 
-        Cifras medidas por el banco de pruebas en una sola pasada, cada una junto a su base medida en la misma
-        pasada y en la misma pantalla. Para repetirlas:
+    private static string Documento(string tabla, string? anterior)
+    {
+        var notas = anterior != null && anterior.IndexOf(MarcaNotas, StringComparison.Ordinal) is int k and >= 0
+            ? anterior[k..] : MarcaNotas + "\n";
+        return $"""
+        # Performance
+
+        Figures measured by the bench in one run, each beside its baseline measured in the same run on the same
+        display. To measure them again:
 
             {Informe.Comando}
 
-        (añada `--json` para los números en bruto). Sin `DISPLAY`, el banco arranca su propio Xvfb.
+        (`--json` gives the raw numbers; `--informe BENCHMARKS.md` rewrites this file). Without `DISPLAY` the bench
+        starts an Xvfb screen of its own.
 
         {tabla}
-        ## Cómo se mide
+        ## How each figure is measured
 
-        - **Arranque**: procesos enteros, el ejecutable del juego contra una ventana MonoGame vacía del mismo tamaño,
-          desde que se lanzan hasta que escriben que han dibujado su primer fotograma; mediana de {RondasArranque} rondas
-          alternas tras una de calentamiento.
-        - **Fotograma**: dentro de una ventana real, CPU del hilo del bucle desde el inicio de Update hasta el final de
-          Draw (presentar queda fuera), {Hijo.Medidos} fotogramas tras {Hijo.Calentamiento} de calentamiento, en
-          {RondasFotogramas} rondas que alternan juego y base; se da la mediana de las medianas de cada ronda. El juego
-          hace lo mismo que su ventana en cada fotograma (el fotograma del anfitrión, la firma de pantalla quieta y el
-          dibujo con su renderizador). La base es un bucle MonoGame desnudo que dibuja los mismos quads y líneas de
-          texto, grabados de ese mismo fotograma, con un solo SpriteBatch y FontStashSharp, sin nada más.
-        - **Inactivo**: CPU del proceso entero (todos sus hilos, /proc) durante {SegundosInactivo:0} s tras
-          {AsientoInactivo:0} s de asiento: el juego en el menú principal contra el bucle desnudo dibujando el menú a
-          60 fps con sincronía vertical.
-        - **Memoria**: {CargasMemoria} cargas de escena en una ventana real, pasando por todas, cada una dibujada dos
-          fotogramas; gestionada tras una recolección completa y residente del proceso, comparadas con las de después de
-          la primera vuelta por todas las escenas (cuando cada imagen y texto del juego ya se ha cargado una vez).
-        - **Bot**: el bot del simulador juega {PartidasBotPorArquetipo} partidas enteras por arquetipo tras tres de
-          calentamiento, sin ventana, en un proceso fijado a un núcleo con taskset y con el JIT optimizando desde el
-          principio (`DOTNET_TieredCompilation=0`, lo propio de un lote largo); se cuentan partidas por segundo de CPU del
-          proceso, que es lo que le da un núcleo aunque la máquina esté ocupada, y se anotan también por segundo de reloj.
-        """.Replace("\r\n", "\n") + "\n";
+        - **Start-up**: whole processes, the game's executable against an empty MonoGame window of the same size, from
+          their launch until they print that their first frame is drawn; median of {RondasArranque} alternating rounds after
+          one warm-up round.
+        - **Frame**: inside a real window, CPU time of the loop's thread from the start of Update to the end of Draw
+          (presenting left out), {Hijo.Medidos} frames after {Hijo.Calentamiento} warm-up frames, in {RondasFotogramas}
+          rounds that alternate game and baseline; the median of the rounds' medians. The game does what its window does
+          each frame (the host's frame, the still-screen signature, the draw with its renderer). The baseline is a bare
+          MonoGame loop that draws the same quads and text lines, recorded from that same frame, with one SpriteBatch and
+          FontStashSharp and nothing else.
+        - **Idle**: CPU of the whole process (every thread, from /proc) over {SegundosInactivo:0} s after {AsientoInactivo:0} s
+          to settle: the game on its main menu against the bare loop drawing the menu at 60 fps with vertical sync.
+        - **Memory**: {CargasMemoria} scene loads in a real window, going through every scene in turn, each drawn for two
+          frames; managed memory after a full collection and the process's resident memory, against those after the first
+          pass through all scenes (once every picture and text of the game has been loaded once).
+        - **Bot**: the simulator's bot plays {PartidasBotPorArquetipo} whole runs per archetype after three warm-up runs,
+          headless, in a process pinned to one core with taskset and with the JIT optimising from the start
+          (`DOTNET_TieredCompilation=0`, what suits a long batch); the figure is runs per CPU second of that process, what
+          one core gives it however busy the machine is, with runs per wall-clock second beside it.
+
+        """.Replace("\r\n", "\n") + notas;
+    }
 }

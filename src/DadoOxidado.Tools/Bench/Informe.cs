@@ -16,50 +16,50 @@ internal static class Informe
         if (r.ArranqueJuegoMs.Count > 0)
         {
             double j = Estadistica.Mediana(r.ArranqueJuegoMs), v = Estadistica.Mediana(r.ArranqueVaciaMs);
-            filas.Add(new("arranque hasta el primer fotograma del menú (mediana de " + r.ArranqueJuegoMs.Count + ")", "≤ 1,5 × ventana vacía",
-                Ms(j), Ms(v) + " ventana MonoGame vacía", j / v, j / v <= 1.5));
+            filas.Add(new("start-up to the main menu's first drawn frame (median of " + r.ArranqueJuegoMs.Count + ")", "≤ 1.5 × empty window",
+                Ms(j), Ms(v) + " empty MonoGame window", j / v, j / v <= 1.5));
         }
         foreach (var (juego, desnudo) in r.Fotogramas)
         {
             double razon = juego.MedianaMs / desnudo.MedianaMs;
-            filas.Add(new($"CPU por fotograma: {juego.Que} ({juego.Imagenes} imágenes, {juego.Textos} textos; {juego.Quads} quads, {juego.Lineas} líneas)",
-                "≤ 1,2 × bucle desnudo y < 2 ms", Ms(juego.MedianaMs, 3) + $" (p95 {Ms(juego.P95Ms, 3)}, {juego.BytesPorFotograma:0} B asignados)",
-                Ms(desnudo.MedianaMs, 3) + " bucle desnudo", razon, razon <= 1.2 && juego.MedianaMs < 2));
+            filas.Add(new($"CPU per frame: {juego.Que} ({juego.Imagenes} images, {juego.Textos} texts; {juego.Quads} quads, {juego.Lineas} text lines)",
+                "≤ 1.2 × bare loop and < 2 ms", Ms(juego.MedianaMs, 3) + $" (p95 {Ms(juego.P95Ms, 3)}, {juego.BytesPorFotograma:0} B allocated)",
+                Ms(desnudo.MedianaMs, 3) + " bare loop", razon, razon <= 1.2 && juego.MedianaMs < 2));
         }
         if (!double.IsNaN(r.InactivoJuegoCpu))
         {
             double razon = r.InactivoJuegoCpu / r.InactivoDesnudoCpu;
-            filas.Add(new($"CPU con el menú quieto {r.InactivoSegundos:0} s", "≤ 1,2 × bucle desnudo a 60 fps",
-                Pct(r.InactivoJuegoCpu) + " de un núcleo", Pct(r.InactivoDesnudoCpu) + " bucle desnudo a 60", razon, razon <= 1.2));
+            filas.Add(new($"CPU while the main menu sits idle {r.InactivoSegundos:0} s", "≤ 1.2 × bare loop at 60 fps",
+                Pct(r.InactivoJuegoCpu) + " of a core", Pct(r.InactivoDesnudoCpu) + " bare loop at 60", razon, razon <= 1.2));
         }
         if (r.Memoria is { } m)
         {
             double g = Crecimiento(m.GestionadaBase, m.GestionadaFinal), p = Crecimiento(m.ResidenteBase, m.ResidenteFinal);
-            filas.Add(new($"memoria gestionada tras {m.Cargas} cargas de escena", "crecimiento ≤ 5 %",
-                Mb(m.GestionadaFinal) + $" ({Signo(g)} %)", Mb(m.GestionadaBase) + $" tras cargar las {m.Escenas} escenas una vez", (double)m.GestionadaFinal / m.GestionadaBase, g <= 5));
-            filas.Add(new($"memoria del proceso tras {m.Cargas} cargas de escena", "crecimiento ≤ 5 %",
-                Mb(m.ResidenteFinal) + $" ({Signo(p)} %)", Mb(m.ResidenteBase) + $" tras cargar las {m.Escenas} escenas una vez", (double)m.ResidenteFinal / m.ResidenteBase, p <= 5));
+            filas.Add(new($"managed memory after {m.Cargas} scene loads", "growth ≤ 5 %",
+                Mb(m.GestionadaFinal) + $" ({Signo(g)} %)", Mb(m.GestionadaBase) + $" after loading the {m.Escenas} scenes once", (double)m.GestionadaFinal / m.GestionadaBase, g <= 5));
+            filas.Add(new($"process memory (resident) after {m.Cargas} scene loads", "growth ≤ 5 %",
+                Mb(m.ResidenteFinal) + $" ({Signo(p)} %)", Mb(m.ResidenteBase) + $" after loading the {m.Escenas} scenes once", (double)m.ResidenteFinal / m.ResidenteBase, p <= 5));
         }
         if (r.Bot is { } b)
-            filas.Add(new($"partidas enteras del bot por segundo, sin ventana, un núcleo ({b.Partidas} partidas, {b.Combates} combates)", "≥ 100",
-                b.PorSegundo.ToString("0.0", Cultura) + $" por segundo de CPU ({b.PorSegundoReloj.ToString("0.0", Cultura)} de reloj)", "ninguna", b.PorSegundo / 100, b.PorSegundo >= 100));
+            filas.Add(new($"whole bot runs per second, headless, one core ({b.Partidas} runs, {b.Combates} combats)", "≥ 100",
+                b.PorSegundo.ToString("0.0", Cultura) + $" per CPU second ({b.PorSegundoReloj.ToString("0.0", Cultura)} per wall second)", "none", b.PorSegundo / 100, b.PorSegundo >= 100));
         return filas;
     }
 
     public static string Markdown(ResultadoBench r)
     {
         var s = new StringBuilder();
-        s.AppendLine("| figura | objetivo | medido | base medida en la misma pasada | razón | cumple |");
+        s.AppendLine("| figure | goal | measured | baseline measured in the same run | ratio | within goal |");
         s.AppendLine("| --- | --- | --- | --- | --- | --- |");
         foreach (var f in Filas(r))
-            s.AppendLine($"| {f.Figura} | {f.Objetivo} | {f.Medido} | {f.Base} | {f.Razon.ToString("0.00", Cultura)} | {(f.Cumple ? "sí" : "**no**")} |");
+            s.AppendLine($"| {f.Figura} | {f.Objetivo} | {f.Medido} | {f.Base} | {f.Razon.ToString("0.00", Cultura)} | {(f.Cumple ? "yes" : "**no**")} |");
         s.AppendLine();
-        s.AppendLine($"Máquina: {r.Maquina}, {r.Nucleos} núcleos; pantalla {r.Pantalla}. " +
-            $"Carga media de la máquina (otros procesos) al empezar y al acabar: {r.CargaInicio} y {r.CargaFin}.");
+        s.AppendLine($"Machine: {r.Maquina}, {r.Nucleos} cores; display {r.Pantalla}. " +
+            $"Load average of the machine (other work beside the bench) at the start and at the end: {r.CargaInicio} and {r.CargaFin}.");
         if (r.Memoria is { } m)
-            s.AppendLine($"Tras la primera carga (solo el menú): {Mb(m.GestionadaPrimera)} gestionados, {Mb(m.ResidentePrimera)} del proceso. " +
-                $"A mitad ({m.Cargas / 2} cargas): {Mb(m.GestionadaMitad)} y {Mb(m.ResidenteMitad)}; de ahí al final el proceso crece {Signo(Crecimiento(m.ResidenteMitad, m.ResidenteFinal))} %. " +
-                $"Objetos vivos con la escena de la última carga, en la primera vuelta y al final: {m.ObjetosBase} y {m.ObjetosFinal}; componentes {m.ComponentesBase} y {m.ComponentesFinal}.");
+            s.AppendLine($"After the very first load (the menu only): {Mb(m.GestionadaPrimera)} managed, {Mb(m.ResidentePrimera)} resident. " +
+                $"Half way ({m.Cargas / 2} loads): {Mb(m.GestionadaMitad)} and {Mb(m.ResidenteMitad)}; from there to the end the process grows {Signo(Crecimiento(m.ResidenteMitad, m.ResidenteFinal))} %. " +
+                $"Live objects with the last load's scene, in the first pass and at the end: {m.ObjetosBase} and {m.ObjetosFinal}; components {m.ComponentesBase} and {m.ComponentesFinal}.");
         return s.ToString();
     }
 
@@ -73,7 +73,7 @@ internal static class Informe
 
     public static string Maquina()
     {
-        string modelo = "CPU desconocida";
+        string modelo = "unknown CPU";
         try
         {
             var l = File.ReadLines("/proc/cpuinfo").FirstOrDefault(x => x.StartsWith("model name", StringComparison.Ordinal));

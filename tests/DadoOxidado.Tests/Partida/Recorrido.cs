@@ -103,9 +103,12 @@ public sealed class Recorrido
             var r = _j.Pelear();
             if (r == null) return null;
             Assert.Equal(_j.Menus("victoria"), r.Titulo);
+            int saludAlAcabar = _j.Numero("valorPuntosSaludJugador");
             _j.Pulsar("btn_continuar_recompensa");
             _j.EsperarMapa();
+            // the map carries on with what the fight left: the scrap won on top, the health as it ended
             Assert.Equal(chatarra + r.Chatarra, _j.Chatarra);
+            Assert.Equal(saludAlAcabar, _j.Salud);
             return r;
         }
         _j.Esperar(() => _j.PanelAbierto() != null, "the panel of the " + tipo);

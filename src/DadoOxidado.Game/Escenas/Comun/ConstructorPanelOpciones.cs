@@ -58,8 +58,8 @@ internal static class ConstructorPanelOpciones
         var ingles = Ui.Boton(extras.Transform, "btn_ingles", 135, 5, 250, 80, clave: "opciones_idioma_en", color: Paleta.Metal);
         Resaltar(espanol, 0);
         Resaltar(ingles, 1);
-        var creditos = UiComun.BotonConIcono(extras.Transform, "btn_creditos", "creditos", "opciones_creditos", -135, 100, 250, 84, null, Paleta.Metal, 30);
-        var masAjustes = UiComun.BotonConIcono(extras.Transform, "btn_ajustes", "engranaje", "opciones_ajustes", 135, 100, 250, 84, null, Paleta.Metal, 30);
+        var creditos = UiComun.BotonConIcono(extras.Transform, "btn_creditos", "creditos", "opciones_creditos", -150, 100, 290, 84, null, Paleta.Metal, 30);
+        var masAjustes = UiComun.BotonConIcono(extras.Transform, "btn_ajustes", "engranaje", "opciones_ajustes", 150, 100, 290, 84, null, Paleta.Metal, 30);
 
         var vistaCreditos = ConstructorCreditos.Construir(panel.Transform, raiz.GetComponent<EnlacesWeb>()!, sfx, ajustes);
         var vistaAjustes = Accesibilidad.ConstructorAjustesJugador.Construir(panel.Transform, sfx);
