@@ -41,7 +41,7 @@ public sealed class mapUI : Component
     public Animator? latidoIzquierda;
     public textoLocalizado? txt_elige;
     public Color colorJefe = new(1f, 0.72f, 0.66f);
-    private System.Numerics.Vector2? _posIzquierda;
+    private System.Numerics.Vector2[]? _huecos;
     private Color? _colorIzquierda;
 
     private string _claveI = "", _claveC = "", _claveD = "", _localizacion = "";
@@ -71,15 +71,16 @@ public sealed class mapUI : Component
     public void SetDerecha(string titulo) { _claveD = titulo; Titular(TituloD, iconoD, titulo); }
 
     // the argument is named "oculto" in the design, but true means shown
-    public void MostrarIzquierda(bool oculto) => objetoIzquierda.SetActive(oculto);
-    public void MostrarCentro(bool oculto) => objetoCentro.SetActive(oculto);
-    public void MostrarDerecha(bool oculto) => objetoDerecha.SetActive(oculto);
+    public void MostrarIzquierda(bool oculto) { objetoIzquierda.SetActive(oculto); Centrar(); }
+    public void MostrarCentro(bool oculto) { objetoCentro.SetActive(oculto); Centrar(); }
+    public void MostrarDerecha(bool oculto) { objetoDerecha.SetActive(oculto); Centrar(); }
 
     public void MostrarTodosLosCaminos()
     {
         objetoIzquierda.SetActive(true);
         objetoCentro.SetActive(true);
         objetoDerecha.SetActive(true);
+        Centrar();
     }
 
     public void OcultarTodosLosCaminos()
@@ -87,6 +88,20 @@ public sealed class mapUI : Component
         objetoIzquierda.SetActive(false);
         objetoCentro.SetActive(false);
         objetoDerecha.SetActive(false);
+        Centrar();
+    }
+
+    // One or two options on offer sit as a group in the middle of the row, at the usual spacing,
+    // instead of leaving an empty slot on one side; hidden buttons wait in their own slots.
+    private void Centrar()
+    {
+        var botones = new[] { objetoIzquierda, objetoCentro, objetoDerecha };
+        _huecos ??= botones.Select(b => b.Transform.LocalPosition).ToArray();
+        var paso = _huecos[1].X - _huecos[0].X;
+        var visibles = Array.FindAll(botones, b => b.ActiveSelf);
+        for (int k = 0; k < botones.Length; k++) botones[k].Transform.LocalPosition = _huecos[k];
+        for (int k = 0; k < visibles.Length; k++)
+            visibles[k].Transform.LocalPosition = new System.Numerics.Vector2(_huecos[1].X + (k - (visibles.Length - 1) / 2f) * paso, _huecos[1].Y);
     }
 
     public void SetInfoJugadorRun(string pv, string pv_max, string chata)
@@ -95,12 +110,9 @@ public sealed class mapUI : Component
         chatarra.Value = chata;
     }
 
-    /// <summary>Dresses the left button as the boss's door (centred, tinted, beating) or back as a path.</summary>
+    /// <summary>Dresses the left button as the boss's door (tinted, beating; alone, it stands centred) or back as a path.</summary>
     public void MostrarJefe(bool jefe)
     {
-        var t = objetoIzquierda.Transform;
-        _posIzquierda ??= t.LocalPosition;
-        t.LocalPosition = jefe ? new System.Numerics.Vector2(objetoCentro.Transform.LocalPosition.X, _posIzquierda.Value.Y) : _posIzquierda.Value;
         if (objetoIzquierda.GetComponent<Button>() is Button b)
         {
             _colorIzquierda ??= b.BaseColor;
