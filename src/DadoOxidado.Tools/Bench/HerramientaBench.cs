@@ -154,6 +154,8 @@ public static class HerramientaBench
         var psi = procesos.Herramienta("bench-hijo", "bot", "--partidas", PartidasBotPorArquetipo.ToString(CultureInfo.InvariantCulture), "--salida", salida);
         // a batch of runs is long work: every method compiled optimised at once, not first in a quick tier
         psi.Environment["DOTNET_TieredCompilation"] = "0";
+        // without tiers the precompiled code of the build would never be replaced by optimised code
+        psi.Environment["DOTNET_ReadyToRunExcludeList"] = "DadoOxidado.Engine;DadoOxidado.Game;DadoOxidado.Tools";
         Procesos.Correr(Procesos.EnUnNucleo(psi, Environment.ProcessorCount - 1), 900);
         var b = Hijo.Leer<ResultadoBot>(salida);
         Log($"bot: {b.PorSegundo:0.0} partidas por segundo de CPU, {b.PorSegundoReloj:0.0} por segundo de reloj");
@@ -203,7 +205,8 @@ public static class HerramientaBench
           pass through all scenes (once every picture and text of the game has been loaded once).
         - **Bot**: the simulator's bot plays {PartidasBotPorArquetipo} whole runs per archetype after three warm-up runs,
           headless, in a process pinned to one core with taskset and with the JIT optimising from the start
-          (`DOTNET_TieredCompilation=0`, what suits a long batch); the figure is runs per CPU second of that process, what
+          (`DOTNET_TieredCompilation=0`, what suits a long batch, with the game's own assemblies compiled by the JIT
+          rather than taken precompiled from the build); the figure is runs per CPU second of that process, what
           one core gives it however busy the machine is, with runs per wall-clock second beside it.
 
         """.Replace("\r\n", "\n") + notas;
