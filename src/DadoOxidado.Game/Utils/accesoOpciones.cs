@@ -30,6 +30,9 @@ public sealed class accesoOpciones : Component
     /// <summary>On the main menu the panel has no main view: leaving a view closes the panel, and Escape is the menu's own.</summary>
     public bool enMenuPrincipal;
 
+    /// <summary>Builds the panel's widgets and sets the fields above; run once, by <see cref="Preparar"/>.</summary>
+    public Action? construirPanel;
+
     private bool creditosDirectos;
 
     public bool Abierto => panel?.ActiveSelf ?? false;
@@ -74,9 +77,22 @@ public sealed class accesoOpciones : Component
         Input.Consume(Key.PadB);
     }
 
+    /// <summary>Builds the panel's widgets (hidden) if they are not built yet; every way into the panel calls it.</summary>
+    public void Preparar()
+    {
+        if (construirPanel == null) return;
+        var construir = construirPanel;
+        construirPanel = null;
+        // the widgets wake together once all of them exist, as when built with the scene
+        Host.Construct(() => { construir(); return 0; });
+        // the views as the menu's start leaves them
+        menu?.AvisoSalirMenuPrincipal(false);
+    }
+
     /// <summary>Shows the panel in its main view and stops scaled time.</summary>
     public void Abrir()
     {
+        Preparar();
         if (panel == null || Abierto || scene_changer?.EnTransicion == true) return;
         menu?.AvisoSalirMenuPrincipal(false);
         vista_creditos?.SetActive(false);
@@ -90,7 +106,12 @@ public sealed class accesoOpciones : Component
     /// <summary>Hides the panel, back in its main view for the next time, and lets time run again.</summary>
     public void Cerrar()
     {
-        if (panel == null) return;
+        if (panel == null)
+        {
+            // never opened, so nothing to hide; time runs again all the same
+            if (construirPanel != null) pausa?.resumeTime();
+            return;
+        }
         vista_creditos?.SetActive(false);
         vista_ajustes?.SetActive(false);
         menu?.AvisoSalirMenuPrincipal(false);
@@ -123,6 +144,7 @@ public sealed class accesoOpciones : Component
     /// <summary>Shows or hides the credits over the current view.</summary>
     public void Creditos(bool valor)
     {
+        Preparar();
         vista_creditos?.SetActive(valor);
         if (valor) { creditosDirectos = false; sfx?.sfxVentana(); return; }
         if (creditosDirectos) { creditosDirectos = false; Cerrar(); }
@@ -131,6 +153,7 @@ public sealed class accesoOpciones : Component
     /// <summary>Shows or hides the "more settings" view over the options view.</summary>
     public void Ajustes(bool valor)
     {
+        Preparar();
         vista_ajustes?.SetActive(valor);
         if (valor) sfx?.sfxVentana();
     }

@@ -138,9 +138,44 @@ public sealed class PanelOpcionesTests : IDisposable
 
         using var otro = EscenasDePrueba.Simples(datos);
         otro.Entrar("Mapa");
+        // the panel's widgets exist once it is opened, as a player would to look at the slider
+        otro.Tap("btn_menu_opciones");
+        otro.Tap("btn_opciones");
         Assert.Equal(0.5f, otro.Get("slide_volumen").GetComponent<Slider>()!.Value, 2);
+        Assert.Equal("50 %", otro.TextOf("txt_volumen_valor"));
         Assert.True(otro.Host.Audio.Mixer.GetFloat(AudioMixer.MasterVolume, out var db2));
         Assert.Equal(-6.02f, db2, 1);
+    }
+
+    // each scene makes the panel's widgets on its first opening: by then the language and the volume
+    // were changed in another scene, and the panel must show them as if it had been there all along
+    [Theory]
+    [InlineData("btn_menu_opciones")]
+    [InlineData("escape")]
+    public void A_panel_first_opened_after_changes_elsewhere_shows_the_language_and_volume_of_the_moment(string abrir)
+    {
+        using var h = EscenasDePrueba.Host(null, "SeleccionArquetipo", "Mapa", "Combate");
+        h.Entrar("MenuPrincipal");
+        h.Tap("btn_ingles_menu");
+        h.Tap("btn_opciones_menu");
+        h.TapAt(PuntoDelDeslizador(h, 0.25f));
+        h.Tap("btn_volver");
+        Assert.False(h.IsShown("PanelOpciones"));
+
+        h.Entrar("Mapa");
+        if (abrir == "escape") h.Press(Key.Escape); else h.Tap(abrir);
+        Assert.True(h.IsShown("PanelOpciones"));
+        Assert.Equal(0f, h.Host.Time.TimeScale);
+        Assert.Equal("Paused", h.TextOf("TituloOpciones"));
+        Assert.Equal("Continue", h.TextOf("btn_continuar"));
+        h.Tap("btn_opciones");
+        Assert.Equal("Volume", h.TextOf("txt_volumen"));
+        Assert.Equal(0.25f, h.Get("slide_volumen").GetComponent<Slider>()!.Value, 2);
+        Assert.Equal("25 %", h.TextOf("txt_volumen_valor"));
+        h.Tap("btn_volver");
+        h.Tap("btn_continuar");
+        Assert.False(h.IsShown("PanelOpciones"));
+        Assert.Equal(1f, h.Host.Time.TimeScale);
     }
 
     private static System.Numerics.Vector2 PuntoDelDeslizador(HeadlessHost h, float t)

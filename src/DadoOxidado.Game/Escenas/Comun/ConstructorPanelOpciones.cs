@@ -82,7 +82,12 @@ internal static class ConstructorPanelOpciones
         menu.btn_volver = volver.GameObject;
 
         volumen.volumeSlider = deslizador;
-        if (volumen.preferencesSystem is { } prefs) deslizador.OnValueChanged.AddListener(prefs.VolumeChanged);
+        if (volumen.preferencesSystem is { } prefs)
+        {
+            deslizador.OnValueChanged.AddListener(prefs.VolumeChanged);
+            // built on the first opening, after the scene's start has read the stored volume
+            volumen.UpdateUI(prefs.volume);
+        }
 
         acceso.menu = menu;
         acceso.pausa = pausa;

@@ -28,7 +28,8 @@ namespace DadoOxidado.Game.Escenas.Comun;
 /// request, so the scene's request reaches the surviving one), an object "Sfx" under
 /// <paramref name="raiz"/>, a root "SceneChanger" drawn above everything (sorting order 1000), and a
 /// root "MenuOpciones" (sorting order 900) holding the gear button "btn_menu_opciones" in the
-/// top-right corner (keep 140 × 140 px free there) and the hidden panel "PanelOpciones". Opening
+/// top-right corner (keep 140 × 140 px free there) and the hidden panel "PanelOpciones", whose widgets
+/// exist from its first opening on (<see cref="accesoOpciones.Preparar"/> builds them earlier). Opening
 /// the panel stops scaled time; every way out of it lets time run again. The transition time comes
 /// from content/data/ajustes.json; clips, their levels and the links from content/data/aplicacion.json.
 /// Needs the host set up by <see cref="Juego.Configurar"/> (its <see cref="DatosJuego"/>).
@@ -134,6 +135,8 @@ public sealed class EscenaComun
         var acceso = raiz.AddComponent<accesoOpciones>();
         acceso.scene_changer = changer;
         acceso.enMenuPrincipal = ajustes.EnMenuPrincipal;
+        // set before waking: the panel follows the menu's views from the start
+        (acceso.menu, acceso.pausa, acceso.sfx) = (menu, pausa, sfx);
 
         if (ajustes.BotonOpciones && !ajustes.EnMenuPrincipal)
         {
@@ -143,7 +146,9 @@ public sealed class EscenaComun
             // Escape reaches it anyway: the keyboard focus starts anywhere else first
             boton.GameObject.AddComponent<Accesibilidad.focoPreferido>().prioridad = -100;
         }
-        ConstructorPanelOpciones.Construir(raiz, acceso, menu, pausa, salir, idioma, volumen, sfx, datos, datos.Animaciones["AparecerPanel"]);
+        // most scenes are left without the panel ever being opened: its widgets are built on the first opening
+        acceso.construirPanel = () =>
+            ConstructorPanelOpciones.Construir(raiz, acceso, menu, pausa, salir, idioma, volumen, sfx, datos, datos.Animaciones["AparecerPanel"]);
         return (menu, acceso, pausa);
     }
 
