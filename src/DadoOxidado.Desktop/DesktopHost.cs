@@ -110,7 +110,8 @@ public sealed class DesktopHost : XnaGame
 
     protected override void Update(GameTime gameTime)
     {
-        var dt = Math.Min(_limiter.WaitForNextFrame(), MaxFrameSeconds);
+        // the updates before the first drawn frame do not wait: the window shows nothing yet
+        var dt = Math.Min(_firstFrameDrawn ? _limiter.WaitForNextFrame() : _limiter.StartFrameNow(), MaxFrameSeconds);
         _input.Poll(_host.Input, _viewport, IsActive, _limiter.Now);
         if (Script != null)
         {

@@ -30,4 +30,13 @@ public sealed class FrameLimiter
         _frameStart = now - target > _frameSeconds ? now : target;
         return elapsed;
     }
+
+    /// <summary>Starts a frame now, without waiting (nothing has been shown yet that a wait would pace); returns the real seconds since the last frame.</summary>
+    public double StartFrameNow()
+    {
+        var now = Now;
+        var elapsed = _frameStart == 0 ? _frameSeconds : now - _frameStart;
+        _frameStart = now;
+        return elapsed;
+    }
 }
