@@ -6,6 +6,8 @@ namespace DadoOxidado.Engine.Storage;
 public sealed class DataStorage
 {
     private readonly GameLog _log;
+    // files by full path when kept in memory; null while they live on the disk
+    private Dictionary<string, byte[]>? _memory;
 
     public DataStorage(string? dataDir, string? configDir, GameLog log)
     {
@@ -25,6 +27,16 @@ public sealed class DataStorage
     /// </summary>
     public bool FlushToDisk { get; set; } = true;
 
+    /// <summary>Whether the files of this store live only in memory (see <see cref="KeepInMemory"/>).</summary>
+    public bool InMemory => _memory != null;
+
+    /// <summary>
+    /// From now on the files this store reads and writes live in memory, with the same results as
+    /// on disk, and the disk is neither read nor written. For the simulator's throwaway folders,
+    /// where thousands of runs would otherwise spend much of their time creating and renaming files.
+    /// </summary>
+    public void KeepInMemory() => _memory ??= new Dictionary<string, byte[]>(StringComparer.Ordinal);
+
     public static string DefaultDataDir()
     {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
@@ -43,16 +55,26 @@ public sealed class DataStorage
         return Path.Combine(string.IsNullOrEmpty(xdg) ? Path.Combine(home, ".config") : xdg, "DadoOxidado");
     }
 
-    public bool Exists(string path) => File.Exists(path);
+    public bool Exists(string path) => _memory?.ContainsKey(path) ?? File.Exists(path);
+
+    /// <summary>The file's size in bytes; throws <see cref="FileNotFoundException"/> when there is none.</summary>
+    public long Length(string path)
+    {
+        if (_memory == null) return new FileInfo(path).Length;
+        return _memory.TryGetValue(path, out var bytes) ? bytes.Length : throw new FileNotFoundException($"Could not find file '{path}'.", path);
+    }
 
     public void Delete(string path)
     {
+        if (_memory != null) { _memory.Remove(path); return; }
         try { File.Delete(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _log.Log($"No se pudo borrar {path}: {e.Message}"); }
     }
 
     public byte[]? ReadAllBytes(string path, long maxBytes = long.MaxValue)
     {
+        if (_memory != null)
+            return _memory.TryGetValue(path, out var kept) && kept.Length <= maxBytes ? (byte[])kept.Clone() : null;
         try
         {
             using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
@@ -71,6 +93,12 @@ public sealed class DataStorage
     /// </summary>
     public bool WriteAllBytesAtomic(string path, ReadOnlySpan<byte> bytes, bool keepBackup = false)
     {
+        if (_memory != null)
+        {
+            if (keepBackup && _memory.TryGetValue(path, out var previous)) _memory[path + ".bak"] = previous;
+            _memory[path] = bytes.ToArray();
+            return true;
+        }
         var dir = Path.GetDirectoryName(path)!;
         var tmp = TemporaryFor(path);
         try
@@ -105,6 +133,12 @@ public sealed class DataStorage
     /// <summary>Moves a damaged file aside so the next save cannot overwrite what might be recovered.</summary>
     public void MoveAside(string path, string suffix)
     {
+        if (_memory != null)
+        {
+            if (_memory.Remove(path, out var bytes)) _memory[path + suffix] = bytes;
+            else _log.Log($"No se pudo apartar {path}: no existe");
+            return;
+        }
         try { File.Move(path, path + suffix, overwrite: true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _log.Log($"No se pudo apartar {path}: {e.Message}"); }
     }

@@ -123,7 +123,7 @@ public abstract class PersistentDataAsset
     {
         fallo = "";
         long tamano;
-        try { tamano = new FileInfo(ruta).Length; }
+        try { tamano = Host.Storage.Length(ruta); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { fallo = e.Message; return Lectura.Ilegible; }
         if (tamano > TamanoMaximo) { fallo = "archivo demasiado grande"; return Lectura.Danada; }
         var datos = Host.Storage.ReadAllBytes(ruta, TamanoMaximo);

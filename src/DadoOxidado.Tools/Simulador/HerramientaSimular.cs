@@ -66,7 +66,8 @@ public static class HerramientaSimular
             var resumenes = new Resumen[arquetipos.Count];
             Parallel.For(0, arquetipos.Count, i =>
             {
-                using var sim = new Simulacion(contenido, Path.Combine(datos, arquetipos[i]), semilla);
+                // saves reach the disk only in a folder that was asked for
+                using var sim = new Simulacion(contenido, Path.Combine(datos, arquetipos[i]), semilla, guardarEnDisco: !temporal);
                 resumenes[i] = sim.Jugar(arquetipos[i], partidas);
             });
             Console.Write(Tabla.Escribir(resumenes));

@@ -8,14 +8,14 @@ namespace DadoOxidado.Tools.Simulador;
 /// <summary>
 /// Runs of one archetype on one headless host of the real game, seeded, with its own data folder.
 /// The host is kept across runs as a player keeps the program open; each run starts from the screen
-/// where the last one ended.
+/// where the last one ended. Its saves stay in memory unless <c>guardarEnDisco</c> asks for the files.
 /// </summary>
 public sealed class Simulacion : IDisposable
 {
     private readonly HeadlessHost _h;
     private readonly Bot _bot;
 
-    public Simulacion(string carpetaContenido, string carpetaDatos, int semilla, string? idioma = null)
+    public Simulacion(string carpetaContenido, string carpetaDatos, int semilla, string? idioma = null, bool guardarEnDisco = false)
     {
         _h = new HeadlessHost(new HostOptions
         {
@@ -28,8 +28,9 @@ public sealed class Simulacion : IDisposable
         });
         // nothing is looked at: skip drawing into the null renderer
         _h.RenderFrames = false;
-        // a throwaway folder: its saves need not wait for the disk
+        // a throwaway folder: its saves need not wait for the disk, nor reach it unless asked to
         _h.Host.Storage.FlushToDisk = false;
+        if (!guardarEnDisco) _h.Host.Storage.KeepInMemory();
         Juego.Configurar(_h.Host);
         _h.Host.SceneManager.LoadNow(Juego.EscenaInicial);
         _h.Frame();

@@ -38,6 +38,21 @@ public sealed class SimuladorTests
     }
 
     [Fact]
+    public void Saves_kept_in_memory_play_the_same_runs_as_saves_on_disk_and_leave_the_folder_empty()
+    {
+        string Jugar(bool enDisco, string carpeta)
+        {
+            using var sim = new Simulacion(Rutas.Contenido, carpeta, 6, guardarEnDisco: enDisco);
+            var r = Enumerable.Range(0, 3).Select(_ => sim.Jugar("chatarrero")).ToList();
+            return string.Join(" / ", r.Select(x => $"{x.Victoria} {x.Lugar} {x.Combates} {x.Intercambios} {x.Chatarra} {x.Compras} {x.Curaciones} {x.CartasPuestas}"));
+        }
+        string disco = Rutas.CarpetaTemporal(), memoria = Rutas.CarpetaTemporal();
+        Assert.Equal(Jugar(true, disco), Jugar(false, memoria));
+        Assert.NotEmpty(Directory.GetFiles(disco, "*.kdz"));
+        Assert.Empty(Directory.GetFiles(memoria, "*.kdz"));
+    }
+
+    [Fact]
     public void The_same_seed_plays_the_same_runs()
     {
         string Jugar()

@@ -74,6 +74,39 @@ public class AlmacenTests
         Assert.Equal(opened ? 1 : 0, f.Host.Application.OpenedUrls.Count);
     }
 
+    // the simulator keeps its saves in memory: every operation must answer as the disk does
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_store_answers_the_same_on_disk_and_in_memory(bool enMemoria)
+    {
+        using var f = new MotorFixture();
+        var s = f.Host.Storage;
+        if (enMemoria) s.KeepInMemory();
+        var path = Path.Combine(s.PersistentDataPath, "x.kdz");
+        Assert.False(s.Exists(path));
+        Assert.Null(s.ReadAllBytes(path));
+        Assert.Throws<FileNotFoundException>(() => s.Length(path));
+
+        Assert.True(s.WriteAllBytesAtomic(path, new byte[] { 1, 2 }, keepBackup: true));
+        Assert.False(s.Exists(path + ".bak"));
+        Assert.True(s.WriteAllBytesAtomic(path, new byte[] { 3 }, keepBackup: true));
+        Assert.Equal(new byte[] { 3 }, s.ReadAllBytes(path));
+        Assert.Equal(new byte[] { 1, 2 }, s.ReadAllBytes(path + ".bak"));
+        Assert.Equal(1, s.Length(path));
+        Assert.Null(s.ReadAllBytes(path + ".bak", maxBytes: 1));
+        // what a reader does to the bytes it got does not reach the file
+        s.ReadAllBytes(path + ".bak")![0] = 9;
+        Assert.Equal(new byte[] { 1, 2 }, s.ReadAllBytes(path + ".bak"));
+
+        s.MoveAside(path, ".damaged");
+        Assert.False(s.Exists(path));
+        Assert.Equal(new byte[] { 3 }, s.ReadAllBytes(path + ".damaged"));
+        s.Delete(path + ".damaged");
+        Assert.False(s.Exists(path + ".damaged"));
+        Assert.Equal(enMemoria, Directory.GetFiles(s.PersistentDataPath).Length == 0);
+    }
+
     [Fact]
     public void Atomic_writes_replace_the_file_and_leave_no_temporary_behind()
     {
