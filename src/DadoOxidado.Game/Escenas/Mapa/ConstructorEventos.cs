@@ -60,14 +60,14 @@ public static class ConstructorEventos
     {
         var (panel, caja) = p.Nuevo("trampa", 1000, 780);
         ui.trampa = panel;
-        ui.img_emboscada_trampa = Ui.Imagen(caja, "img_emboscada_trampa", "eventos/trampa", 0, -118, 528, 330);
+        ui.img_emboscada_trampa = Ui.Imagen(caja, "img_emboscada_trampa", "eventos/trampa", 0, -100, 528, 330);
         ui.img_emboscada_trampa.PreserveAspect = true;
         ui.ImagenesTrampa["trampa"] = "eventos/trampa";
         ui.ImagenesTrampa["emboscada"] = "eventos/emboscada";
-        ui.txt_titulo_emboscada_trampa = p.Titulo(caja, "txt_titulo_emboscada_trampa", -345);
-        ui.txt_descripcion_emboscada_trampa = p.Cuerpo(caja, "txt_descripcion_emboscada_trampa", 110, 860, 100);
-        ui.txt_efecto_emboscada_trampa = Ui.Texto(caja, "txt_efecto_emboscada_trampa", "", 0, 200, 860, 60, 40, TextAlign.Center, Paleta.OxidoClaro, "texto-negrita");
-        p.Continuar(caja, "btn_continuar_trampa", ui.CerrarEvento, 0, 305);
+        ui.txt_titulo_emboscada_trampa = p.Titulo(caja, "txt_titulo_emboscada_trampa", -318);
+        ui.txt_descripcion_emboscada_trampa = p.Cuerpo(caja, "txt_descripcion_emboscada_trampa", 120, 860, 100);
+        ui.txt_efecto_emboscada_trampa = Ui.Texto(caja, "txt_efecto_emboscada_trampa", "", 0, 212, 860, 60, 40, TextAlign.Center, Paleta.OxidoClaro, "texto-negrita");
+        p.Continuar(caja, "btn_continuar_trampa", ui.CerrarEvento, 0, 312);
     }
 
     private static void Eleccion(Paneles p, eventUI ui)
@@ -83,12 +83,12 @@ public static class ConstructorEventos
     {
         var (panel, caja) = p.Nuevo("atributo", 1000, 780);
         ui.atributo = panel;
-        ui.img_atributo = Ui.Imagen(caja, "img_atributo", "eventos/atributo", 0, -118, 528, 330);
+        ui.img_atributo = Ui.Imagen(caja, "img_atributo", "eventos/atributo", 0, -100, 528, 330);
         ui.img_atributo.PreserveAspect = true;
-        ui.txt_titulo_atributo = p.Titulo(caja, "txt_titulo_atributo", -345);
-        ui.txt_descripcion_atributo = p.Cuerpo(caja, "txt_descripcion_atributo", 110, 860, 100);
-        ui.txt_efecto_atributo = Ui.Texto(caja, "txt_efecto_atributo", "", 0, 200, 860, 60, 44, TextAlign.Center, Paleta.Verde, "texto-negrita");
-        p.Continuar(caja, "btn_continuar_atributo", ui.CerrarEvento, 0, 305);
+        ui.txt_titulo_atributo = p.Titulo(caja, "txt_titulo_atributo", -318);
+        ui.txt_descripcion_atributo = p.Cuerpo(caja, "txt_descripcion_atributo", 120, 860, 100);
+        ui.txt_efecto_atributo = Ui.Texto(caja, "txt_efecto_atributo", "", 0, 212, 860, 60, 44, TextAlign.Center, Paleta.Verde, "texto-negrita");
+        p.Continuar(caja, "btn_continuar_atributo", ui.CerrarEvento, 0, 312);
     }
 
     private static void Capitulo(Paneles p, eventUI ui)
