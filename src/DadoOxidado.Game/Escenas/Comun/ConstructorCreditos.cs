@@ -24,9 +24,10 @@ internal static class ConstructorCreditos
         float izq = -Ancho / 4 + 10, der = Ancho / 4 - 10, arriba = -Alto / 2 + 150;
         var y = Seccion(t, "creditos_juego", izq, arriba, 2);
         y = Seccion(t, "creditos_musica", izq, y, 2);
-        Seccion(t, "creditos_bibliotecas", izq, y, 7);
+        // six lines keep the longest paragraphs above the separator at every text size
+        Seccion(t, "creditos_bibliotecas", izq, y, 6);
         y = Seccion(t, "creditos_iconos", der, arriba, 6);
-        Seccion(t, "creditos_fuentes", der, y, 7);
+        Seccion(t, "creditos_fuentes", der, y, 6);
 
         UiComun.Separador(t, "separador_creditos", 0, Alto / 2 - 215, Ancho - 120);
         var n = ajustes.enlaces.Count;
