@@ -31,9 +31,9 @@ public static class EscenaSeleccionArquetipo
 
         Ui.Imagen(t, "Fondo", "fondos/menu", Ui.Ancho / 2, Ui.Alto / 2, Ui.Ancho, Ui.Alto);
         Ui.Imagen(t, "Oscurecer", "ui/blanco", Ui.Ancho / 2, Ui.Alto / 2, Ui.Ancho, Ui.Alto, new Color(0.02f, 0.02f, 0.04f, 0.5f));
-        var titulo = Ui.TextoLocal(t, "txt_titulo", Menus, "seleccion_titulo", Ui.Ancho / 2, 100, 1400, 110, 84, TextAlign.Center, Paleta.Crema, "titulo");
+        var titulo = Ui.TextoLocal(t, "txt_titulo", Menus, "seleccion_titulo", Ui.Ancho / 2, 92, 1400, 110, 84, TextAlign.Center, Paleta.Crema, "titulo");
         titulo.Shadow = true;
-        var sub = Ui.TextoLocal(t, "txt_subtitulo", Menus, "seleccion_subtitulo", Ui.Ancho / 2, 178, 1400, 50, 32, TextAlign.Center, Paleta.OxidoClaro);
+        var sub = Ui.TextoLocal(t, "txt_subtitulo", Menus, "seleccion_subtitulo", Ui.Ancho / 2, 186, 1400, 50, 32, TextAlign.Center, Paleta.OxidoClaro);
         sub.Shadow = true;
 
         var managers = new GameObject("Managers", t);
@@ -68,15 +68,16 @@ public static class EscenaSeleccionArquetipo
         nombre.Shadow = true;
         var claveDescripcion = a.nombreArquetipo + "_desc";
         if (host.Localization.HasEntry(Menus, claveDescripcion, 0))
-            Ui.TextoLocal(p, "txt_descripcion", Menus, claveDescripcion, 0, 12, AnchoPanel - 70, 84, 27, TextAlign.Center, Paleta.TextoClaro).MinFontSize = 20;
-        UiComun.Separador(p, "Separador", 0, 64, AnchoPanel - 100);
+            Ui.TextoLocal(p, "txt_descripcion", Menus, claveDescripcion, 0, 16, AnchoPanel - 70, 92, 27, TextAlign.Center, Paleta.TextoClaro).MinFontSize = 20;
+        UiComun.Separador(p, "Separador", 0, 68, AnchoPanel - 100);
 
         var descri = panel.GameObject.AddComponent<descriArquetipoUI>();
         descri.arquetipo = a;
         var valores = new Text[Atributos.Length];
         for (int i = 0; i < Atributos.Length; i++)
         {
-            var fy = 96 + i * 40f;
+            // the last row keeps clear of the button
+            var fy = 96 + i * 37f;
             Ui.Imagen(p, "Icono_" + Atributos[i].Icono, "iconos/" + Atributos[i].Icono, -200, fy, 36, 36).PreserveAspect = true;
             Ui.TextoLocal(p, "Etiqueta_" + Atributos[i].Icono, Menus, Atributos[i].Clave, -40, fy, 280, 38, 28, TextAlign.Left, Paleta.TextoClaro);
             valores[i] = Ui.Texto(p, "valor_" + Atributos[i].Icono, "", 170, fy, 120, 38, 30, TextAlign.Right, Paleta.Amarillo, "texto-negrita");
@@ -84,6 +85,6 @@ public static class EscenaSeleccionArquetipo
         (descri.valor_salud, descri.valor_ataque, descri.valor_defensa, descri.valor_suerte, descri.valor_critico) =
             (valores[0], valores[1], valores[2], valores[3], valores[4]);
 
-        return Ui.Boton(p, "btn_arquetipo_" + id, 0, 318, 380, 80, null, clave: "elegir", color: Paleta.Oxido, tam: 40);
+        return Ui.Boton(p, "btn_arquetipo_" + id, 0, 324, 380, 80, null, clave: "elegir", color: Paleta.Oxido, tam: 40);
     }
 }
