@@ -65,11 +65,12 @@ public static partial class EscenaEquipo
         retrato.PreserveAspect = true;
         ui.imagenArquetipo = retrato.GameObject;
 
-        ui.valorSalud = Barra.Crear(raiz, "BarraSalud", cx, arriba + 340, 380, 40, Paleta.Rojo);
+        ui.valorSalud = Barra.Crear(raiz, "BarraSalud", cx, arriba + 336, 380, 40, Paleta.Rojo);
         ui.valorSliderSalud = Ui.Texto(ui.valorSalud.Transform, "TextoSalud", "", 0, 0, 360, 38, 28, TextAlign.Center, Paleta.TextoClaro, "texto-negrita");
         ui.valorSliderSalud.Shadow = true;
 
-        float y = arriba + 398, paso = 44;
+        // the last row keeps clear of the bottom row of slots
+        float y = arriba + 390, paso = 40;
         ui.vidaPanelInfo = FilaAtributo(raiz, "Salud", "salud", "equipo_salud", cx, y);
         ui.valorFuerza = FilaAtributo(raiz, "Ataque", "ataque", "equipo_ataque", cx, y + paso);
         ui.valorDefensa = FilaAtributo(raiz, "Defensa", "defensa", "equipo_defensa", cx, y + 2 * paso);
