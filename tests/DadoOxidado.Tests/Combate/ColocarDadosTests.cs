@@ -71,6 +71,27 @@ public class ColocarDadosTests
         Assert.Equal("( 1 + 4 )", p.Texto("valorDadoDefensaJugador"));
     }
 
+    [Fact]
+    public void A_die_dropped_on_the_other_die_goes_home_unplaced()
+    {
+        using var p = new PartidaCombate(ataque: 3, defensa: 1).Cargar();
+        p.Tirar(5, 2);
+        var casa = p.H.Get("dado1").Transform.LocalPosition;
+        // the other die's trigger area carries no zone's tag
+        p.H.Drag("dado1", "dado2");
+
+        Assert.True(p.H.IsShown("dado1"));
+        Assert.Equal(casa, p.H.Get("dado1").Transform.LocalPosition);
+        Assert.False(p.H.Get("dado1").GetComponent<dragDados>()!.dadoAsignado);
+        Assert.Equal(("3", "1"), (p.Texto("valorAtaqueJugador"), p.Texto("valorDefensaJugador")));
+        Assert.Equal("Normal", p.Estado("zonaAtaque"));
+
+        // both still go where they are taken
+        p.Colocar();
+        Assert.Equal(("8", "3"), (p.Texto("valorAtaqueJugador"), p.Texto("valorDefensaJugador")));
+        Assert.True(p.H.IsInteractable("botonCombate"));
+    }
+
     [Theory]
     [InlineData("zonaAtaque", "8", "1")]
     [InlineData("zonaDefensa", "3", "6")]

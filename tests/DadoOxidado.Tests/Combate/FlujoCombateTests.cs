@@ -126,6 +126,56 @@ public class FlujoCombateTests
         Assert.Equal(indicadorDmg.ColorCritico, Assert.Single(p.Numeros("Oponente")).Color);
     }
 
+    [Theory]
+    [InlineData(0, 100, 1, 5, false)]   // the player's speed of 100 does not make the enemy's hit critical
+    [InlineData(20, 0, 20, 8, true)]    // the enemy's own speed does, with the player at 0
+    [InlineData(20, 0, 21, 5, false)]
+    [InlineData(150, 0, 100, 8, true)]
+    public void The_enemys_strike_is_critical_by_the_enemys_speed(int velocidadEnemigo, int velocidadJugador, int tirada, int daño, bool critico)
+    {
+        // enemy 6 + 1 against the player's 1 + 1: 5, or 8 when critical
+        using var p = new PartidaCombate(ataque: 3, defensa: 1, velocidad: velocidadJugador, saludEnemigo: 30,
+            ataqueEnemigo: 6, velocidadEnemigo: velocidadEnemigo).Cargar();
+        var inicio = p.Intercambio(1, 1, 1, 1, tiradas: new double[] { 100, tirada });
+        p.Hasta(inicio, 1.45);
+
+        var numero = Assert.Single(p.Numeros("Jugador"));
+        Assert.Equal((daño.ToString(), critico ? indicadorDmg.ColorCritico : Color.White), (numero.Value, numero.Color));
+        Assert.Equal((20 - daño).ToString(), p.Texto("valorPuntosSaludJugador"));
+        Assert.Equal("Resaltar", p.Estado("valorPuntosSaludJugador"));
+        Assert.Equal(0, p.Azar.ScriptedRemaining);
+    }
+
+    [Theory]
+    [InlineData(0, "20")]  // the first combat of a location starts at full health
+    [InlineData(5, "4")]   // a later one carries the health left over
+    public void Only_the_first_level_of_a_location_restores_the_players_health(int nivel, string salud)
+    {
+        using var p = new PartidaCombate(salud: 20, nivel: nivel);
+        p.D.jugador.puntosSalud = 4;
+        p.Cargar();
+        Assert.Equal(salud, p.Texto("valorPuntosSaludJugador"));
+        Assert.Equal(int.Parse(salud), p.D.jugador.puntosSalud);
+        Assert.Equal(nivel, p.D.run_actual.nivel_actual);
+    }
+
+    [Fact]
+    public void A_location_outside_the_four_changes_no_backdrop_and_draws_no_enemy()
+    {
+        using var p = new PartidaCombate(localizacion: "FIN");
+        var antes = p.Azar.Draws;
+        // the music's track and the fight area's x, and nothing for an enemy
+        p.Azar.Script(3, 10);
+        p.H.Host.SceneManager.LoadNow("Combate");
+        p.H.Frame();
+        Assert.Equal((0, 2L), (p.Azar.ScriptedRemaining, p.Azar.Draws - antes));
+        Assert.Equal(10f, p.H.Get("ZonaDeCombate").Transform.Position.X);
+        Assert.All(new[] { "localizacion_ciudad", "localizacion_cloacas", "localizacion_centro", "localizacion_laboratorio" },
+            f => Assert.True(p.H.IsShown(f)));
+        Assert.Equal("FIN", p.D.run_actual.localizacion);
+        Assert.True(p.H.IsInteractable("botonTirarDados"));
+    }
+
     [Fact]
     public void Critical_yellow_is_255_235_4()
     {
