@@ -47,7 +47,7 @@ public class HabilidadesTests
         p.H.Host.Localization.SetEntry("Cartas", "carta_prueba", "Golpe bajo", "Low blow");
         p.Cargar();
         Assert.Equal("Golpe bajo\n+3 Tu ataque", p.Texto("botonHabilidad"));
-        Assert.Equal("No disponible\n -", p.Texto("botonHabilidad2"));
+        Assert.Equal("No disponible\n sin carta equipada", p.Texto("botonHabilidad2"));
         Assert.True(p.H.IsShown("ImagenbotonHabilidad"));
         Assert.Equal("cartas/bomba_humo", p.H.Get("ImagenbotonHabilidad").GetComponent<DadoOxidado.Engine.UI.Image>()!.Sprite);
         Assert.False(p.H.IsShown("ImagenbotonHabilidad2"));

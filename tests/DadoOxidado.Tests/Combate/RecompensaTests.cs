@@ -95,7 +95,7 @@ public class RecompensaTests
         p.H.Host.Localization.SelectLocale(1, persist: false);
         p.H.Frame();
         Assert.Equal(("Victory!", "+1 critical", "Level up!"), (p.Texto("txt_victoria"), p.Texto("txt_atributo_extra"), p.Texto("txt_nuevo_nivel")));
-        Assert.Equal("Not available\n -", p.Texto("botonHabilidad"));
+        Assert.Equal("Not available\n no card equipped", p.Texto("botonHabilidad"));
         Assert.Equal("Continue", p.Texto("btn_continuar_recompensa"));
     }
 }
