@@ -158,22 +158,33 @@ public sealed class InputSystem
         return null;
     }
 
+    // every tap, hover and drag step walks the whole tree: one pass over the components for the group
+    // and the mask, and the rectangle only worked out for objects that need it
     private static GameObject? RaycastIn(GameObject obj, Vector2 pos)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed || obj.DestroyPending) return null;
-        var group = obj.GetComponent<CanvasGroup>();
+        var components = obj.Components;
+        CanvasGroup? group = null;
+        bool mask = false, graphic = false;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is Graphic) graphic = true;
+            else if (c.IsDestroyed) continue;
+            else if (c is CanvasGroup g) group ??= g;
+            else if (c is RectMask) mask = true;
+        }
         if (group != null && (!group.BlocksRaycasts || group.Alpha <= 0f)) return null;
-        var rect = obj.Transform.WorldRect;
-        if (obj.GetComponent<RectMask>() != null && !rect.Contains(pos)) return null;
+        if (mask && !obj.Transform.WorldRect.Contains(pos)) return null;
         var children = obj.Transform.Children;
         for (int i = children.Count - 1; i >= 0; i--)
         {
             var hit = RaycastIn(children[i].GameObject, pos);
             if (hit != null) return hit;
         }
-        var components = obj.Components;
+        if (!graphic) return null;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Graphic g && g.RaycastTarget && g.Enabled && rect.Contains(pos)) return obj;
+            if (components[i] is Graphic g && g.RaycastTarget && g.Enabled && obj.Transform.WorldRect.Contains(pos)) return obj;
         return null;
     }
 }
