@@ -1,3 +1,4 @@
+using System.Numerics;
 using DadoOxidado.Game.DataAssets;
 using DadoOxidado.Game.EscenaCombate;
 using DadoOxidado.Game.Managers;
@@ -74,8 +75,8 @@ public sealed partial class Bot
         if (!Mostrado(dado) || !Mostrado(zona)) return false;
         // a quick flick through the real input: press, move onto the zone, let the overlap register, release
         var input = _h.Host.Input;
-        var desde = _h.CenterOf(dado);
-        var hasta = _h.CenterOf(zona);
+        var desde = Obj(dado)!.Transform.WorldRect.Center;
+        var hasta = Obj(zona)!.Transform.WorldRect.Center;
         input.PointerMove(desde);
         input.PointerDown(desde);
         input.PointerMove(hasta);
@@ -123,7 +124,7 @@ public sealed partial class Bot
         var (aj, dj, ao, dO) = Totales();
         foreach (var (boton, carta) in new[] { ("botonHabilidad", Jugador.habilidad), ("botonHabilidad2", Jugador.habilidad2) })
         {
-            if (carta == null || !Pulsable(boton)) continue;
+            if (carta == null || PuntoPulsable(boton) is not Vector2 punto) continue;
             int v = carta.valorModificador1;
             int ganancia = carta.atributo1 switch
             {
@@ -137,7 +138,7 @@ public sealed partial class Bot
                 .Any(l => l.Value.conjunto_enemigos.Contains(m.oponente.enemigo));
             if (ganancia >= Math.Max(2, Math.Abs(v) * 0.6f) || (jefe && ganancia > 0))
             {
-                _h.Tap(boton);
+                _h.TapAt(punto);
                 _pasoCombate++;
                 _r.Habilidades++;
                 return true;

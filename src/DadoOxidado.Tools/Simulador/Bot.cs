@@ -1,3 +1,4 @@
+using System.Numerics;
 using DadoOxidado.Engine;
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Engine.UI;
@@ -152,20 +153,25 @@ public sealed partial class Bot
     }
 
     /// <summary>Shown, interactable and not covered by anything (a transition, a panel).</summary>
-    private bool Pulsable(string nombre)
+    private bool Pulsable(string nombre) => PuntoPulsable(nombre) != null;
+
+    /// <summary>The middle of a pulsable object, where a tap reaches it; null when it is not pulsable.</summary>
+    private Vector2? PuntoPulsable(string nombre)
     {
-        if (!Mostrado(nombre)) return false;
+        if (!Mostrado(nombre)) return null;
         var o = Obj(nombre)!;
-        if (o.GetComponent<Selectable>() is Selectable s && !s.IsInteractable()) return false;
-        var hit = _h.Host.Input.Raycast(_h.CenterOf(nombre));
-        for (var t = hit?.Transform; t != null; t = t.Parent) if (t.GameObject == o) return true;
-        return false;
+        if (o.GetComponent<Selectable>() is Selectable s && !s.IsInteractable()) return null;
+        var centro = o.Transform.WorldRect.Center;
+        var hit = _h.Host.Input.Raycast(centro);
+        for (var t = hit?.Transform; t != null; t = t.Parent) if (t.GameObject == o) return centro;
+        return null;
     }
 
+    /// <summary>The host's tap, at the point just checked to reach the object (no second search for it).</summary>
     private bool Pulsar(string nombre)
     {
-        if (!Pulsable(nombre)) return false;
-        _h.Tap(nombre);
+        if (PuntoPulsable(nombre) is not Vector2 punto) return false;
+        _h.TapAt(punto);
         return true;
     }
 
