@@ -27,6 +27,42 @@ public class EntradaTests
         return go;
     }
 
+    // a frame 400..600 wide holds a child at 530..630; the background covers the canvas
+    [Theory]
+    [InlineData("", 620f, "hijo")]
+    [InlineData("", 560f, "hijo")]
+    [InlineData("mascara", 620f, "fondo")]
+    [InlineData("mascara", 560f, "hijo")]
+    [InlineData("mascara", 700f, "fondo")]
+    [InlineData("transparente", 560f, "fondo")]
+    [InlineData("sin_bloqueo", 560f, "fondo")]
+    [InlineData("hijo_no_objetivo", 560f, "marco")]
+    [InlineData("hijo_apagado", 560f, "marco")]
+    [InlineData("hijo_no_objetivo mascara", 620f, "fondo")]
+    public void A_raycast_finds_the_topmost_graphic_within_masks_and_groups(string montaje, float x, string esperado)
+    {
+        using var f = new MotorFixture();
+        Caja(f.Host, "fondo", 960, 540, 1920);
+        var marco = Caja(f.Host, "marco", 500, 500, 200);
+        var hijo = new GameObject("hijo", marco.Transform);
+        hijo.Transform.LocalPosition = new Vector2(80, 0);
+        hijo.Transform.SizeDelta = new Vector2(100, 100);
+        var imagen = hijo.AddComponent<Image>();
+        foreach (var m in montaje.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            switch (m)
+            {
+                case "mascara": marco.AddComponent<RectMask>(); break;
+                case "transparente": marco.AddComponent<CanvasGroup>().Alpha = 0; break;
+                case "sin_bloqueo": marco.AddComponent<CanvasGroup>().BlocksRaycasts = false; break;
+                case "hijo_no_objetivo": imagen.RaycastTarget = false; break;
+                case "hijo_apagado": imagen.Enabled = false; break;
+            }
+        }
+        f.Headless.Frame();
+        Assert.Equal(esperado, f.Host.Input.Raycast(new Vector2(x, 500))?.Name);
+    }
+
     [Fact]
     public void A_drag_across_two_zones_reports_overlap_begins_and_ends_in_order()
     {
