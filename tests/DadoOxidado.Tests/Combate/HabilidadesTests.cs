@@ -39,6 +39,32 @@ public class HabilidadesTests
         Assert.False(p.H.IsInteractable(boton));
     }
 
+    [Theory]
+    [InlineData(1, "ataqueOponente", -2, "valorAtaqueOponente", "2", "Resaltar")]
+    [InlineData(2, "ataqueOponente", -2, "valorAtaqueOponente", "2", "ResaltarNeg")]
+    [InlineData(1, "ataqueJugador", 3, "valorAtaqueJugador", "7", "Resaltar")]
+    [InlineData(2, "ataqueJugador", 3, "valorAtaqueJugador", "7", "Resaltar")]
+    [InlineData(2, "defensaJugador", 3, "valorDefensaJugador", "5", "Resaltar")]
+    public void Each_target_changes_its_total_and_flashes_it_as_the_slot_says(int ranura, string objetivo, int valor, string etiqueta, string total, string resaltado)
+    {
+        // every total is 4 (attack) or 2 (defence) once both dice of 1 are in
+        using var p = new PartidaCombate(ataque: 3, defensa: 1, ataqueEnemigo: 3, defensaEnemigo: 1);
+        var carta = Carta(ranura == 1 ? "habilidad" : "habilidad2", objetivo, valor);
+        if (ranura == 1) p.D.jugador.habilidad = carta; else p.D.jugador.habilidad2 = carta;
+        p.Cargar();
+        p.Tirar(1, 1, 1, 1);
+        p.Colocar();
+        // the roll's own flash of the enemy's totals is over before the card is fired
+        p.H.Advance(0.7);
+        Assert.Equal("Normal", p.Estado(etiqueta));
+        p.H.Tap(ranura == 1 ? "botonHabilidad" : "botonHabilidad2");
+
+        Assert.Equal(total, p.Texto(etiqueta));
+        Assert.Equal(resaltado, p.Estado(etiqueta));
+        var otras = new[] { "valorAtaqueJugador", "valorDefensaJugador", "valorAtaqueOponente", "valorDefensaOponente" }.Where(e => e != etiqueta);
+        Assert.Equal(otras.Select(e => e.Contains("Ataque") ? "4" : "2"), otras.Select(p.Texto));
+    }
+
     [Fact]
     public void A_card_reads_its_name_then_the_signed_amount_and_its_target()
     {
