@@ -56,10 +56,10 @@ public sealed class slotEquipado : Component, IPointerClickHandler
         imagen_carta = carta.imagenCarta;
         Imagen.Sprite = imagen_carta;
         nombre.Value = Cartas(carta.nombreCarta);
-        Carta.EscribirModificador(atributo1, Cartas(carta.atributo1), carta.valorModificador1);
+        Carta.EscribirModificador(atributo1, carta.atributo1, Cartas(carta.atributo1), carta.valorModificador1);
         // an ability has one line; its second label, if any, is left as it was
         if (slotsJugador.EsHabilidad(carta.tipo)) return;
-        if (atributo2 != null) Carta.EscribirModificador(atributo2, Cartas(carta.atributo2), carta.valorModificador2);
+        if (atributo2 != null) Carta.EscribirModificador(atributo2, carta.atributo2, Cartas(carta.atributo2), carta.valorModificador2);
         Carta.MostrarSegundaLinea(atributo2, carta);
     }
 

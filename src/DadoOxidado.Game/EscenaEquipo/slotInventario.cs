@@ -42,7 +42,7 @@ public sealed class slotInventario : Component, IPointerClickHandler
         Imagen.Sprite = imagen_carta;
         if (tipo != null) tipo.Value = Cartas(carta.tipo);
         nombre.Value = Cartas(carta.nombreCarta);
-        Carta.EscribirModificador(atributo1, Cartas(carta.atributo1), carta.valorModificador1);
+        Carta.EscribirModificador(atributo1, carta.atributo1, Cartas(carta.atributo1), carta.valorModificador1);
         if (carta.tipo == "habilidad")
         {
             Debug.Log("es Carta de hablidad");
@@ -53,7 +53,7 @@ public sealed class slotInventario : Component, IPointerClickHandler
             Debug.Log("Es carta de habilidad2");
             atributo2.Value = "";
         }
-        else Carta.EscribirModificador(atributo2, Cartas(carta.atributo2), carta.valorModificador2);
+        else Carta.EscribirModificador(atributo2, carta.atributo2, Cartas(carta.atributo2), carta.valorModificador2);
         Carta.MostrarSegundaLinea(atributo2, carta);
     }
 

@@ -110,11 +110,11 @@ public static class Carta
         piezas.Imagen.Sprite = carta.imagenCarta;
         piezas.Tipo.Value = textos.GetLocalizedString("Cartas", carta.tipo);
         piezas.Nombre.Value = textos.GetLocalizedString("Cartas", carta.nombreCarta);
-        EscribirModificador(piezas.Atributo1, textos.GetLocalizedString("Cartas", carta.atributo1), carta.valorModificador1);
+        EscribirModificador(piezas.Atributo1, carta.atributo1, textos.GetLocalizedString("Cartas", carta.atributo1), carta.valorModificador1);
         if (piezas.Atributo2 == null) return;
         bool habilidad = carta.tipo == "habilidad" || carta.tipo == "habilidad2";
         if (habilidad || carta.atributo2.Length == 0) piezas.Atributo2.Value = "";
-        else EscribirModificador(piezas.Atributo2, textos.GetLocalizedString("Cartas", carta.atributo2), carta.valorModificador2);
+        else EscribirModificador(piezas.Atributo2, carta.atributo2, textos.GetLocalizedString("Cartas", carta.atributo2), carta.valorModificador2);
         MostrarSegundaLinea(piezas.Atributo2, carta);
     }
 
@@ -125,10 +125,13 @@ public static class Carta
     public static void MostrarSegundaLinea(Text? linea, cartaSO? carta) =>
         linea?.GameObject.SetActive(carta == null || carta.atributo2.Length > 0);
 
-    /// <summary>Writes "name +v" into a modifier line, coloured by the sign.</summary>
-    public static void EscribirModificador(Text linea, string nombreAtributo, int valor)
+    /// <summary>
+    /// Writes "name +v" into a modifier line, coloured by whether it helps the player: lowering one of
+    /// the opponent's totals (an attribute key ending in "Oponente") is a gain, as in the chest and the shop.
+    /// </summary>
+    public static void EscribirModificador(Text linea, string claveAtributo, string nombreAtributo, int valor)
     {
         linea.Value = nombreAtributo + " " + Signed(valor);
-        linea.Color = ColorModificador(valor);
+        linea.Color = ColorModificador(claveAtributo.EndsWith("Oponente", StringComparison.Ordinal) ? -valor : valor);
     }
 }
