@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -10,10 +11,13 @@ namespace DadoOxidado.Game.SaveSystem;
 /// </summary>
 public static class CamposGuardados
 {
+    // a type's fields never change: worked out once, not on every load and save of every scene
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> Campos = new();
+
     /// <summary>Public instance fields not marked ignored, in declaration order.</summary>
-    public static IEnumerable<FieldInfo> De(Type tipo) =>
-        tipo.GetFields(BindingFlags.Public | BindingFlags.Instance)
-            .Where(f => !f.IsInitOnly && !f.IsDefined(typeof(JsonIgnoreAttribute)));
+    public static IReadOnlyList<FieldInfo> De(Type tipo) => Campos.GetOrAdd(tipo, static t =>
+        t.GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Where(f => !f.IsInitOnly && !f.IsDefined(typeof(JsonIgnoreAttribute))).ToArray());
 
     /// <summary>The assignments a document asks for, or null with the first fault found.</summary>
     public static List<(FieldInfo Campo, object? Valor)>? Leer(JsonElement raiz, Type tipo, out string fallo)
