@@ -40,6 +40,9 @@ public sealed class GameObject
     public bool ActiveInHierarchy => _activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyPending { get; set; }
+
+    /// <summary>Destroy was asked for and happens at the end of the frame; searches by name already skip it.</summary>
+    public bool IsDestroyPending => DestroyPending;
     internal bool KeptAcrossLoads { get; set; }
     public ReadOnlyItems<Component> Components => new(_components);
 

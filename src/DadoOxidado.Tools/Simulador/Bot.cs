@@ -130,16 +130,35 @@ public sealed partial class Bot
     private string Huella() =>
         $"{_h.ActiveScene}|{Run.localizacion}|{Run.nivel_actual}|{Jugador.puntosSalud}|{Run.chatarra}|{_r.Intercambios}|{_pasoCombate}";
 
-    // scene objects by name, looked up once per scene: finding by name walks the whole tree
+    // scene objects by name, indexed in one walk after each scene load: finding by name walks the
+    // whole tree, and a step asks for a few dozen names; objects made later are found on demand
     private readonly Dictionary<string, GameObject> _objetos = new(StringComparer.Ordinal);
+    private int _cargaIndexada = -1;
 
     private GameObject? Obj(string nombre)
     {
-        if (_objetos.TryGetValue(nombre, out var o) && !o.IsDestroyed) return o;
+        var cargas = _h.Host.SceneManager.LoadsCompleted;
+        if (cargas != _cargaIndexada) Indexar(cargas);
+        if (_objetos.TryGetValue(nombre, out var o) && !o.IsDestroyed && !o.IsDestroyPending) return o;
         o = _h.Find(nombre);
         if (o != null) _objetos[nombre] = o;
         else _objetos.Remove(nombre);
         return o;
+    }
+
+    /// <summary>The host's own answer for every name: its first shown object, else its first hidden one.</summary>
+    private void Indexar(int cargas)
+    {
+        _objetos.Clear();
+        _cargaIndexada = cargas;
+        foreach (var raiz in _h.Host.Roots) Indexar(raiz);
+    }
+
+    private void Indexar(GameObject o)
+    {
+        if (o.IsDestroyed || o.IsDestroyPending) return;
+        if (!_objetos.TryGetValue(o.Name, out var visto) || (!visto.ActiveInHierarchy && o.ActiveInHierarchy)) _objetos[o.Name] = o;
+        foreach (var hijo in o.Transform.Children) Indexar(hijo.GameObject);
     }
 
     /// <summary>Shown to the player: active and not faded out (as the host's own test).</summary>
