@@ -18,6 +18,8 @@ public static class UiComun
         var etiqueta = b.Transform.Find("Texto")!;
         etiqueta.LocalPosition = new Vector2(lado * 0.5f + 6, 0);
         etiqueta.SizeDelta = new Vector2(w - lado - 48, h - 8);
+        // one line beside the icon: a larger text size shrinks back to fit rather than breaking the label in two
+        etiqueta.GameObject.GetComponent<Text>()!.Wrap = false;
         Ui.Imagen(b.Transform, "Icono", "iconos/" + icono, -w / 2 + h * 0.22f + lado / 2, 0, lado, lado).PreserveAspect = true;
         return b;
     }
