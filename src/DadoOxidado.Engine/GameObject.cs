@@ -25,8 +25,9 @@ public sealed class GameObject
         Host = parent.GameObject.Host;
         Name = name;
         Transform = new Transform(this);
-        Host.AddRoot(this);
-        Transform.SetParent(parent, false);
+        // as a new root moved under the parent, without the walk through the roots: no component is
+        // there yet to hear of the change of activity
+        Transform.AttachNew(parent);
     }
 
     public GameHost Host { get; }
@@ -55,7 +56,7 @@ public sealed class GameObject
         var c = new T();
         c.Attach(this);
         _components.Add(c);
-        Host.Lifecycle.Register(c);
+        Host.Lifecycle.Register(c, UpdateOverride<T>.Value);
         return c;
     }
 
@@ -128,8 +129,10 @@ public sealed class GameObject
     private void PropagateActivity(bool nowActive, bool isRoot = false)
     {
         if ((!isRoot && !_activeSelf) || IsDestroyed) return;
-        foreach (var c in _components.ToArray()) Host.Lifecycle.ActivityChanged(c, nowActive);
-        foreach (var child in Transform.Children.ToArray()) child.GameObject.PropagateActivity(nowActive);
+        using (var components = new PooledCopy<Component>(_components))
+            for (int i = 0; i < components.Count; i++) Host.Lifecycle.ActivityChanged(components[i], nowActive);
+        using var children = new PooledCopy<Transform>(Transform.Children.List);
+        for (int i = 0; i < children.Count; i++) children[i].GameObject.PropagateActivity(nowActive);
     }
 
     internal void RemoveComponent(Component c) => _components.Remove(c);
@@ -145,4 +148,10 @@ public sealed class VisualOffset
     public UI.Color Tint { get; set; } = UI.Color.White;
     public float Rotation { get; set; }
     public string? SpriteOverride { get; set; }
+}
+
+/// <summary>Whether a component type has an Update of its own, looked up once per type.</summary>
+internal static class UpdateOverride<T> where T : Component
+{
+    public static readonly bool Value = Lifecycle.WantsUpdate(typeof(T));
 }

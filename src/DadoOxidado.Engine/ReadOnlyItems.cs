@@ -15,4 +15,5 @@ public readonly struct ReadOnlyItems<T> : IReadOnlyList<T>
     IEnumerator<T> IEnumerable<T>.GetEnumerator() => _items.GetEnumerator();
     IEnumerator IEnumerable.GetEnumerator() => _items.GetEnumerator();
     public T[] ToArray() => _items.ToArray();
+    internal List<T> List => _items;
 }

@@ -96,6 +96,12 @@ public sealed class Transform
         return null;
     }
 
+    internal void AttachNew(Transform parent)
+    {
+        _parent = parent;
+        parent._children.Add(this);
+    }
+
     internal void DetachFromParentForDestroy()
     {
         _parent?._children.Remove(this);

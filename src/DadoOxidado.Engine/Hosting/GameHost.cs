@@ -183,8 +183,10 @@ public sealed class GameHost : IDisposable
     public void DestroyImmediate(GameObject obj)
     {
         if (obj.IsDestroyed) return;
-        foreach (var child in obj.Transform.Children.ToArray()) DestroyImmediate(child.GameObject);
-        foreach (var c in obj.Components.ToArray()) Lifecycle.DestroyComponent(c);
+        using (var children = new PooledCopy<Transform>(obj.Transform.Children.List))
+            for (int i = 0; i < children.Count; i++) DestroyImmediate(children[i].GameObject);
+        using (var components = new PooledCopy<Component>(obj.Components.List))
+            for (int i = 0; i < components.Count; i++) Lifecycle.DestroyComponent(components[i]);
         Coroutines.StopAllOf(obj);
         obj.IsDestroyed = true;
         if (obj.Transform.Parent != null) obj.Transform.DetachFromParentForDestroy();

@@ -37,15 +37,17 @@ public sealed class Lifecycle
         }
     }
 
-    internal void Register(Component c)
+    internal void Register(Component c) => Register(c, WantsUpdate(c.GetType()));
+
+    internal void Register(Component c, bool wantsUpdate)
     {
         LiveComponents++;
-        if (WantsUpdate(c.GetType())) _updatable.Add(c);
+        if (wantsUpdate) _updatable.Add(c);
         if (_constructionDepth > 0) { c.PendingAwake = true; _pendingAwake.Add(c); }
         else Activate(c);
     }
 
-    private static bool WantsUpdate(Type t) => UpdateOverrides.GetOrAdd(t, type =>
+    internal static bool WantsUpdate(Type t) => UpdateOverrides.GetOrAdd(t, type =>
         type.GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component));
 
     private void Activate(Component c)

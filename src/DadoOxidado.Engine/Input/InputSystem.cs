@@ -142,8 +142,9 @@ public sealed class InputSystem
     private static void Send<T>(GameObject target, Action<T> call) where T : class
     {
         if (target.IsDestroyed) return;
-        foreach (var c in target.Components.ToArray())
-            if (c is T h && c.IsActiveAndEnabled) call(h);
+        using var components = new PooledCopy<Component>(target.Components.List);
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T h && components[i].IsActiveAndEnabled) call(h);
     }
 
     /// <summary>The topmost object with a pointer-hit graphic under the point, or null.</summary>

@@ -8,7 +8,11 @@ public sealed class WidgetEvent
     public void AddListener(Action a) => _handlers.Add(a);
     public void RemoveListener(Action a) => _handlers.Remove(a);
     public void RemoveAllListeners() => _handlers.Clear();
-    public void Invoke() { foreach (var h in _handlers.ToArray()) h(); }
+    public void Invoke()
+    {
+        using var handlers = new PooledCopy<Action>(_handlers);
+        for (int i = 0; i < handlers.Count; i++) handlers[i]();
+    }
 }
 
 /// <summary>A list of handlers that receive a value.</summary>
@@ -19,5 +23,9 @@ public sealed class WidgetEvent<T>
     public void AddListener(Action<T> a) => _handlers.Add(a);
     public void RemoveListener(Action<T> a) => _handlers.Remove(a);
     public void RemoveAllListeners() => _handlers.Clear();
-    public void Invoke(T value) { foreach (var h in _handlers.ToArray()) h(value); }
+    public void Invoke(T value)
+    {
+        using var handlers = new PooledCopy<Action<T>>(_handlers);
+        for (int i = 0; i < handlers.Count; i++) handlers[i](value);
+    }
 }
