@@ -7,7 +7,7 @@ using DadoOxidado.Tests.Support;
 
 namespace DadoOxidado.Tests.Accesibilidad;
 
-/// <summary>The label of a button with an icon stays on one line at every text size, in both languages.</summary>
+/// <summary>A button's one-line label stays on one line at every text size, in both languages.</summary>
 public sealed class EtiquetasBotonesTests : IDisposable
 {
     private readonly FontLibrary _fonts = new(Path.Combine(Rutas.Contenido, "fonts"));
@@ -28,7 +28,7 @@ public sealed class EtiquetasBotonesTests : IDisposable
     [InlineData("Final", "es")]
     [InlineData("Mapa", "es")]
     [InlineData("Mapa", "en")]
-    public void Icon_button_labels_keep_to_one_line_when_the_text_grows(string escena, string idioma)
+    public void Button_labels_keep_to_one_line_when_the_text_grows(string escena, string idioma)
     {
         using var h = EscenasDePrueba.Host();
         h.Host.Localization.SelectLocale(h.Host.Localization.IndexOf(idioma), persist: false);
@@ -45,6 +45,14 @@ public sealed class EtiquetasBotonesTests : IDisposable
             acceso.Creditos(true);
             h.Frame();
             etiquetas.AddRange(Etiquetas(h));
+            acceso.Creditos(false);
+            var menu = h.Get("MenuOpciones").GetComponent<MenuOpciones>()!;
+            foreach (var vista in new Action[] { () => menu.AvisoSalirMenuPrincipal(true), () => menu.AvisoSalirApp(true) })
+            {
+                vista();
+                h.Frame();
+                etiquetas.AddRange(Etiquetas(h));
+            }
         }
         Assert.NotEmpty(etiquetas);
 
@@ -58,12 +66,12 @@ public sealed class EtiquetasBotonesTests : IDisposable
             }
     }
 
-    // the label of every shown button that carries an icon beside its text
+    // the label of every shown button whose text is a single line
     private static List<Text> Etiquetas(DadoOxidado.Engine.Hosting.HeadlessHost h) =>
         h.Host.FindObjectsOfType<Button>()
-            .Where(b => b.GameObject.ActiveInHierarchy && b.Transform.Find("Icono") != null)
+            .Where(b => b.GameObject.ActiveInHierarchy)
             .Select(b => b.Transform.Find("Texto")?.GameObject.GetComponent<Text>())
             .OfType<Text>()
-            .Where(t => t.Value.Trim().Length > 0)
+            .Where(t => t.GameObject.ActiveInHierarchy && t.Value.Trim().Length > 0 && !t.Value.Contains('\n'))
             .ToList();
 }

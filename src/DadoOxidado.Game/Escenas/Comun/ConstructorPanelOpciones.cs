@@ -40,9 +40,9 @@ internal static class ConstructorPanelOpciones
 
         var aviso = Ui.TextoLocal(marco, "txt_aviso", "MenusYTextos", "opciones_aviso", 0, -60, 660, 220, 38, color: Paleta.TextoClaro);
         var separador = UiComun.Separador(marco, "separador", 0, 175, 640);
-        var si = Ui.Boton(marco, "btn_si", -150, 255, 260, AltoBoton, clave: "opciones_si_menu", color: Paleta.Rojo);
-        var no = Ui.Boton(marco, "btn_no", 150, 255, 260, AltoBoton, clave: "opciones_no", color: Paleta.Metal);
-        var siExit = Ui.Boton(marco, "btn_si_exit", -150, 255, 260, AltoBoton, clave: "opciones_si_salir", color: Paleta.Rojo);
+        var si = Ui.Boton(marco, "btn_si", -165, 255, 300, AltoBoton, clave: "opciones_si_menu", color: Paleta.Rojo);
+        var no = Ui.Boton(marco, "btn_no", 165, 255, 300, AltoBoton, clave: "opciones_no", color: Paleta.Metal);
+        var siExit = Ui.Boton(marco, "btn_si_exit", -165, 255, 300, AltoBoton, clave: "opciones_si_salir", color: Paleta.Rojo);
 
         var txtVolumen = Ui.TextoLocal(marco, "txt_volumen", "MenusYTextos", "opciones_volumen", -AnchoBoton / 2 + 100, -205, 200, 50, 34,
             TextAlign.Left, Paleta.Crema);
