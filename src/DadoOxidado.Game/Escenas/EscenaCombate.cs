@@ -178,7 +178,7 @@ public static class EscenaCombate
     private static Button BotonHabilidad(Transform t, string nombre, float x, out Image imagen)
     {
         const float ancho = 380, alto = 170, lado = 120;
-        var b = Ui.Boton(t, nombre, x, 905, ancho, alto, texto: "", color: Paleta.Azul, tam: 30);
+        var b = Ui.Boton(t, nombre, x, 905, ancho, alto, texto: "", color: Paleta.AzulOscuro, tam: 30);
         imagen = Ui.Imagen(b.Transform, "Imagen" + nombre, null, -ancho / 2 + 20 + lado / 2, 0, lado, lado);
         imagen.PreserveAspect = true;
         imagen.GameObject.SetActive(false);

@@ -57,7 +57,7 @@ public static class EscenaMenuPrincipal
         Button? enlace = null;
         if (web != null)
         {
-            enlace = UiComun.BotonConIcono(r, "btn_enlace_web", "creditos", "menu_enlace_iconos", 1640, 1012, 440, 64, null, Paleta.AzulEnlace, 26);
+            enlace = UiComun.BotonConIcono(r, "btn_enlace_web", "creditos", "menu_enlace_iconos", 1640, 1012, 440, 64, null, Paleta.AzulOscuro, 26);
             enlace.OnClick.AddListener(() => enlaces.AbrirEnlace(web));
         }
 

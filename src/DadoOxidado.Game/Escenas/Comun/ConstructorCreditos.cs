@@ -37,7 +37,7 @@ internal static class ConstructorCreditos
         {
             var enlace = ajustes.enlaces[i];
             var b = Ui.Boton(t, "btn_" + enlace.clave, x0 + i * (anchoEnlace + hueco), Alto / 2 - 158, anchoEnlace, 64, clave: enlace.clave,
-                color: Paleta.AzulEnlace, tam: 28);
+                color: Paleta.AzulOscuro, tam: 28);
             var url = enlace.url;
             b.OnClick.AddListener(sfx.sfxBoton);
             b.OnClick.AddListener(() => enlaces.AbrirEnlace(url));

@@ -17,7 +17,7 @@ public static class Paleta
     public static readonly Color Rojo = Color.FromBytes(214, 72, 60);
     public static readonly Color Amarillo = Color.FromBytes(255, 235, 4);
     public static readonly Color Azul = Color.FromBytes(86, 160, 214);
-    /// <summary>Link buttons: dark enough for their light label to read.</summary>
-    public static readonly Color AzulEnlace = Color.FromBytes(40, 98, 146);
+    /// <summary>Buttons with a light label (links, abilities): dark enough for it to read.</summary>
+    public static readonly Color AzulOscuro = Color.FromBytes(40, 98, 146);
     public static readonly Color Velo = new(0.03f, 0.03f, 0.05f, 0.72f);
 }
