@@ -53,12 +53,12 @@ public sealed class Lifecycle
     private void Activate(Component c)
     {
         if (!c.GameObject.ActiveInHierarchy) return; // awoken when first shown
-        if (!c.Awoken) { c.Awoken = true; Guard(c, c.Awake); }
+        if (!c.Awoken) { c.Awoken = true; Guard(c, Step.Awake); }
         if (c.IsDestroyed) return;
         if (c.Enabled && !c.EnabledCalled && c.GameObject.ActiveInHierarchy)
         {
             c.EnabledCalled = true;
-            Guard(c, c.OnEnable);
+            Guard(c, Step.OnEnable);
             if (!c.Started) _toStart.Add(c);
         }
     }
@@ -70,7 +70,7 @@ public sealed class Lifecycle
         else
         {
             _host.Coroutines.StopAll(c);
-            if (c.EnabledCalled) { c.EnabledCalled = false; Guard(c, c.OnDisable); }
+            if (c.EnabledCalled) { c.EnabledCalled = false; Guard(c, Step.OnDisable); }
         }
     }
 
@@ -78,14 +78,14 @@ public sealed class Lifecycle
     {
         if (c.IsDestroyed || !c.Awoken) return;
         if (c.Enabled) Activate(c);
-        else if (c.EnabledCalled) { c.EnabledCalled = false; Guard(c, c.OnDisable); }
+        else if (c.EnabledCalled) { c.EnabledCalled = false; Guard(c, Step.OnDisable); }
     }
 
     internal void DestroyComponent(Component c)
     {
         if (c.IsDestroyed) return;
-        if (c.EnabledCalled) { c.EnabledCalled = false; Guard(c, c.OnDisable); }
-        if (c.Awoken) Guard(c, c.OnDestroy);
+        if (c.EnabledCalled) { c.EnabledCalled = false; Guard(c, Step.OnDisable); }
+        if (c.Awoken) Guard(c, Step.OnDestroy);
         c.IsDestroyed = true;
         LiveComponents--;
         _host.Coroutines.StopAll(c);
@@ -101,7 +101,7 @@ public sealed class Lifecycle
             var starting = _toStart.ToArray();
             _toStart.Clear();
             foreach (var c in starting)
-                if (!c.Started && c.IsActiveAndEnabled) { c.Started = true; Guard(c, c.Start); }
+                if (!c.Started && c.IsActiveAndEnabled) { c.Started = true; Guard(c, Step.Start); }
                 else if (!c.Started && !c.IsDestroyed) _toStart.Add(c);
         }
         if (_destroyedUpdatables > 0)
@@ -123,10 +123,25 @@ public sealed class Lifecycle
         Array.Clear(_buffer, 0, n);
     }
 
-    private void Guard(Component c, Action step)
+    // the steps by name rather than as delegates: a delegate to a virtual method is made anew on every call
+    private enum Step { Awake, OnEnable, Start, OnDisable, OnDestroy }
+
+    private void Guard(Component c, Step step)
     {
-        if (!_host.CatchComponentExceptions) { step(); return; }
-        try { step(); }
+        if (!_host.CatchComponentExceptions) { Run(c, step); return; }
+        try { Run(c, step); }
         catch (Exception e) { _host.ReportException(c, e); }
+    }
+
+    private static void Run(Component c, Step step)
+    {
+        switch (step)
+        {
+            case Step.Awake: c.Awake(); break;
+            case Step.OnEnable: c.OnEnable(); break;
+            case Step.Start: c.Start(); break;
+            case Step.OnDisable: c.OnDisable(); break;
+            case Step.OnDestroy: c.OnDestroy(); break;
+        }
     }
 }
