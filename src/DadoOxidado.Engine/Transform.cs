@@ -102,6 +102,11 @@ public sealed class Transform
         parent._children.Add(this);
     }
 
+    internal void RemoveDestroyedChildren()
+    {
+        if (_children.Count > 0) _children.RemoveAll(static c => c.GameObject.IsDestroyed);
+    }
+
     internal void DetachFromParentForDestroy()
     {
         _parent?._children.Remove(this);

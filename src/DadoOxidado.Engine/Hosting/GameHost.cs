@@ -180,15 +180,40 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>Destroys at once, with OnDisable and OnDestroy on every component below.</summary>
-    public void DestroyImmediate(GameObject obj)
+    public void DestroyImmediate(GameObject obj) => DestroyTree(obj, leaveParent: true);
+
+    // copies of the child and component lists being walked, one range per level of the walk (a
+    // callback may destroy more on the way): a scene unload walks every object, so no array is made
+    private readonly List<Transform> _childWalk = new();
+    private readonly List<Component> _componentWalk = new();
+
+    // children first, then the object's own components; a subtree leaves its parent once, instead of
+    // every child leaving a parent that goes too
+    private void DestroyTree(GameObject obj, bool leaveParent)
     {
         if (obj.IsDestroyed) return;
-        using (var children = new PooledCopy<Transform>(obj.Transform.Children.List))
-            for (int i = 0; i < children.Count; i++) DestroyImmediate(children[i].GameObject);
-        using (var components = new PooledCopy<Component>(obj.Components.List))
-            for (int i = 0; i < components.Count; i++) Lifecycle.DestroyComponent(components[i]);
+        // deeper levels and callbacks add their ranges after this one and take them off again
+        int from = _childWalk.Count;
+        _childWalk.AddRange(obj.Transform.Children.List);
+        int to = _childWalk.Count;
+        try
+        {
+            for (int i = from; i < to; i++) DestroyTree(_childWalk[i].GameObject, leaveParent: false);
+        }
+        finally { _childWalk.RemoveRange(from, _childWalk.Count - from); }
+        obj.Transform.RemoveDestroyedChildren();
+
+        from = _componentWalk.Count;
+        _componentWalk.AddRange(obj.Components.List);
+        to = _componentWalk.Count;
+        try
+        {
+            for (int i = from; i < to; i++) Lifecycle.DestroyComponent(_componentWalk[i]);
+        }
+        finally { _componentWalk.RemoveRange(from, _componentWalk.Count - from); }
         Coroutines.StopAllOf(obj);
         obj.IsDestroyed = true;
+        if (!leaveParent) return;
         if (obj.Transform.Parent != null) obj.Transform.DetachFromParentForDestroy();
         else _roots.Remove(obj);
     }

@@ -44,6 +44,55 @@ public class EscenasTests
         Assert.Equal(new[] { "Awake:", "OnEnable", "Start", "Update" }, segunda!.Pasos);
     }
 
+    private sealed class Baja : Component
+    {
+        public List<string>? Registro;
+        public GameObject? AlIrse;
+        protected override void OnDisable() => Registro!.Add("OnDisable:" + GameObject.Name);
+        protected override void OnDestroy()
+        {
+            Registro!.Add("OnDestroy:" + GameObject.Name);
+            // a component that takes another object with it
+            if (AlIrse != null) Host.DestroyImmediate(AlIrse);
+        }
+    }
+
+    [Fact]
+    public void Destroying_a_tree_goes_children_first_and_survives_callbacks_that_destroy_more()
+    {
+        using var f = new MotorFixture();
+        var registro = new List<string>();
+        GameObject Nuevo(string nombre, Transform? padre)
+        {
+            var o = padre == null ? new GameObject(f.Host, nombre) : new GameObject(nombre, padre);
+            o.AddComponent<Baja>().Registro = registro;
+            return o;
+        }
+        var raiz = Nuevo("raiz", null);
+        var a = Nuevo("a", raiz.Transform);
+        var a1 = Nuevo("a1", a.Transform);
+        var b = Nuevo("b", raiz.Transform);
+        var otra = Nuevo("otra", null);
+        var hermano = Nuevo("hermano", otra.Transform);
+        a1.GetComponent<Baja>()!.AlIrse = b;
+        a.GetComponent<Baja>()!.AlIrse = hermano;
+        f.Headless.Frame();
+
+        f.Host.DestroyImmediate(raiz);
+
+        Assert.Equal(new[]
+        {
+            "OnDisable:a1", "OnDestroy:a1", "OnDisable:b", "OnDestroy:b", "OnDisable:a", "OnDestroy:a",
+            "OnDisable:hermano", "OnDestroy:hermano", "OnDisable:raiz", "OnDestroy:raiz",
+        }, registro);
+        Assert.All(new[] { raiz, a, a1, b, hermano }, o => Assert.True(o.IsDestroyed));
+        Assert.False(otra.IsDestroyed);
+        Assert.Equal(0, otra.Transform.ChildCount);
+        Assert.Equal(0, raiz.Transform.ChildCount);
+        Assert.Equal(new[] { otra }, f.Host.Roots);
+        Assert.Equal(1, f.Host.LiveComponentCount);
+    }
+
     [Fact]
     public void Unknown_scene_names_are_logged_and_ignored()
     {
