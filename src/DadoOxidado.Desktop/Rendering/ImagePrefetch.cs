@@ -40,12 +40,15 @@ public sealed class ImagePrefetch
     public DecodedImage? Take(string sprite) =>
         _pending.TryRemove(sprite, out var task) ? task.GetAwaiter().GetResult() : null;
 
+    private static DecodedImage Decoded(ImageResult img) => new(img.Width, img.Height, img.Data);
+
     private static DecodedImage? Decode(string path)
     {
         try
         {
-            var img = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
-            var px = img.Data;
+            var file = File.ReadAllBytes(path);
+            var img = PngDecoder.TryDecodeRgba(file) ?? Decoded(ImageResult.FromMemory(file, ColorComponents.RedGreenBlueAlpha));
+            var px = img.Pixels;
             for (int i = 0; i < px.Length; i += 4)
             {
                 int a = px[i + 3];
@@ -54,12 +57,12 @@ public sealed class ImagePrefetch
                 px[i + 1] = (byte)(px[i + 1] * a / 255);
                 px[i + 2] = (byte)(px[i + 2] * a / 255);
             }
-            return new DecodedImage(img.Width, img.Height, px);
+            return img;
         }
         // a picture that cannot be decoded here is read again on the main thread, which reports it
         catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException or UnauthorizedAccessException or OverflowException) { return null; }
     }
 }
 
-/// <summary>A picture's premultiplied RGBA pixels.</summary>
+/// <summary>A picture's RGBA pixels (premultiplied once prefetched).</summary>
 public sealed record DecodedImage(int Width, int Height, byte[] Pixels);
