@@ -68,9 +68,9 @@ public static class ConstructorTiendaCuracion
         var (panel, caja) = p.Nuevo("curacion", 1360, 880);
         ui.curacion = panel;
         p.Cabecera(caja, "curacion_titulo", "curacion_descripcion", 880);
-        Ui.Imagen(caja, "img_curacion", "eventos/curacion", -340, -40, 520, 325).PreserveAspect = true;
+        Ui.Imagen(caja, "img_curacion", "eventos/curacion", -340, -50, 520, 325).PreserveAspect = true;
 
-        var barra = Ui.Panel(caja, "BarraInfo", -340, 190, 520, 100);
+        var barra = Ui.Panel(caja, "BarraInfo", -340, 180, 520, 100);
         Ui.Imagen(barra.Transform, "IconoSalud", "iconos/salud", -200, 0, 64, 64).PreserveAspect = true;
         ui.txt_vida_barra_info = Ui.Texto(barra.Transform, "txt_vida_barra_info", "", -70, 0, 180, 64, 44, TextAlign.Center, Paleta.TextoClaro, "texto-negrita");
         ui.txt_vida_barra_info.GameObject.AddComponent<Animator>().Set = anim["resaltarVida"];
@@ -79,7 +79,7 @@ public static class ConstructorTiendaCuracion
         var claves = new[] { "curacion_pequena", "curacion_mediana", "curacion_grande" };
         for (int i = 1; i <= 3; i++)
         {
-            var y = -160 + (i - 1) * 160f;
+            var y = -170 + (i - 1) * 160f;
             var b = Ui.Boton(caja, "btn_articulo" + i, 330, y, 580, 138, null, texto: "", color: new Color(1f, 0.93f, 0.86f), sprite: "ui/panel");
             b.HighlightedColor = new Color(1.3f, 1.22f, 1.12f);
             b.GameObject.AddComponent<atenuarSiInactivo>().boton = b;
@@ -96,10 +96,11 @@ public static class ConstructorTiendaCuracion
             }
         }
 
-        var aviso = Ui.TextoLocal(caja, "aviso_sin_dinero", Menus, "curacion_sin_dinero", 0, 300, 1100, 50, 32, TextAlign.Center, Paleta.Rojo, "texto-negrita");
+        var aviso = Ui.TextoLocal(caja, "aviso_sin_dinero", Menus, "curacion_sin_dinero", 0, 282, 1100, 50, 32, TextAlign.Center, Paleta.Rojo, "texto-negrita");
         aviso.Shadow = true;
         ui.aviso_sin_dinero = aviso.GameObject;
-        p.Continuar(caja, "btn_salir_curacion", ui.CerrarEvento, 0, 375, "salir_tienda");
+        // the notice keeps a gap above the leave button
+        p.Continuar(caja, "btn_salir_curacion", ui.CerrarEvento, 0, 376, "salir_tienda");
     }
 
     private static void Chatarra(Transform padre, string nombre, float x, float y)
