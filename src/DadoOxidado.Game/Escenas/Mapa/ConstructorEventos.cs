@@ -95,13 +95,14 @@ public static class ConstructorEventos
     {
         var (panel, caja) = p.Nuevo("inicio_capitulo", 1240, 900, velo: new Color(0.02f, 0.02f, 0.03f, 0.86f));
         ui.inicio_capitulo = panel;
-        Ui.TextoLocal(caja, "txt_capitulo", Menus, "capitulo", 0, -395, 600, 44, 32, TextAlign.Center, Paleta.OxidoClaro, "texto-negrita");
-        ui.txt_titulo_capitulo = p.Titulo(caja, "txt_titulo_capitulo", -340, 80);
-        ui.img_capitulo = Ui.Imagen(caja, "img_capitulo", "eventos/capitulo_ciudad", 0, -80, 640, 400);
+        Ui.TextoLocal(caja, "txt_capitulo", Menus, "capitulo", 0, -413, 600, 44, 32, TextAlign.Center, Paleta.OxidoClaro, "texto-negrita");
+        // the label, the title and the picture stay apart when the text grows
+        ui.txt_titulo_capitulo = p.Titulo(caja, "txt_titulo_capitulo", -336, 80);
+        ui.img_capitulo = Ui.Imagen(caja, "img_capitulo", "eventos/capitulo_ciudad", 0, -88, 600, 375);
         ui.img_capitulo.PreserveAspect = true;
         ui.txt_lore_capitulo = p.Cuerpo(caja, "txt_lore_capitulo", 220, 1100, 200);
         ui.txt_lore_capitulo.LineSpacing = 1.1f;
-        p.Continuar(caja, "btn_continuar_capitulo", ui.CerrarCapitulo, 0, 375);
+        p.Continuar(caja, "btn_continuar_capitulo", ui.CerrarCapitulo, 0, 378);
     }
 
     /// <summary>Wires what the panels' own buttons do beyond closing.</summary>
