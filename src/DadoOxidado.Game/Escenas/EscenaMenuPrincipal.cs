@@ -36,10 +36,10 @@ public static class EscenaMenuPrincipal
         var respira = logo.GameObject.AddComponent<Animator>();
         respira.UseUnscaledTime = true;
         respira.Set = AjustesAplicacion.De(host).Animaciones["Respirar"];
-        var titulo = Ui.Texto(r, "Titulo", "Dado Oxidado", 960, 400, 1500, 160, 140, color: Paleta.OxidoClaro, fuente: "titulo");
+        var titulo = Ui.Texto(r, "Titulo", "Dado Oxidado", 960, 396, 1500, 160, 140, color: Paleta.OxidoClaro, fuente: "titulo");
         titulo.Shadow = true;
         titulo.MinFontSize = 80;
-        Ui.TextoLocal(r, "Subtitulo", "MenusYTextos", "menu_subtitulo", 960, 505, 1300, 56, 36, color: Paleta.Crema).Shadow = true;
+        Ui.TextoLocal(r, "Subtitulo", "MenusYTextos", "menu_subtitulo", 960, 510, 1300, 56, 36, color: Paleta.Crema).Shadow = true;
 
         var comun = EscenaComun.Agregar(host, raiz, new AjustesEscenaComun { EnMenuPrincipal = true });
         var sfx = comun.Sfx;

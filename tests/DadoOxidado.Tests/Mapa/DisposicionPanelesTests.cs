@@ -1,7 +1,4 @@
-using DadoOxidado.Desktop.Rendering;
-using DadoOxidado.Desktop.Text;
 using DadoOxidado.Engine;
-using DadoOxidado.Engine.UI;
 using DadoOxidado.Tests.Support;
 
 namespace DadoOxidado.Tests.Mapa;
@@ -13,12 +10,9 @@ namespace DadoOxidado.Tests.Mapa;
 public sealed class DisposicionPanelesTests : IDisposable
 {
     private const float Margen = 16, Hueco = 6;
-    private readonly FontLibrary _fonts = new(Path.Combine(Rutas.Contenido, "fonts"));
-    private readonly TextLayoutEngine _layout;
+    private readonly Tinta _tinta = new();
 
-    public DisposicionPanelesTests() => _layout = new TextLayoutEngine(_fonts);
-
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose() => _tinta.Dispose();
 
     public static TheoryData<string, string, float> Casos()
     {
@@ -45,7 +39,7 @@ public sealed class DisposicionPanelesTests : IDisposable
         var caja = p.H.Get(panel).Transform.Find("Caja")!;
         var marco = caja.WorldRect;
         var partes = caja.Children.Where(c => c.GameObject.ActiveInHierarchy)
-            .Select(c => (Nombre: c.GameObject.Name, Rect: Tinta(c, escala)))
+            .Select(c => (Nombre: c.GameObject.Name, Rect: _tinta.De(c, escala)))
             .Where(x => x.Rect.Width > 0 && x.Rect.Height > 0).ToList();
         Assert.True(partes.Count >= 4, $"{panel}: only {partes.Count} parts shown");
 
@@ -74,26 +68,5 @@ public sealed class DisposicionPanelesTests : IDisposable
             case "curacion": e.EventoCuracion(); return "curacion";
             default: e.InicioCapitulo(); return "inicio_capitulo";
         }
-    }
-
-    // where a part draws: a text's laid-out lines placed in its box as the window aligns them, a bare
-    // group what its shown pieces cover, anything else its whole rectangle
-    private RectF Tinta(Transform t, float escala)
-    {
-        var r = t.WorldRect;
-        if (t.GameObject.GetComponent<Graphic>() == null && t.GameObject.GetComponent<Selectable>() == null)
-        {
-            var piezas = t.Children.Where(c => c.GameObject.ActiveInHierarchy).Select(c => Tinta(c, escala)).Where(x => x.Width > 0).ToList();
-            if (piezas.Count == 0) return default;
-            float x0 = piezas.Min(x => x.X), y0 = piezas.Min(x => x.Y), x1 = piezas.Max(x => x.Right), y1 = piezas.Max(x => x.Bottom);
-            return new RectF(x0, y0, x1 - x0, y1 - y0);
-        }
-        if (t.GameObject.GetComponent<Text>() is not Text texto) return r;
-        if (texto.Value.Trim().Length == 0) return default;
-        var l = SpriteBatchRenderer.LayoutFor(_layout, texto, r.Width, r.Height, escala);
-        int align = (int)texto.Alignment, h = align % 3, v = align / 3;
-        float x = h == 0 ? r.X : h == 1 ? r.X + (r.Width - l.Width) / 2 : r.Right - l.Width;
-        float y = v == 0 ? r.Y : v == 1 ? r.Y + (r.Height - l.Height) / 2 : r.Bottom - l.Height;
-        return new RectF(x, y, l.Width, l.Height);
     }
 }

@@ -29,7 +29,7 @@ internal static class ConstructorCreditos
         y = Seccion(t, "creditos_iconos", der, arriba, 6);
         Seccion(t, "creditos_fuentes", der, y, 6);
 
-        UiComun.Separador(t, "separador_creditos", 0, Alto / 2 - 215, Ancho - 120);
+        UiComun.Separador(t, "separador_creditos", 0, Alto / 2 - 209, Ancho - 120);
         var n = ajustes.enlaces.Count;
         const float anchoEnlace = 330, hueco = 24;
         var x0 = -(n * anchoEnlace + (n - 1) * hueco) / 2 + anchoEnlace / 2;
