@@ -59,6 +59,14 @@ public sealed class Transform
 
     public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? GameObject.Host.RootIndex(GameObject);
 
+    /// <summary>Moves this object to <paramref name="index"/> among its parent's children (or the roots); later ones draw above.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (_parent == null) { GameObject.Host.MoveRoot(GameObject, index); return; }
+        _parent._children.Remove(this);
+        _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+    }
+
     /// <summary>Moves this object to the end of its parent's children, drawing it above its siblings.</summary>
     public void SetAsLastSibling()
     {

@@ -271,6 +271,7 @@ public sealed class GameHost : IDisposable
     internal void RemoveRoot(GameObject obj) => _roots.Remove(obj);
     internal int RootIndex(GameObject obj) => _roots.IndexOf(obj);
     internal void MoveRootToEnd(GameObject obj) { _roots.Remove(obj); _roots.Add(obj); }
+    internal void MoveRoot(GameObject obj, int index) { _roots.Remove(obj); _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj); }
 
     internal void ReportException(Component c, Exception e)
     {

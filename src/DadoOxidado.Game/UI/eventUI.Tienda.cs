@@ -37,6 +37,7 @@ public sealed partial class eventUI
 
     public void ActivarEventoDeTiendaCartas(cartaSO? carta1, cartaSO? carta2, cartaSO? carta3, int precioBaseCartas, int chatarra_actual)
     {
+        Preparar(nameof(tienda_cartas));
         Cambiar(tienda_cartas);
         conjunto_carta1.SetActive(true);
         conjunto_carta2.SetActive(true);
@@ -94,16 +95,29 @@ public sealed partial class eventUI
     // the buy buttons are found by their scene names, so the scene must use exactly these
     private Button? BotonCompra(string nombre) => Find(nombre)?.GetComponent<Button>();
 
-    public void DesactivarBoton1() => BotonCompra("btn_carta1")?.Interactable = false;
-    public void DesactivarBoton2() => BotonCompra("btn_carta2")?.Interactable = false;
-    public void DesactivarBoton3() => BotonCompra("btn_carta3")?.Interactable = false;
+    public void DesactivarBoton1() => EnTienda(() => BotonCompra("btn_carta1")?.Interactable = false);
+    public void DesactivarBoton2() => EnTienda(() => BotonCompra("btn_carta2")?.Interactable = false);
+    public void DesactivarBoton3() => EnTienda(() => BotonCompra("btn_carta3")?.Interactable = false);
 
-    public void ActivarCartaTienda1(bool bandera) => conjunto_carta1.SetActive(bandera);
-    public void ActivarCartaTienda2(bool bandera) => conjunto_carta2.SetActive(bandera);
-    public void ActivarCartaTienda3(bool bandera) => conjunto_carta3.SetActive(bandera);
+    public void ActivarCartaTienda1(bool bandera) => EnTienda(() => conjunto_carta1.SetActive(bandera));
+    public void ActivarCartaTienda2(bool bandera) => EnTienda(() => conjunto_carta2.SetActive(bandera));
+    public void ActivarCartaTienda3(bool bandera) => EnTienda(() => conjunto_carta3.SetActive(bandera));
+
+    private void EnTienda(Action accion)
+    {
+        Preparar(nameof(tienda_cartas));
+        accion();
+    }
+
+    private void EnCuracion(Action accion)
+    {
+        Preparar(nameof(curacion));
+        accion();
+    }
 
     public void ActivarEventoDeCuracion(int ca1, int pa1, int ca2, int pa2, int ca3, int pa3)
     {
+        Preparar(nameof(curacion));
         Cambiar(curacion);
         txt_cura_art1.Value = ca1.ToString();
         txt_precio_art1.Value = pa1.ToString();
@@ -113,12 +127,12 @@ public sealed partial class eventUI
         txt_precio_art3.Value = pa3.ToString();
     }
 
-    public void ActivaAvisoSinDinero(bool activar) => aviso_sin_dinero.SetActive(activar);
+    public void ActivaAvisoSinDinero(bool activar) => EnCuracion(() => aviso_sin_dinero.SetActive(activar));
 
-    public void ActivarArticulo1() => btn_articulo1.Interactable = true;
-    public void ActivarArticulo2() => btn_articulo2.Interactable = true;
-    public void ActivarArticulo3() => btn_articulo3.Interactable = true;
-    public void DesactivarArticulo1() => btn_articulo1.Interactable = false;
-    public void DesactivarArticulo2() => btn_articulo2.Interactable = false;
-    public void DesactivarArticulo3() => btn_articulo3.Interactable = false;
+    public void ActivarArticulo1() => EnCuracion(() => btn_articulo1.Interactable = true);
+    public void ActivarArticulo2() => EnCuracion(() => btn_articulo2.Interactable = true);
+    public void ActivarArticulo3() => EnCuracion(() => btn_articulo3.Interactable = true);
+    public void DesactivarArticulo1() => EnCuracion(() => btn_articulo1.Interactable = false);
+    public void DesactivarArticulo2() => EnCuracion(() => btn_articulo2.Interactable = false);
+    public void DesactivarArticulo3() => EnCuracion(() => btn_articulo3.Interactable = false);
 }

@@ -58,12 +58,63 @@ public sealed partial class eventUI : Component
     // what each shown panel needs to redraw its texts in another language
     private readonly Dictionary<GameObject, Action> _textos = new();
 
+    // most visits to the map show none of the panels: each is made (hidden) the first time it is
+    // needed, by the steps the scene left here under its name, in the order they were left
+    private readonly Dictionary<string, List<Action>> _porConstruir = new();
+    private readonly List<string> _ordenPaneles = new();
+
     protected override void OnEnable() => Localization.SelectedLocaleChanged += RefrescarTextos;
     protected override void OnDisable() => Localization.SelectedLocaleChanged -= RefrescarTextos;
 
+    /// <summary>A step that makes (or wires) the panel <paramref name="panel"/>, run the first time it is needed.</summary>
+    public void ConstruirAlUsar(string panel, Action paso)
+    {
+        if (!_porConstruir.TryGetValue(panel, out var pasos))
+        {
+            _porConstruir[panel] = pasos = new List<Action>();
+            _ordenPaneles.Add(panel);
+        }
+        pasos.Add(paso);
+    }
+
+    /// <summary>Makes the panel now if it is not made yet (tests and tools that look at a panel before it shows).</summary>
+    public void Preparar(string panel)
+    {
+        if (!_porConstruir.Remove(panel, out var pasos)) return;
+        GameObject? hecho = null;
+        Host.Construct(() =>
+        {
+            foreach (var paso in pasos) paso();
+            hecho = Panel(panel);
+            return 0;
+        });
+        // the panels keep the layering of their order, whichever is made first
+        if (hecho?.Transform.Parent is not { } raiz) return;
+        int antes = 0;
+        foreach (var otro in _ordenPaneles)
+        {
+            if (otro == panel) break;
+            if (!_porConstruir.ContainsKey(otro) && Panel(otro) is { } p && p.Transform.Parent == raiz) antes++;
+        }
+        hecho.Transform.SetSiblingIndex(antes);
+    }
+
+    private GameObject? Panel(string nombre) => nombre switch
+    {
+        "cofre" => cofre,
+        "trampa" => trampa,
+        "eleccion" => eleccion,
+        "atributo" => atributo,
+        "tienda_cartas" => tienda_cartas,
+        "curacion" => curacion,
+        "inicio_capitulo" => inicio_capitulo,
+        _ => null,
+    };
+
     private string Texto(string tabla, string clave) => Localization.GetLocalizedString(tabla, clave);
 
-    private IEnumerable<GameObject> PanelesDeEvento() => new[] { cofre, trampa, eleccion, atributo, tienda_cartas, curacion };
+    private IEnumerable<GameObject> PanelesDeEvento() =>
+        new[] { cofre, trampa, eleccion, atributo, tienda_cartas, curacion }.Where(p => p != null);
 
     private void Cambiar(GameObject mostrado)
     {
@@ -91,11 +142,12 @@ public sealed partial class eventUI : Component
     public void CerrarEvento() => DesactivarTodo();
 
     /// <summary>The continue control of the chapter opening.</summary>
-    public void CerrarCapitulo() => inicio_capitulo.SetActive(false);
+    public void CerrarCapitulo() => inicio_capitulo?.SetActive(false);
 
     public void ActivarEventoDeCofre(string nombre_carta, string tipo_carta, string atributo1, string valor_modificador1,
         string atributo2, string valor_modificador2, string? imagen_carta)
     {
+        Preparar(nameof(cofre));
         Cambiar(cofre);
         var esChatarra = nombre_carta == "chatarra";
         btn_equipo.SetActive(!esChatarra);
@@ -133,6 +185,7 @@ public sealed partial class eventUI : Component
 
     public void ActivarEventoDeTrampa(string txt_titulo, int cantidad_perdida)
     {
+        Preparar(nameof(trampa));
         Cambiar(trampa);
         Textos(trampa, () =>
         {
@@ -158,10 +211,15 @@ public sealed partial class eventUI : Component
         if (img_emboscada_trampa != null && ImagenesTrampa.TryGetValue(txt_titulo, out var img)) img_emboscada_trampa.Sprite = img;
     }
 
-    public void ActivarEventoDeEleccion() => Cambiar(eleccion);
+    public void ActivarEventoDeEleccion()
+    {
+        Preparar(nameof(eleccion));
+        Cambiar(eleccion);
+    }
 
     public void ActivarEventoDeAtributo(string atributo_mejorado)
     {
+        Preparar(nameof(atributo));
         Cambiar(atributo);
         Textos(atributo, () =>
         {
@@ -173,6 +231,7 @@ public sealed partial class eventUI : Component
 
     public void ActivarInicioCapitulo(string localizacion)
     {
+        Preparar(nameof(inicio_capitulo));
         inicio_capitulo.SetActive(true);
         var entrada = localizacion switch
         {
@@ -191,5 +250,9 @@ public sealed partial class eventUI : Component
         });
     }
 
-    public void AnimarVidaBarraInfo() => txt_vida_barra_info.GetComponent<Animator>()?.SetTrigger("Resaltar");
+    public void AnimarVidaBarraInfo()
+    {
+        Preparar(nameof(curacion));
+        txt_vida_barra_info.GetComponent<Animator>()?.SetTrigger("Resaltar");
+    }
 }

@@ -17,6 +17,48 @@ public sealed class EventosTests : IDisposable
 
     private IEnumerable<string> Abiertos() => PanelesDeEvento.Where(_p.H.IsShown);
 
+    // the panels are made the first time they show; one made late still lies under the chapter
+    // opening, as when all were made with the map, and its own buttons are wired
+    [Theory]
+    [InlineData("cofre")]
+    [InlineData("eleccion")]
+    [InlineData("tienda_cartas")]
+    public void A_panel_made_after_the_chapter_opening_lies_under_it_and_works_once_on_top(string panel)
+    {
+        _p.Paneles.ActivarInicioCapitulo("Ciudad");
+        switch (panel)
+        {
+            case "cofre":
+                var c = _p.Baraja.conjunto_cartas[0];
+                _p.Paneles.ActivarEventoDeCofre(c.nombreCarta, c.tipo, c.atributo1, "+1", c.atributo2, "+1", c.imagenCarta);
+                break;
+            case "eleccion": _p.Paneles.ActivarEventoDeEleccion(); break;
+            default: _p.Eventos.TiendaCartas(); break;
+        }
+        _p.H.Frame();
+        Assert.True(_p.H.IsShown(panel));
+        var centro = _p.H.CenterOf(panel);
+        Assert.Equal("inicio_capitulo", Panel(_p.H.Host.Input.Raycast(centro)));
+
+        _p.H.Tap("btn_continuar_capitulo");
+        _p.H.Advance(0.5);
+        Assert.Equal(panel, Panel(_p.H.Host.Input.Raycast(centro)));
+        if (panel == "cofre") { _p.H.Tap("btn_equipo"); _p.EsperarEscena(PartidaMapa.Equipo); }
+        else
+        {
+            var salida = panel == "eleccion" ? "btn_continuar_eleccion" : "btn_salir_tienda";
+            _p.H.Tap(salida);
+            Assert.Empty(Abiertos());
+        }
+    }
+
+    private static string? Panel(DadoOxidado.Engine.GameObject? o)
+    {
+        for (var t = o?.Transform; t != null; t = t.Parent)
+            if (t.Parent?.GameObject.Name == "Eventos") return t.GameObject.Name;
+        return null;
+    }
+
     [Theory]
     [InlineData(1, "cofre")]
     [InlineData(4, "cofre")]

@@ -20,7 +20,10 @@ public static class ConstructorEventos
     public const int Orden = 100;
     private const string Menus = "MenusYTextos";
 
-    /// <summary>Builds the panels under a root of their own, with <see cref="eventUI"/> on <paramref name="uiManagers"/>.</summary>
+    /// <summary>
+    /// Makes the root of the panels and <see cref="eventUI"/> on <paramref name="uiManagers"/>; each
+    /// panel is laid out under the root the first time <see cref="eventUI"/> needs it.
+    /// </summary>
     public static eventUI Construir(GameHost host, GameObject uiManagers, EscenaComun comun)
     {
         var anim = AnimacionesMapa.De(host);
@@ -29,13 +32,13 @@ public static class ConstructorEventos
         (ui.colorGanancia, ui.colorPerdida) = (Paleta.Verde, Paleta.Rojo);
         var p = new Paneles(raiz.Transform, anim, comun);
 
-        Cofre(p, ui);
-        Trampa(p, ui);
-        Eleccion(p, ui);
-        Atributo(p, ui);
-        ConstructorTiendaCuracion.Tienda(p, ui);
-        ConstructorTiendaCuracion.Curacion(p, ui, anim);
-        Capitulo(p, ui);
+        ui.ConstruirAlUsar(nameof(ui.cofre), () => Cofre(p, ui));
+        ui.ConstruirAlUsar(nameof(ui.trampa), () => Trampa(p, ui));
+        ui.ConstruirAlUsar(nameof(ui.eleccion), () => Eleccion(p, ui));
+        ui.ConstruirAlUsar(nameof(ui.atributo), () => Atributo(p, ui));
+        ui.ConstruirAlUsar(nameof(ui.tienda_cartas), () => ConstructorTiendaCuracion.Tienda(p, ui));
+        ui.ConstruirAlUsar(nameof(ui.curacion), () => ConstructorTiendaCuracion.Curacion(p, ui, anim));
+        ui.ConstruirAlUsar(nameof(ui.inicio_capitulo), () => Capitulo(p, ui));
         return ui;
     }
 
@@ -105,12 +108,15 @@ public static class ConstructorEventos
         p.Continuar(caja, "btn_continuar_capitulo", ui.CerrarCapitulo, 0, 378);
     }
 
-    /// <summary>Wires what the panels' own buttons do beyond closing.</summary>
+    /// <summary>Wires what the panels' own buttons do beyond closing, as each panel is made.</summary>
     public static void Enlazar(eventUI ui, eventManager ev, EscenaComun comun, jugadorSO jugador, runActualSO run)
     {
-        var equipo = ui.btn_equipo.GetComponent<Button>()!;
-        equipo.OnClick.AddListener(comun.Sfx.sfxBoton);
-        equipo.OnClick.AddListener(() => comun.SceneChanger.chargeScene(Escenas.EscenaMapa.EscenaEquipo));
+        ui.ConstruirAlUsar(nameof(ui.cofre), () =>
+        {
+            var equipo = ui.btn_equipo.GetComponent<Button>()!;
+            equipo.OnClick.AddListener(comun.Sfx.sfxBoton);
+            equipo.OnClick.AddListener(() => comun.SceneChanger.chargeScene(Escenas.EscenaMapa.EscenaEquipo));
+        });
         ConstructorTiendaCuracion.Enlazar(ui, ev, comun, jugador, run);
     }
 }

@@ -119,14 +119,7 @@ public static class ConstructorTiendaCuracion
             b.OnClick.AddListener(comun.Sfx.sfxBoton);
             b.OnClick.AddListener(a);
         }
-        Boton(BotonEn(ui.conjunto_carta1, "btn_carta1"), ev.ComprarCarta1);
-        Boton(BotonEn(ui.conjunto_carta2, "btn_carta2"), ev.ComprarCarta2);
-        Boton(BotonEn(ui.conjunto_carta3, "btn_carta3"), ev.ComprarCarta3);
-        Boton(ui.btn_articulo1, ev.CuracionPequeña);
-        Boton(ui.btn_articulo2, ev.CuracionMediana);
-        Boton(ui.btn_articulo3, ev.CuracionGrande);
-
-        foreach (var (panel, nombre) in new[] { (ui.tienda_cartas, "ChatarraTienda"), (ui.curacion, "ChatarraCuracion") })
+        void Info(GameObject panel, string nombre)
         {
             var info = panel.AddComponent<infoJugadorEvento>();
             info.jugador = jugador;
@@ -134,5 +127,20 @@ public static class ConstructorTiendaCuracion
             info.txt_chatarra = panel.Transform.Find(nombre)!.Find("Valor")!.GameObject.GetComponent<Text>();
             if (panel == ui.curacion) info.txt_vida = ui.txt_vida_barra_info;
         }
+        // each panel is wired as it is made
+        ui.ConstruirAlUsar(nameof(ui.tienda_cartas), () =>
+        {
+            Boton(BotonEn(ui.conjunto_carta1, "btn_carta1"), ev.ComprarCarta1);
+            Boton(BotonEn(ui.conjunto_carta2, "btn_carta2"), ev.ComprarCarta2);
+            Boton(BotonEn(ui.conjunto_carta3, "btn_carta3"), ev.ComprarCarta3);
+            Info(ui.tienda_cartas, "ChatarraTienda");
+        });
+        ui.ConstruirAlUsar(nameof(ui.curacion), () =>
+        {
+            Boton(ui.btn_articulo1, ev.CuracionPequeña);
+            Boton(ui.btn_articulo2, ev.CuracionMediana);
+            Boton(ui.btn_articulo3, ev.CuracionGrande);
+            Info(ui.curacion, "ChatarraCuracion");
+        });
     }
 }
