@@ -9,6 +9,13 @@ namespace DadoOxidado.Desktop.Text;
 public sealed class FontLibrary : IGlyphMetrics, IDisposable
 {
     public const string SystemFallback = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+
+    /// <summary>
+    /// Width and height of each glyph atlas. A font makes its first atlas when it first draws, during the
+    /// first frame, and a texture of 2048 took a software driver about 13 ms to make against 3 ms for
+    /// 1024; a font that fills one simply starts another.
+    /// </summary>
+    public const int AtlasSize = 1024;
     private const string BodyFont = "texto";
     private readonly string _folder;
     private readonly Dictionary<string, FontSystem> _systems = new(StringComparer.Ordinal);
@@ -41,7 +48,7 @@ public sealed class FontLibrary : IGlyphMetrics, IDisposable
 
     private static FontSystem Load(string path)
     {
-        var fs = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048, PremultiplyAlpha = true });
+        var fs = new FontSystem(new FontSystemSettings { TextureWidth = AtlasSize, TextureHeight = AtlasSize, PremultiplyAlpha = true });
         fs.AddFont(File.ReadAllBytes(path));
         return fs;
     }

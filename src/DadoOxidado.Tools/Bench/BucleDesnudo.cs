@@ -1,3 +1,4 @@
+using DadoOxidado.Desktop.Text;
 using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -39,7 +40,7 @@ internal sealed class BucleDesnudo : BancoFotogramas
             if (t.Tipo == Trazo.Quad && !_texturas.ContainsKey(t.Nombre)) _texturas[t.Nombre] = Cargar(t.Nombre);
             if (t.Tipo == Trazo.Linea && !_fuentes.ContainsKey(t.Nombre))
             {
-                var fs = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048, PremultiplyAlpha = true });
+                var fs = new FontSystem(new FontSystemSettings { TextureWidth = FontLibrary.AtlasSize, TextureHeight = FontLibrary.AtlasSize, PremultiplyAlpha = true });
                 var ruta = Path.Combine(_contenido, "fonts", t.Nombre + ".ttf");
                 fs.AddFont(File.ReadAllBytes(File.Exists(ruta) ? ruta : Path.Combine(_contenido, "fonts", "texto.ttf")));
                 _fuentes[t.Nombre] = fs;
