@@ -9,6 +9,7 @@ public sealed class GameObject
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    private string _name = "";
 
     /// <summary>Creates a root object of the current scene.</summary>
     public GameObject(GameHost host, string name)
@@ -31,7 +32,12 @@ public sealed class GameObject
     }
 
     public GameHost Host { get; }
-    public string Name { get; set; }
+
+    public string Name
+    {
+        get => _name;
+        set { _name = value; Host.NameChanges++; }
+    }
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>For root objects: higher values draw above and take pointer input first.</summary>

@@ -66,6 +66,12 @@ public sealed class GameHost : IDisposable
     public event Action<Exception>? ExceptionReported;
 
     public IReadOnlyList<GameObject> Roots => _roots;
+
+    /// <summary>
+    /// Goes up whenever an object is made or renamed: a search by name that found nothing finds
+    /// nothing until it changes, so callers may remember their misses.
+    /// </summary>
+    public long NameChanges { get; internal set; }
     public int LiveComponentCount => Lifecycle.LiveComponents;
 
     /// <summary>A shared object of the game's own (its data records, for example), one per host.</summary>

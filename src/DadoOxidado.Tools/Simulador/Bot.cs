@@ -133,6 +133,8 @@ public sealed partial class Bot
     // scene objects by name, indexed in one walk after each scene load: finding by name walks the
     // whole tree, and a step asks for a few dozen names; objects made later are found on demand
     private readonly Dictionary<string, GameObject> _objetos = new(StringComparer.Ordinal);
+    // names not found, with the host's count of names made when they were looked for
+    private readonly Dictionary<string, long> _ausentes = new(StringComparer.Ordinal);
     private int _cargaIndexada = -1;
 
     private GameObject? Obj(string nombre)
@@ -140,9 +142,11 @@ public sealed partial class Bot
         var cargas = _h.Host.SceneManager.LoadsCompleted;
         if (cargas != _cargaIndexada) Indexar(cargas);
         if (_objetos.TryGetValue(nombre, out var o) && !o.IsDestroyed && !o.IsDestroyPending) return o;
+        var nombres = _h.Host.NameChanges;
+        if (_ausentes.TryGetValue(nombre, out var visto) && visto == nombres) return null;
         o = _h.Find(nombre);
-        if (o != null) _objetos[nombre] = o;
-        else _objetos.Remove(nombre);
+        if (o != null) { _objetos[nombre] = o; _ausentes.Remove(nombre); }
+        else { _objetos.Remove(nombre); _ausentes[nombre] = nombres; }
         return o;
     }
 

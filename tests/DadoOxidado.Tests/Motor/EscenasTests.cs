@@ -94,6 +94,26 @@ public class EscenasTests
     }
 
     [Fact]
+    public void The_count_of_names_moves_with_every_object_made_or_renamed_and_only_then()
+    {
+        using var f = new MotorFixture();
+        var a = new GameObject(f.Host, "a");
+        var b = new GameObject("b", a.Transform);
+        var antes = f.Host.NameChanges;
+        Assert.Null(f.Host.Find("c"));
+        b.SetActive(false);
+        b.Transform.SetParent(null);
+        f.Host.DestroyImmediate(b);
+        Assert.Equal(antes, f.Host.NameChanges);
+
+        new GameObject("otro", a.Transform);
+        Assert.NotEqual(antes, antes = f.Host.NameChanges);
+        a.Name = "c";
+        Assert.NotEqual(antes, f.Host.NameChanges);
+        Assert.Same(a, f.Host.Find("c"));
+    }
+
+    [Fact]
     public void Unknown_scene_names_are_logged_and_ignored()
     {
         using var f = new MotorFixture();
