@@ -131,6 +131,8 @@ public static class EscenaMenuPrincipal
         ver.OnClick.AddListener(aviso.VerTutorial);
         saltar.OnClick.AddListener(aviso.SaltarTutorial);
         cerrar.OnClick.AddListener(aviso.Cerrar);
+        // the first arrow lands on the main choice, not on the corner's close button
+        Accesibilidad.Teclado.Preferido(ver, 1);
         ventana.SetActive(false);
         return ventana;
     }

@@ -122,6 +122,8 @@ internal static class ConstructorPanelOpciones
         vistaAjustes.Transform.Find("btn_volver_ajustes")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => acceso.Ajustes(false));
         // the keyboard focus starts on "continue" when the panel opens
         continuar.GameObject.AddComponent<Accesibilidad.focoPreferido>().prioridad = 10;
+        // a confirmation starts on "no": Enter pressed once too often keeps the game
+        no.GameObject.AddComponent<Accesibilidad.focoPreferido>().prioridad = 10;
         vistaCreditos.Transform.Find("btn_volver_creditos")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => acceso.Creditos(false));
 
         panel.SetActive(false);
