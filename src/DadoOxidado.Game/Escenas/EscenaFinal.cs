@@ -25,7 +25,7 @@ public static class EscenaFinal
             color: Paleta.OxidoClaro, fuente: "titulo");
         titulo.Shadow = true;
         titulo.MinFontSize = 90;
-        Ui.TextoLocal(r, "txt_final_subtitulo", "MenusYTextos", "final_subtitulo", 960, 315, 1400, 60, 40, color: Paleta.TextoOscuro);
+        Ui.TextoLocal(r, "txt_final_subtitulo", "MenusYTextos", "final_subtitulo", 960, 322, 1400, 60, 40, color: Paleta.TextoOscuro);
 
         var marco = Ui.Panel(r, "MarcoFinal", 960, 700, 1240, 540).Transform;
         Ui.Imagen(marco, "ImagenFinal", "eventos/victoria", -345, -50, 480, 300).PreserveAspect = true;
