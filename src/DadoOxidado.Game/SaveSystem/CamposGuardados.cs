@@ -19,6 +19,47 @@ public static class CamposGuardados
         t.GetFields(BindingFlags.Public | BindingFlags.Instance)
             .Where(f => !f.IsInitOnly && !f.IsDefined(typeof(JsonIgnoreAttribute))).ToArray());
 
+    /// <summary>
+    /// Whether the record's saved fields, written as JSON, would be read back whole: no null where
+    /// the reader wants a text, a list or a record, and only the field types it knows.
+    /// </summary>
+    public static bool Legible(object registro)
+    {
+        foreach (var campo in De(registro.GetType())) if (!Legible(campo.GetValue(registro), campo.FieldType)) return false;
+        return true;
+    }
+
+    private static bool Legible(object? valor, Type tipo)
+    {
+        if (tipo == typeof(int) || tipo == typeof(bool)) return true;
+        if (valor == null) return false;
+        if (tipo == typeof(string)) return TextoEntero((string)valor);
+        if (tipo.IsGenericType && tipo.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var elemento = tipo.GetGenericArguments()[0];
+            foreach (var item in (System.Collections.IList)valor) if (!Legible(item, elemento)) return false;
+            return true;
+        }
+        // a record inside a record is made anew by the reader
+        if (!tipo.IsClass || tipo.IsAbstract
+            || tipo.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) == null)
+            return false;
+        foreach (var campo in De(tipo)) if (!Legible(campo.GetValue(valor), campo.FieldType)) return false;
+        return true;
+    }
+
+    // a lone surrogate has no UTF-8 form: such a text would not come back as it went
+    private static bool TextoEntero(string s)
+    {
+        for (int i = 0; i < s.Length; i++)
+        {
+            if (!char.IsSurrogate(s[i])) continue;
+            if (!char.IsHighSurrogate(s[i]) || i + 1 >= s.Length || !char.IsLowSurrogate(s[i + 1])) return false;
+            i++;
+        }
+        return true;
+    }
+
     /// <summary>The assignments a document asks for, or null with the first fault found.</summary>
     public static List<(FieldInfo Campo, object? Valor)>? Leer(JsonElement raiz, Type tipo, out string fallo)
     {

@@ -22,6 +22,11 @@ public abstract class PersistentDataAsset
 
     [JsonIgnore] public GameHost Host { get; set; } = null!;
 
+    // the last file this record found sound, or wrote in a form the reader takes, and where: the map
+    // reads its records again on every visit, most often the very bytes they hold
+    private string? _rutaSana;
+    private byte[]? _bytesSanos;
+
     /// <summary>The file name used when an operation is given none.</summary>
     [JsonIgnore] public string NombreContenido { get; set; } = "";
 
@@ -62,8 +67,12 @@ public abstract class PersistentDataAsset
             if (lectura == Lectura.Danada) Apartar(ruta, fallo);
             anteriorSano = lectura == Lectura.Sana;
         }
-        Host.Storage.WriteAllBytesAtomic(ruta, SobreGuardado.Escribir(json), keepBackup: anteriorSano);
+        var bytes = SobreGuardado.Escribir(json);
+        if (Host.Storage.WriteAllBytesAtomic(ruta, bytes, keepBackup: anteriorSano))
+            Recordar(ruta, CamposGuardados.Legible(this) ? bytes : null);
     }
+
+    private void Recordar(string ruta, byte[]? bytes) => (_rutaSana, _bytesSanos) = bytes == null ? (null, null) : (ruta, bytes);
 
     /// <summary>
     /// Overwrites the saved fields present in the file. A missing file is silent; a damaged one
@@ -128,6 +137,11 @@ public abstract class PersistentDataAsset
         if (tamano > TamanoMaximo) { fallo = "archivo demasiado grande"; return Lectura.Danada; }
         var datos = Host.Storage.ReadAllBytes(ruta, TamanoMaximo);
         if (datos == null) { fallo = "no se puede leer"; return Lectura.Ilegible; }
+        // bytes known to read well need no second reading, and when the fields would be written as
+        // exactly these bytes they already hold what the file says
+        if (ruta == _rutaSana && datos.AsSpan().SequenceEqual(_bytesSanos)
+            && (!aplicar || datos.AsSpan().SequenceEqual(SobreGuardado.Escribir(ToJson()))))
+            return Lectura.Sana;
 
         var json = SobreGuardado.Leer(datos, out fallo);
         if (json == null) return Lectura.Danada;
@@ -145,6 +159,7 @@ public abstract class PersistentDataAsset
         if (asignaciones == null) return Lectura.Danada;
         if (aplicar)
             foreach (var (campo, valor) in asignaciones) campo.SetValue(this, valor);
+        Recordar(ruta, datos);
         return Lectura.Sana;
     }
 

@@ -1,0 +1,65 @@
+using DadoOxidado.Engine.Hosting;
+using DadoOxidado.Game.SaveSystem;
+using DadoOxidado.Tests.Support;
+
+namespace DadoOxidado.Tests.Estado;
+
+/// <summary>
+/// A record that reads back the file it wrote itself ends exactly as a fresh record reading that
+/// file: the same fields, the same files left in the folder and the same log lines.
+/// </summary>
+public sealed class RelecturaTests
+{
+    public sealed class Registro : PersistentDataAsset
+    {
+        public int numero;
+        public string? texto = "hola";
+        public List<Punto> puntos = new() { new Punto { x = 1 } };
+    }
+
+    public sealed class Punto
+    {
+        public int x;
+    }
+
+    private const string Nombre = "registro";
+
+    [Theory]
+    [InlineData("sin cambios")]
+    [InlineData("campos cambiados")]
+    [InlineData("lista cambiada")]
+    [InlineData("archivo dañado")]
+    [InlineData("archivo de otro")]
+    [InlineData("texto nulo")]
+    [InlineData("texto nulo y campos cambiados")]
+    [InlineData("dos guardados")]
+    public void Reading_back_its_own_file_ends_as_a_fresh_record_would(string caso)
+    {
+        Assert.Equal(Jugar(caso, mismoRegistro: false), Jugar(caso, mismoRegistro: true));
+    }
+
+    private static string Jugar(string caso, bool mismoRegistro)
+    {
+        using var h = Rutas.NuevoHost();
+        var r = new Registro { Host = h.Host, numero = 5 };
+        if (caso.StartsWith("texto nulo")) r.texto = null;
+        r.Save(Nombre);
+        if (caso == "dos guardados") { r.numero = 6; r.Save(Nombre); }
+        var ruta = r.GetPath(Nombre)!;
+        switch (caso)
+        {
+            case "archivo dañado": File.WriteAllBytes(ruta, new byte[] { 0, 1, 2 }); break;
+            case "archivo de otro": new Registro { Host = h.Host, numero = 9, texto = "otro" }.Save(Nombre); break;
+        }
+        if (caso.EndsWith("campos cambiados")) { r.numero = 7; r.texto = "cambiado"; }
+        if (caso == "lista cambiada") r.puntos[0].x = 3;
+
+        var lector = mismoRegistro ? r : new Registro { Host = h.Host, numero = r.numero, texto = r.texto, puntos = r.puntos.Select(p => new Punto { x = p.x }).ToList() };
+        lector.Load(Nombre);
+        lector.Load(Nombre);
+
+        var archivos = Directory.GetFiles(h.Host.Storage.PersistentDataPath).Select(Path.GetFileName).Order();
+        return $"{lector.numero} {lector.texto ?? "(nulo)"} {string.Join(",", lector.puntos.Select(p => p.x))} | "
+            + string.Join(" ", archivos) + " | " + string.Join(" / ", h.LogLines);
+    }
+}
