@@ -62,12 +62,6 @@ public static class Program
         audio.Log = host.Log.Log;
         host.Audio.Muted = options.Mute;
 
-        try { Juego.Configurar(host); }
-        catch (Exception e) when (IsBrokenContent(e))
-        {
-            return Fail(host, ContentMessage(e));
-        }
-
         return Run(host, options, fonts, layout, contentDir, script);
     }
 
@@ -75,18 +69,24 @@ public static class Program
         IReadOnlyList<ScriptCommand>? script)
     {
         bool started = false;
-        // taken before the scene thread starts: the window must not touch the host while it builds
+        // taken before the worker starts: the window must not touch the host while the content loads and the scene builds
         var ajustes = AjustesJugador.De(host);
-        // the first scene is built and its pictures decoded while the window and OpenGL start up
+        // the content is loaded and the first scene built, its pictures decoded, while the window and OpenGL start up
         var prefetch = new ImagePrefetch(Path.Combine(contentDir, "art"));
-        var sceneReady = Task.Run(() =>
+        var configured = Task.Run(() => Juego.Configurar(host));
+        var sceneReady = configured.ContinueWith(done =>
         {
+            done.GetAwaiter().GetResult();
             host.SceneManager.LoadNow(Juego.EscenaInicial);
             prefetch.Start(ImagePrefetch.SpritesShown(host));
-        });
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         try
         {
+            // with no display named no window can open: the content goes first, so its faults are what the player reads
+            if (!DisplayNamed()) configured.GetAwaiter().GetResult();
             using var window = new DesktopHost(host, options, fonts, layout, contentDir, sceneReady, prefetch, ajustes);
+            // the window is made but not shown yet: broken content stops the start before it opens
+            configured.GetAwaiter().GetResult();
             window.FirstFrameDrawn += age =>
             {
                 started = true;
@@ -108,9 +108,11 @@ public static class Program
             if (!host.Log.EchoToConsole) Console.Error.WriteLine(window.ScreenshotError);
             return ExitFault;
         }
-        catch (Exception e) when (!started && !sceneReady.IsFaulted && IsMissingDisplay(e))
+        catch (Exception e) when (!started && !sceneReady.IsFaulted && !IsBrokenContent(e) && IsMissingDisplay(e))
         {
             WaitQuietly(sceneReady);
+            // broken content is told first, as when there is a display
+            if (configured.Exception?.InnerException is Exception broken && IsBrokenContent(broken)) return Fail(host, ContentMessage(broken));
             return Fail(host, "No se puede abrir la ventana del juego: hace falta una sesión gráfica y un controlador OpenGL. " +
                 $"({e.Message})");
         }
@@ -153,6 +155,10 @@ public static class Program
     // the content loader already lists every fault with its file and entry
     private static string ContentMessage(Exception e) =>
         e is ContenidoException ? e.Message : $"El contenido del juego está dañado: {e.Message}";
+
+    private static bool DisplayNamed() => !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     // without a display SDL cannot make a window or a GL context; MonoGame reports it in these ways
     private static bool IsMissingDisplay(Exception e) =>
