@@ -172,6 +172,7 @@ public sealed class DesktopHost : XnaGame
 
     protected override void Draw(GameTime gameTime)
     {
+        if (!_firstFrameDrawn && _prefetch?.Busy == true) WarmUp();
         GraphicsDevice.Clear(Color.Black);
         _renderer!.Begin(_viewport);
         _host.Render(_renderer);
@@ -210,6 +211,17 @@ public sealed class DesktopHost : XnaGame
             Exit();
         }
         base.Draw(gameTime);
+    }
+
+    // the first frame would wait for its large pictures before its texts: while they decode, its glyphs,
+    // atlases, shaders and smaller pictures are made by a pass drawn in the same order, then cleared
+    private void WarmUp()
+    {
+        _renderer!.Warming = true;
+        _renderer.Begin(_viewport);
+        _host.Render(_renderer);
+        _renderer.End();
+        _renderer.Warming = false;
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)

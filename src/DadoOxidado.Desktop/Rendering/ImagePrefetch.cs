@@ -36,6 +36,12 @@ public sealed class ImagePrefetch
             }
     }
 
+    /// <summary>Whether any picture is still being decoded.</summary>
+    public bool Busy => _pending.Values.Any(t => !t.IsCompleted);
+
+    /// <summary>Whether a picture is prefetched and its decoding has not finished yet.</summary>
+    public bool IsDecoding(string sprite) => _pending.TryGetValue(sprite, out var task) && !task.IsCompleted;
+
     /// <summary>The decoded picture if it was prefetched (waiting for it if need be); null otherwise or if it could not be read.</summary>
     public DecodedImage? Take(string sprite) =>
         _pending.TryRemove(sprite, out var task) ? task.GetAwaiter().GetResult() : null;

@@ -81,12 +81,20 @@ public sealed class SpriteBatchRenderer : IRenderer, IDisposable
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _scissored);
     }
 
+    /// <summary>
+    /// A pass drawn only to get everything it needs ready (glyphs, atlases, shaders, pictures already
+    /// decoded) and then cleared away: pictures still being decoded are skipped instead of waited for.
+    /// </summary>
+    public bool Warming { get; set; }
+
     public void DrawImage(Image image, RectF rect, Color color, float rotation)
     {
         if (color.A <= 0.002f) return;
         var dst = _viewport.ToScreen(rect);
         if (dst.Width <= 0 || dst.Height <= 0) return;
-        var tex = _textures.Get(image.GameObject.Visual.SpriteOverride ?? image.Sprite);
+        var sprite = image.GameObject.Visual.SpriteOverride ?? image.Sprite;
+        if (Warming && !_textures.IsReady(sprite)) return;
+        var tex = _textures.Get(sprite);
         var c = ToXna(color);
         var effects = image.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None;
         var t = tex ?? _textures.White;

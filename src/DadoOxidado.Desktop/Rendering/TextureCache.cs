@@ -38,6 +38,9 @@ public sealed class TextureCache : IDisposable
         return tex;
     }
 
+    /// <summary>Whether <see cref="Get"/> would return at once, without waiting for a picture still being decoded.</summary>
+    public bool IsReady(string? sprite) => string.IsNullOrEmpty(sprite) || _textures.ContainsKey(sprite) || _prefetch?.IsDecoding(sprite) != true;
+
     /// <summary>The file of a sprite, or null when the name would lead outside the art folder.</summary>
     public static string? PathOf(string artFolder, string sprite)
     {

@@ -27,6 +27,18 @@ public sealed class ImagePrefetchTests
         Assert.Null(_prefetch.Take("ui/circulo"));
     }
 
+    [Fact]
+    public void A_picture_counts_as_decoding_only_until_its_decode_has_ended()
+    {
+        _prefetch.Start(new[] { "fondos/menu", "ui/circulo" });
+        Assert.False(_prefetch.IsDecoding("ui/panel"), "a picture never asked for is not being decoded");
+        Assert.NotNull(_prefetch.Take("fondos/menu"));
+        Assert.False(_prefetch.IsDecoding("fondos/menu"));
+        Assert.True(SpinWait.SpinUntil(() => !_prefetch.Busy, TimeSpan.FromSeconds(10)), "the small picture's decode ended too");
+        Assert.False(_prefetch.IsDecoding("ui/circulo"));
+        Assert.NotNull(_prefetch.Take("ui/circulo"));
+    }
+
     [Theory]
     [InlineData("../../etc/passwd")]
     [InlineData("/etc/passwd")]
