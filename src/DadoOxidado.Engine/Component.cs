@@ -26,6 +26,10 @@ public abstract class Component
     // waiting for the end of the tree's construction to wake; a flag, so checking it costs nothing
     internal bool PendingAwake { get; set; }
 
+    // set by Graphic: the pointer's walk over every object asks this of every component, and a flag
+    // costs less than a type test against a class with subclasses
+    internal bool IsGraphic { get; init; }
+
     /// <summary>Whether Update runs; toggling calls OnEnable / OnDisable.</summary>
     public bool Enabled
     {

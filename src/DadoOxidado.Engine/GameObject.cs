@@ -10,6 +10,8 @@ public sealed class GameObject
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
     private string _name = "";
+    private bool _activeInHierarchy;
+    private long _activityVersion = -1;
 
     /// <summary>Creates a root object of the current scene.</summary>
     public GameObject(GameHost host, string name)
@@ -44,7 +46,18 @@ public sealed class GameObject
     public int SortingOrder { get; set; }
     public Transform Transform { get; }
     public bool ActiveSelf => _activeSelf;
-    public bool ActiveInHierarchy => _activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+    /// <summary>Active itself and below active parents.</summary>
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            // asked of every component every frame; remembered until anything is shown, hidden or moved
+            if (_activityVersion == Host.ActivityVersion) return _activeInHierarchy;
+            _activeInHierarchy = _activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+            _activityVersion = Host.ActivityVersion;
+            return _activeInHierarchy;
+        }
+    }
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyPending { get; set; }
 
@@ -120,6 +133,7 @@ public sealed class GameObject
         if (_activeSelf == value) return;
         var was = ActiveInHierarchy;
         _activeSelf = value;
+        Host.ActivityVersion++;
         OnHierarchyActivityChanged(was);
     }
 

@@ -86,6 +86,7 @@ public sealed class Transform
         if (_parent != null) _parent._children.Remove(this);
         else GameObject.Host.RemoveRoot(GameObject);
         _parent = parent;
+        GameObject.Host.ActivityVersion++;
         if (parent != null) parent._children.Add(this);
         else GameObject.Host.AddRoot(GameObject);
         if (worldPositionStays) Position = world;

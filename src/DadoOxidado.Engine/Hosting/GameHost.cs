@@ -72,6 +72,9 @@ public sealed class GameHost : IDisposable
     /// nothing until it changes, so callers may remember their misses.
     /// </summary>
     public long NameChanges { get; internal set; }
+
+    // goes up on every change of an object's own activity or parent: remembered activity is stale then
+    internal long ActivityVersion;
     public int LiveComponentCount => Lifecycle.LiveComponents;
 
     /// <summary>A shared object of the game's own (its data records, for example), one per host.</summary>

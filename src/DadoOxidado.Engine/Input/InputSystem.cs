@@ -170,7 +170,7 @@ public sealed class InputSystem
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c is Graphic) graphic = true;
+            if (c.IsGraphic) graphic = true;
             else if (c.IsDestroyed) continue;
             else if (c is CanvasGroup g) group ??= g;
             else if (c is RectMask) mask = true;
@@ -185,7 +185,7 @@ public sealed class InputSystem
         }
         if (!graphic) return null;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Graphic g && g.RaycastTarget && g.Enabled && obj.Transform.WorldRect.Contains(pos)) return obj;
+            if (components[i].IsGraphic && ((Graphic)components[i]).RaycastTarget && components[i].Enabled && obj.Transform.WorldRect.Contains(pos)) return obj;
         return null;
     }
 }

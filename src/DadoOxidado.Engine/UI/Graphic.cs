@@ -3,6 +3,8 @@ namespace DadoOxidado.Engine.UI;
 /// <summary>Something drawn on the canvas: a picture or a text.</summary>
 public abstract class Graphic : Component
 {
+    protected Graphic() => IsGraphic = true;
+
     /// <summary>Tint or text colour.</summary>
     public Color Color { get; set; } = Color.White;
 

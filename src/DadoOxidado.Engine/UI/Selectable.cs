@@ -26,10 +26,12 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     public bool IsInteractable()
     {
         if (!_interactable || !IsActiveAndEnabled) return false;
+        // every selectable asks this every frame: a plain test for the sealed group type, not the generic search
         for (var t = Transform; t != null; t = t.Parent)
         {
-            var g = t.GameObject.GetComponent<CanvasGroup>();
-            if (g != null && !g.Interactable) return false;
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is CanvasGroup g && !g.IsDestroyed) { if (!g.Interactable) return false; break; }
         }
         return true;
     }

@@ -93,6 +93,57 @@ public class EscenasTests
         Assert.Equal(1, f.Host.LiveComponentCount);
     }
 
+    private sealed class Vigia : Component
+    {
+        public List<GameObject> Todos = new();
+        public List<string> Fallos = new();
+        protected override void OnEnable() => Revisar("OnEnable");
+        protected override void OnDisable() => Revisar("OnDisable");
+        private void Revisar(string paso)
+        {
+            foreach (var o in Todos)
+                if (o.ActiveInHierarchy != EscenasTests.Activo(o)) Fallos.Add($"{paso} de {GameObject.Name}: {o.Name}");
+        }
+    }
+
+    private static bool Activo(GameObject o)
+    {
+        for (var t = o.Transform; t != null; t = t.Parent) if (!t.GameObject.ActiveSelf) return false;
+        return true;
+    }
+
+    // the activity in the hierarchy is remembered between changes: after any sequence of showing,
+    // hiding and moving, and inside the callbacks those changes make, it is what the parents say
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Activity_in_the_hierarchy_follows_every_show_hide_and_move(int semilla)
+    {
+        using var f = new MotorFixture();
+        var azar = new Random(semilla);
+        var todos = new List<GameObject> { new GameObject(f.Host, "r0"), new GameObject(f.Host, "r1") };
+        for (int i = 0; i < 14; i++) todos.Add(new GameObject("o" + i, todos[azar.Next(todos.Count)].Transform));
+        var vigias = todos.Select(o => o.AddComponent<Vigia>()).ToList();
+        foreach (var v in vigias) v.Todos = todos;
+        f.Headless.Frame();
+
+        for (int paso = 0; paso < 300; paso++)
+        {
+            var o = todos[azar.Next(todos.Count)];
+            if (azar.Next(3) == 0)
+            {
+                var padre = todos[azar.Next(todos.Count)];
+                bool ciclo = false;
+                for (var t = padre.Transform; t != null; t = t.Parent) ciclo |= t == o.Transform;
+                if (!ciclo) o.Transform.SetParent(azar.Next(4) == 0 ? null : padre.Transform);
+            }
+            else o.SetActive(!o.ActiveSelf);
+            foreach (var x in todos) Assert.Equal(Activo(x), x.ActiveInHierarchy);
+        }
+        Assert.Empty(vigias.SelectMany(v => v.Fallos));
+    }
+
     [Fact]
     public void The_count_of_names_moves_with_every_object_made_or_renamed_and_only_then()
     {
