@@ -44,7 +44,7 @@ public static class EscenaMenuPrincipal
         var comun = EscenaComun.Agregar(host, raiz, new AjustesEscenaComun { EnMenuPrincipal = true });
         var sfx = comun.Sfx;
 
-        var columna = Ui.Panel(r, "PanelMenu", 960, 780, 660, 480).Transform;
+        var columna = Ui.Panel(r, "PanelMenu", 960, 790, 660, 480).Transform;
         var nueva = UiComun.BotonConIcono(columna, "btn_nueva_partida", "combate", "menu_nueva_partida", 0, -160, 560, 108, null, Paleta.OxidoClaro, 44);
         var opciones = UiComun.BotonConIcono(columna, "btn_opciones_menu", "engranaje", "menu_opciones", 0, -40, 520, 86, null, Paleta.Oxido);
         var creditos = UiComun.BotonConIcono(columna, "btn_creditos_menu", "creditos", "menu_creditos", 0, 60, 520, 86, null, Paleta.Oxido);

@@ -20,6 +20,7 @@ public sealed class SeparacionTests : IDisposable
         foreach (var idioma in new[] { "es", "en" })
         {
             d.Add("MenuPrincipal", "Titulo", "Subtitulo", idioma);
+            d.Add("MenuPrincipal", "Subtitulo", "PanelMenu", idioma);
             d.Add("Final", "txt_final_titulo", "txt_final_subtitulo", idioma);
             d.Add("SeleccionArquetipo", "txt_titulo", "txt_subtitulo", idioma);
             foreach (var a in new[] { "chatarrero", "buscavidas", "navaja" })
