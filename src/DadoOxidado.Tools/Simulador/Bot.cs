@@ -136,13 +136,16 @@ public sealed partial class Bot
     // names not found, with the host's count of names made when they were looked for
     private readonly Dictionary<string, long> _ausentes = new(StringComparer.Ordinal);
     private int _cargaIndexada = -1;
+    private long _nombresIndexados = -1;
 
     private GameObject? Obj(string nombre)
     {
         var cargas = _h.Host.SceneManager.LoadsCompleted;
         if (cargas != _cargaIndexada) Indexar(cargas);
-        if (_objetos.TryGetValue(nombre, out var o) && !o.IsDestroyed && !o.IsDestroyPending) return o;
         var nombres = _h.Host.NameChanges;
+        if (_objetos.TryGetValue(nombre, out var o)) { if (!o.IsDestroyed && !o.IsDestroyPending) return o; }
+        // the index holds every name there was: with none made since, a name not in it is not there
+        else if (nombres == _nombresIndexados) return null;
         if (_ausentes.TryGetValue(nombre, out var visto) && visto == nombres) return null;
         o = _h.Find(nombre);
         if (o != null) { _objetos[nombre] = o; _ausentes.Remove(nombre); }
@@ -155,6 +158,7 @@ public sealed partial class Bot
     {
         _objetos.Clear();
         _cargaIndexada = cargas;
+        _nombresIndexados = _h.Host.NameChanges;
         foreach (var raiz in _h.Host.Roots) Indexar(raiz);
     }
 
@@ -171,7 +175,12 @@ public sealed partial class Bot
         var o = Obj(nombre);
         if (o == null || !o.ActiveInHierarchy) return false;
         for (var t = o.Transform; t != null; t = t.Parent)
-            if (t.GameObject.GetComponent<CanvasGroup>() is CanvasGroup g && g.Alpha <= 0.01f) return false;
+        {
+            // the first live group of each object, found without the generic search (asked on every step)
+            var componentes = t.GameObject.Components;
+            for (int i = 0; i < componentes.Count; i++)
+                if (componentes[i] is CanvasGroup g && !g.IsDestroyed) { if (g.Alpha <= 0.01f) return false; break; }
+        }
         return true;
     }
 
