@@ -149,8 +149,12 @@ public sealed class GameObject
     private void PropagateActivity(bool nowActive, bool isRoot = false)
     {
         if ((!isRoot && !_activeSelf) || IsDestroyed) return;
-        using (var components = new PooledCopy<Component>(_components))
+        if (_components.Count > 0)
+        {
+            using var components = new PooledCopy<Component>(_components);
             for (int i = 0; i < components.Count; i++) Host.Lifecycle.ActivityChanged(components[i], nowActive);
+        }
+        if (Transform.ChildCount == 0) return;
         using var children = new PooledCopy<Transform>(Transform.Children.List);
         for (int i = 0; i < children.Count; i++) children[i].GameObject.PropagateActivity(nowActive);
     }

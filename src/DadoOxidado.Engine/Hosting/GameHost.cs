@@ -203,7 +203,9 @@ public sealed class GameHost : IDisposable
         if (obj.IsDestroyed) return;
         // deeper levels and callbacks add their ranges after this one and take them off again
         int from = _childWalk.Count;
-        _childWalk.AddRange(obj.Transform.Children.List);
+        // added one by one: most lists here hold a handful, and AddRange pays for its interface tests
+        var children = obj.Transform.Children.List;
+        for (int i = 0; i < children.Count; i++) _childWalk.Add(children[i]);
         int to = _childWalk.Count;
         try
         {
@@ -213,7 +215,8 @@ public sealed class GameHost : IDisposable
         obj.Transform.RemoveDestroyedChildren();
 
         from = _componentWalk.Count;
-        _componentWalk.AddRange(obj.Components.List);
+        var components = obj.Components.List;
+        for (int i = 0; i < components.Count; i++) _componentWalk.Add(components[i]);
         to = _componentWalk.Count;
         try
         {
