@@ -68,6 +68,12 @@ public sealed partial class Bot
         return false;
     }
 
+    // the enemies of the boss lists, gathered once: the content does not change between runs
+    private HashSet<enemigoSO>? _jefes;
+
+    private HashSet<enemigoSO> Jefes() => _jefes ??= _d.ListasPorNombre().Where(l => l.Key.Contains("bosses"))
+        .SelectMany(l => l.Value.conjunto_enemigos).ToHashSet();
+
     private dragDados? Dado(string nombre) => Obj(nombre)?.GetComponent<dragDados>();
 
     private bool Colocar(string dado, string zona)
@@ -134,8 +140,7 @@ public sealed partial class Bot
                 "ataqueOponente" => Math.Max(0, ao - dj) - Math.Max(0, ao - dj + v),
                 _ => 0,
             };
-            bool jefe = m.oponente.enemigo != null && _d.ListasPorNombre().Where(l => l.Key.Contains("bosses"))
-                .Any(l => l.Value.conjunto_enemigos.Contains(m.oponente.enemigo));
+            bool jefe = m.oponente.enemigo != null && Jefes().Contains(m.oponente.enemigo);
             if (ganancia >= Math.Max(2, Math.Abs(v) * 0.6f) || (jefe && ganancia > 0))
             {
                 _h.TapAt(punto);
