@@ -33,8 +33,21 @@ public sealed class LocalizationService
     public int SelectedIndex => _selected;
     public IEnumerable<string> TableNames => _tables.Keys;
 
-    /// <summary>Raised when the language changes, so visible texts can refresh.</summary>
-    public event Action? SelectedLocaleChanged;
+    // every label of a scene joins when shown and leaves when hidden or destroyed: a list, rather than
+    // a multicast delegate made anew on each join and leave
+    private readonly List<Action> _localeListeners = new();
+
+    /// <summary>Raised when the language changes, so visible texts can refresh; in the order they joined.</summary>
+    public event Action? SelectedLocaleChanged
+    {
+        add { if (value != null) _localeListeners.Add(value); }
+        remove
+        {
+            // the last one that joined, as a multicast delegate removes it
+            int i = value == null ? -1 : _localeListeners.LastIndexOf(value);
+            if (i >= 0) _localeListeners.RemoveAt(i);
+        }
+    }
 
     /// <summary>Selects a language and stores the choice in the preferences.</summary>
     public void SelectLocale(int index, bool persist = true)
@@ -46,7 +59,9 @@ public sealed class LocalizationService
             _prefs.SetString(PreferenceKey, AvailableLocales[index].Code);
             _prefs.Save();
         }
-        SelectedLocaleChanged?.Invoke();
+        // those that join or leave while the texts refresh take effect from the next change
+        using var listeners = new PooledCopy<Action>(_localeListeners);
+        for (int i = 0; i < listeners.Count; i++) listeners[i]();
     }
 
     public int IndexOf(string code)

@@ -59,6 +59,32 @@ public class AlmacenTests
         Assert.Equal("en", otra.SelectedLocale.Code);
     }
 
+    [Fact]
+    public void Language_listeners_hear_in_joining_order_and_a_change_reaches_those_there_when_it_began()
+    {
+        using var f = new MotorFixture();
+        var loc = f.Host.Localization;
+        var oidos = new List<string>();
+        Action a = () => oidos.Add("a"), c = () => oidos.Add("c");
+        Action b = null!;
+        b = () => { oidos.Add("b"); loc.SelectedLocaleChanged -= c; loc.SelectedLocaleChanged += a; };
+        loc.SelectedLocaleChanged += a;
+        loc.SelectedLocaleChanged += b;
+        loc.SelectedLocaleChanged += c;
+        loc.SelectedLocaleChanged += a;
+        loc.SelectedLocaleChanged -= (() => oidos.Add("nunca"));
+
+        loc.SelectLocale(1, persist: false);
+        Assert.Equal(new[] { "a", "b", "c", "a" }, oidos);
+
+        // the last "a" to join is the one that leaves
+        oidos.Clear();
+        loc.SelectedLocaleChanged -= b;
+        loc.SelectedLocaleChanged -= a;
+        loc.SelectLocale(0, persist: false);
+        Assert.Equal(new[] { "a", "a" }, oidos);
+    }
+
     [Theory]
     [InlineData("https://example.org/juego", true)]
     [InlineData("http://example.org", true)]
