@@ -48,6 +48,76 @@ public static class CamposGuardados
         return true;
     }
 
+    /// <summary>
+    /// A deep copy of the saved fields' values, to tell later whether the record still holds them;
+    /// null when a field has a type the reader does not know.
+    /// </summary>
+    public static object?[]? Copia(object registro)
+    {
+        var campos = De(registro.GetType());
+        var copia = new object?[campos.Count];
+        for (int i = 0; i < campos.Count; i++)
+            if (!Copiar(campos[i].GetValue(registro), campos[i].FieldType, out copia[i])) return null;
+        return copia;
+    }
+
+    /// <summary>Whether the record's saved fields hold the values of <paramref name="copia"/>, as <see cref="Copia"/> made it.</summary>
+    public static bool Iguales(object registro, object?[] copia)
+    {
+        var campos = De(registro.GetType());
+        for (int i = 0; i < campos.Count; i++)
+            if (!Igual(campos[i].GetValue(registro), copia[i], campos[i].FieldType)) return false;
+        return true;
+    }
+
+    private static bool Copiar(object? valor, Type tipo, out object? copia)
+    {
+        copia = valor;
+        if (tipo == typeof(int) || tipo == typeof(bool) || tipo == typeof(string)) return true;
+        if (tipo.IsGenericType && tipo.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            if (valor == null) return true;
+            var elemento = tipo.GetGenericArguments()[0];
+            var lista = (System.Collections.IList)Activator.CreateInstance(tipo)!;
+            foreach (var item in (System.Collections.IList)valor)
+            {
+                if (!Copiar(item, elemento, out var c)) return false;
+                lista.Add(c);
+            }
+            copia = lista;
+            return true;
+        }
+        if (!tipo.IsClass || tipo.IsAbstract
+            || tipo.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) == null)
+            return false;
+        if (valor == null || valor.GetType() != tipo) return valor == null;
+        var objeto = Activator.CreateInstance(tipo, nonPublic: true)!;
+        foreach (var campo in De(tipo))
+        {
+            if (!Copiar(campo.GetValue(valor), campo.FieldType, out var c)) return false;
+            campo.SetValue(objeto, c);
+        }
+        copia = objeto;
+        return true;
+    }
+
+    private static bool Igual(object? a, object? b, Type tipo)
+    {
+        if (a == null || b == null) return a == null && b == null;
+        if (tipo == typeof(int) || tipo == typeof(bool) || tipo == typeof(string)) return a.Equals(b);
+        if (tipo.IsGenericType && tipo.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var (la, lb) = ((System.Collections.IList)a, (System.Collections.IList)b);
+            if (la.Count != lb.Count) return false;
+            var elemento = tipo.GetGenericArguments()[0];
+            for (int i = 0; i < la.Count; i++) if (!Igual(la[i], lb[i], elemento)) return false;
+            return true;
+        }
+        if (a.GetType() != b.GetType()) return false;
+        foreach (var campo in De(tipo)) if (!Igual(campo.GetValue(a), campo.GetValue(b), campo.FieldType)) return false;
+        return true;
+    }
+
     // a lone surrogate has no UTF-8 form: such a text would not come back as it went
     private static bool TextoEntero(string s)
     {

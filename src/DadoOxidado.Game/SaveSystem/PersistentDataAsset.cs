@@ -26,6 +26,8 @@ public abstract class PersistentDataAsset
     // reads its records again on every visit, most often the very bytes they hold
     private string? _rutaSana;
     private byte[]? _bytesSanos;
+    // what the fields held when those bytes were written or applied, if known
+    private object?[]? _camposSanos;
 
     /// <summary>The file name used when an operation is given none.</summary>
     [JsonIgnore] public string NombreContenido { get; set; } = "";
@@ -69,10 +71,13 @@ public abstract class PersistentDataAsset
         }
         var bytes = SobreGuardado.Escribir(json);
         if (Host.Storage.WriteAllBytesAtomic(ruta, bytes, keepBackup: anteriorSano))
-            Recordar(ruta, CamposGuardados.Legible(this) ? bytes : null);
+        {
+            if (CamposGuardados.Legible(this)) Recordar(ruta, bytes, CamposGuardados.Copia(this));
+            else Recordar(null, null, null);
+        }
     }
 
-    private void Recordar(string ruta, byte[]? bytes) => (_rutaSana, _bytesSanos) = bytes == null ? (null, null) : (ruta, bytes);
+    private void Recordar(string? ruta, byte[]? bytes, object?[]? campos) => (_rutaSana, _bytesSanos, _camposSanos) = (ruta, bytes, campos);
 
     /// <summary>
     /// Overwrites the saved fields present in the file. A missing file is silent; a damaged one
@@ -137,10 +142,10 @@ public abstract class PersistentDataAsset
         if (tamano > TamanoMaximo) { fallo = "archivo demasiado grande"; return Lectura.Danada; }
         var datos = Host.Storage.ReadAllBytes(ruta, TamanoMaximo);
         if (datos == null) { fallo = "no se puede leer"; return Lectura.Ilegible; }
-        // bytes known to read well need no second reading, and when the fields would be written as
-        // exactly these bytes they already hold what the file says
+        // bytes known to read well need no second reading, and while the fields still hold what they
+        // held when those bytes were written or applied, applying them again changes nothing
         if (ruta == _rutaSana && datos.AsSpan().SequenceEqual(_bytesSanos)
-            && (!aplicar || datos.AsSpan().SequenceEqual(SobreGuardado.Escribir(ToJson()))))
+            && (!aplicar || (_camposSanos != null && CamposGuardados.Iguales(this, _camposSanos))))
             return Lectura.Sana;
 
         var json = SobreGuardado.Leer(datos, out fallo);
@@ -159,7 +164,7 @@ public abstract class PersistentDataAsset
         if (asignaciones == null) return Lectura.Danada;
         if (aplicar)
             foreach (var (campo, valor) in asignaciones) campo.SetValue(this, valor);
-        Recordar(ruta, datos);
+        Recordar(ruta, datos, aplicar ? CamposGuardados.Copia(this) : null);
         return Lectura.Sana;
     }
 

@@ -28,6 +28,7 @@ public sealed class RelecturaTests
     [InlineData("sin cambios")]
     [InlineData("campos cambiados")]
     [InlineData("lista cambiada")]
+    [InlineData("lista más larga")]
     [InlineData("archivo dañado")]
     [InlineData("archivo de otro")]
     [InlineData("texto nulo")]
@@ -53,6 +54,7 @@ public sealed class RelecturaTests
         }
         if (caso.EndsWith("campos cambiados")) { r.numero = 7; r.texto = "cambiado"; }
         if (caso == "lista cambiada") r.puntos[0].x = 3;
+        if (caso == "lista más larga") r.puntos.Add(new Punto { x = 4 });
 
         var lector = mismoRegistro ? r : new Registro { Host = h.Host, numero = r.numero, texto = r.texto, puntos = r.puntos.Select(p => new Punto { x = p.x }).ToList() };
         lector.Load(Nombre);
