@@ -53,7 +53,7 @@ public sealed class ImagePrefetch
         try
         {
             var file = File.ReadAllBytes(path);
-            var img = PngDecoder.TryDecodeRgba(file) ?? Decoded(ImageResult.FromMemory(file, ColorComponents.RedGreenBlueAlpha));
+            var img = Decoded(ImageResult.FromMemory(file, ColorComponents.RedGreenBlueAlpha));
             var px = img.Pixels;
             for (int i = 0; i < px.Length; i += 4)
             {
