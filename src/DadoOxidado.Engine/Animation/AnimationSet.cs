@@ -33,18 +33,60 @@ public sealed class AnimState
 /// </summary>
 public sealed class AnimTrack
 {
-    public string Property { get; set; } = "";
+    private string _property = "";
+
+    public string Property
+    {
+        get => _property;
+        set { _property = value; Target = TargetOf(value); }
+    }
+
     public List<AnimKey> Keys { get; set; } = new();
     public List<string>? Frames { get; set; }
+
+    // the property as a number, worked out when it is set: every animator samples every track every frame
+    internal TrackTarget Target { get; private set; }
+
+    private static TrackTarget TargetOf(string property) => property switch
+    {
+        "sprite" => TrackTarget.Sprite,
+        "offsetX" => TrackTarget.OffsetX,
+        "offsetY" => TrackTarget.OffsetY,
+        "scale" => TrackTarget.Scale,
+        "scaleX" => TrackTarget.ScaleX,
+        "scaleY" => TrackTarget.ScaleY,
+        "alpha" => TrackTarget.Alpha,
+        "r" => TrackTarget.R,
+        "g" => TrackTarget.G,
+        "b" => TrackTarget.B,
+        "rotation" => TrackTarget.Rotation,
+        _ => TrackTarget.None,
+    };
 }
+
+internal enum TrackTarget { None, Sprite, OffsetX, OffsetY, Scale, ScaleX, ScaleY, Alpha, R, G, B, Rotation }
+
+internal enum EaseKind { Linear, In, Out, InOut, Step }
 
 public sealed class AnimKey
 {
     public float Time { get; set; }
     public float Value { get; set; }
 
+    private string _ease = "linear";
+
     /// <summary>"linear", "in", "out", "inout" (quadratic) or "step".</summary>
-    public string Ease { get; set; } = "linear";
+    public string Ease
+    {
+        get => _ease;
+        set
+        {
+            _ease = value;
+            Kind = value switch { "in" => EaseKind.In, "out" => EaseKind.Out, "inout" => EaseKind.InOut, "step" => EaseKind.Step, _ => EaseKind.Linear };
+        }
+    }
+
+    internal EaseKind Kind { get; private set; }
 }
 
 /// <summary>A named event fired when the state's time passes <see cref="Time"/>.</summary>

@@ -117,7 +117,7 @@ public sealed class Animator : Component
         float r = 1, g = 1, b = 1, a = 1, rot = 0;
         foreach (var track in _state.Tracks)
         {
-            if (track.Property == "sprite")
+            if (track.Target == TrackTarget.Sprite)
             {
                 if (track.Frames is { Count: > 0 } frames)
                 {
@@ -127,18 +127,18 @@ public sealed class Animator : Component
                 continue;
             }
             var x = Sample(track.Keys, _time);
-            switch (track.Property)
+            switch (track.Target)
             {
-                case "offsetX": offset.X = x; break;
-                case "offsetY": offset.Y = x; break;
-                case "scale": scale = new Vector2(x, x); break;
-                case "scaleX": scale.X = x; break;
-                case "scaleY": scale.Y = x; break;
-                case "alpha": a = x; break;
-                case "r": r = x; break;
-                case "g": g = x; break;
-                case "b": b = x; break;
-                case "rotation": rot = x; break;
+                case TrackTarget.OffsetX: offset.X = x; break;
+                case TrackTarget.OffsetY: offset.Y = x; break;
+                case TrackTarget.Scale: scale = new Vector2(x, x); break;
+                case TrackTarget.ScaleX: scale.X = x; break;
+                case TrackTarget.ScaleY: scale.Y = x; break;
+                case TrackTarget.Alpha: a = x; break;
+                case TrackTarget.R: r = x; break;
+                case TrackTarget.G: g = x; break;
+                case TrackTarget.B: b = x; break;
+                case TrackTarget.Rotation: rot = x; break;
             }
         }
         v.Offset = offset;
@@ -158,12 +158,12 @@ public sealed class Animator : Component
             var k0 = keys[i - 1];
             var span = k1.Time - k0.Time;
             var u = span <= 0 ? 1f : (t - k0.Time) / span;
-            u = k1.Ease switch
+            u = k1.Kind switch
             {
-                "in" => u * u,
-                "out" => 1 - (1 - u) * (1 - u),
-                "inout" => u < 0.5f ? 2 * u * u : 1 - 2 * (1 - u) * (1 - u),
-                "step" => 0f,
+                EaseKind.In => u * u,
+                EaseKind.Out => 1 - (1 - u) * (1 - u),
+                EaseKind.InOut => u < 0.5f ? 2 * u * u : 1 - 2 * (1 - u) * (1 - u),
+                EaseKind.Step => 0f,
                 _ => u,
             };
             return k0.Value + (k1.Value - k0.Value) * u;
