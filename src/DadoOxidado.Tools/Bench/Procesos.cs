@@ -128,7 +128,7 @@ internal sealed class Procesos : IDisposable
     {
         for (int n = 90; n < 140; n++)
         {
-            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
+            if (!PantallaLibre(n)) continue;
             var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { $":{n}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
             Process p;
@@ -146,6 +146,22 @@ internal sealed class Procesos : IDisposable
             return $":{n}";
         }
         throw new InvalidOperationException("no se pudo arrancar Xvfb en ninguna pantalla libre");
+    }
+
+    // a server ended by force (as Terminar ends it) leaves its lock and socket behind: a lock whose
+    // process is gone frees the display again, or fifty rounds of the bench would use them all up
+    private static bool PantallaLibre(int n)
+    {
+        string cerrojo = $"/tmp/.X{n}-lock", socket = $"/tmp/.X11-unix/X{n}";
+        if (!File.Exists(cerrojo)) return !File.Exists(socket);
+        try
+        {
+            if (!int.TryParse(File.ReadAllText(cerrojo).Trim(), out var pid) || pid <= 0 || Directory.Exists($"/proc/{pid}")) return false;
+            File.Delete(cerrojo);
+            File.Delete(socket);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
     public void Dispose()
