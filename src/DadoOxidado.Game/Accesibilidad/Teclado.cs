@@ -91,6 +91,12 @@ public static class Teclado
         a.accion = accion;
         a.teclas.Add(tecla);
         if (mando is Key m) a.mando.Add(m);
+        return a;
+    }
+
+    /// <summary>The badge at the widget's top-left corner ("tecla_" + its name), made the first time it is shown.</summary>
+    internal static (GameObject insignia, Text etiqueta) Insignia(GameObject objetivo)
+    {
         var size = objetivo.Transform.SizeDelta;
         float lado = 48;
         float x = -size.X / 2 + lado / 2 + 8, y = size.Y >= 120 ? -size.Y / 2 + lado / 2 + 8 : 0;
@@ -100,9 +106,6 @@ public static class Teclado
         var t = Ui.Texto(insignia.Transform, "Tecla", "", 0, 0, lado + 4, lado - 6, 26, TextAlign.Center, Paleta.TextoOscuro, "texto-negrita");
         t.MinFontSize = 14;
         t.Wrap = false;
-        a.insignia = insignia.GameObject;
-        a.etiqueta = t;
-        insignia.GameObject.SetActive(false);
-        return a;
+        return (insignia.GameObject, t);
     }
 }

@@ -49,6 +49,8 @@ public sealed class atajoTeclado : Component
         var lista = dispositivo == InputDevice.Gamepad ? mando : teclas;
         var texto = (dispositivo == InputDevice.Gamepad ? pistaMando : pistaTeclado) ?? (lista.Count > 0 ? Alcance.Nombre(lista[0]) : null);
         var visible = dispositivo != InputDevice.Pointer && texto != null;
+        // most scenes are only ever tapped: the badge is built when it is first shown
+        if (visible && insignia == null && objetivo != null) (insignia, etiqueta) = Teclado.Insignia(objetivo);
         insignia?.SetActive(visible);
         if (visible && etiqueta != null) etiqueta.Value = texto!;
     }

@@ -99,6 +99,22 @@ public sealed class TecladoTests
     }
 
     [Fact]
+    public void A_key_badge_is_one_object_however_often_the_device_changes()
+    {
+        using var p = new PartidaCombate().Cargar();
+        for (int i = 0; i < 3; i++)
+        {
+            p.H.Press(Key.Down);
+            p.H.TapAt(new System.Numerics.Vector2(10, 500));
+            p.H.Press(Key.PadDown, gamepad: true);
+        }
+        var boton = p.H.Get("botonTirarDados").Transform;
+        Assert.Single(boton.Children, c => c.GameObject.Name == "tecla_botonTirarDados");
+        Assert.True(p.H.IsShown("tecla_botonTirarDados"));
+        Assert.Equal("X", p.H.TextOf("tecla_botonTirarDados"));
+    }
+
+    [Fact]
     public void The_focus_frame_surrounds_the_focused_widget()
     {
         using var p = new PartidaCombate().Cargar();
