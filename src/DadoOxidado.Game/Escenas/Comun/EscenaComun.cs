@@ -152,8 +152,19 @@ public sealed class EscenaComun
         return (menu, acceso, pausa);
     }
 
+    // every scene load asks for the same copy; animators only read their set, so one copy serves them all
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<AnimationSet, Tuple<string, float, AnimationSet>> Copias = new();
+
     // the fade-out lasts exactly as long as the changer waits
     private static AnimationSet ConDuracion(AnimationSet set, string estado, float segundos)
+    {
+        if (Copias.TryGetValue(set, out var hecha) && hecha.Item1 == estado && hecha.Item2 == segundos) return hecha.Item3;
+        var copia = Copiar(set, estado, segundos);
+        Copias.AddOrUpdate(set, Tuple.Create(estado, segundos, copia));
+        return copia;
+    }
+
+    private static AnimationSet Copiar(AnimationSet set, string estado, float segundos)
     {
         var copia = new AnimationSet { Name = set.Name, DefaultState = set.DefaultState, Transitions = set.Transitions };
         foreach (var s in set.States)
