@@ -9,7 +9,7 @@ namespace DadoOxidado.Tools.Bench;
 /// The busiest state of each measured screen, reached as a player would (taps and drags), and a
 /// check that it still holds, so the bench sets it up again when it has passed.
 /// </summary>
-internal sealed class Escenario
+public sealed class Escenario
 {
     public static readonly string[] Nombres = { "menu", "combate", "equipo", "mapa" };
 

@@ -1,8 +1,7 @@
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Game;
-using DadoOxidado.Game.Contenido;
-using DadoOxidado.Game.EscenaMapa;
 using DadoOxidado.Tests.Support;
+using DadoOxidado.Tools.Bench;
 
 namespace DadoOxidado.Tests.Rendimiento;
 
@@ -17,23 +16,8 @@ internal sealed class PartidaRendimiento : IDisposable
 
     public HeadlessHost H { get; }
 
-    /// <summary>A run just begun with the first archetype, in the city, partway along a path of events and fights.</summary>
-    public void RunEnCurso()
-    {
-        var d = H.Host.GetService<DatosJuego>();
-        d.run_actual.resetRun();
-        d.jugador.arquetipo = d.arquetipos.Values.First();
-        d.jugador.DesequiparTodo();
-        d.jugador.arquetipo.baraja.BloquearTodas();
-        d.jugador.arquetipo.baraja.DesequiparTodas();
-        d.jugador.InicializarJugador();
-        d.camino.niveles.Clear();
-        for (int k = 0; k < d.camino.pasos; k++) d.camino.niveles.Add(new nivelMapa("evento", "combate", "evento"));
-        d.camino.Guardar();
-        d.run_actual.pasos_guardados = d.camino.pasos;
-        d.run_actual.nivel_actual = 3;
-        d.run_actual.localizacion = "Ciudad";
-    }
+    /// <summary>The bench's run under way: the first archetype, in the city, partway along a path of events and fights.</summary>
+    public void RunEnCurso() => Escenario.RunEnCurso(H, 3);
 
     /// <summary>Loads a scene from the same starting point each time: the same run and the same draws.</summary>
     public void Cargar(string escena, int fotogramas = 3)
