@@ -24,7 +24,7 @@ public sealed class GameHost : IDisposable
         Options = options;
         Time = new GameTime();
         Random = new GameRandom(options.Seed);
-        Log = new GameLog { EchoToConsole = options.Verbose };
+        Log = new GameLog { EchoToConsole = options.Verbose, KeptLines = options.KeptLogLines };
         Storage = new DataStorage(options.DataDir, options.ConfigDir, Log);
         if (options.WriteLogFile) Log.OpenFile(Path.Combine(Storage.PersistentDataPath, "registro.log"));
         Prefs = new PlayerPrefs(Path.Combine(Storage.ConfigPath, "preferencias.json"), Log);

@@ -11,7 +11,7 @@ public sealed class GameLog : IDisposable
 
     public bool EchoToConsole { get; set; }
 
-    /// <summary>How many recent lines the in-memory list keeps; long-lived headless hosts keep fewer.</summary>
+    /// <summary>How many recent lines the in-memory list keeps; long-lived headless hosts keep fewer, and none at all.</summary>
     public int KeptLines { get; set; } = 20000;
     public string? FilePath { get; private set; }
     public IReadOnlyList<string> Lines => _lines;
@@ -34,8 +34,11 @@ public sealed class GameLog : IDisposable
 
     public void Log(string line)
     {
-        if (_lines.Count > 0 && _lines.Count >= KeptLines) _lines.RemoveRange(0, Math.Max(1, _lines.Count - KeptLines / 2));
-        _lines.Add(line);
+        if (KeptLines > 0)
+        {
+            if (_lines.Count >= KeptLines) _lines.RemoveRange(0, Math.Max(1, _lines.Count - KeptLines / 2));
+            _lines.Add(line);
+        }
         try { _file?.WriteLine(line); } catch (IOException) { _file = null; }
         if (EchoToConsole) Console.WriteLine(line);
     }

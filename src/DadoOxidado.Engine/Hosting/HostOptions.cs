@@ -19,6 +19,12 @@ public sealed class HostOptions
     public string? Language { get; init; }
     public bool Verbose { get; init; }
     public bool WriteLogFile { get; init; } = true;
+
+    /// <summary>
+    /// Recent log lines kept in memory, where tests read them. The window's game reads none back (its log is
+    /// the file), so it keeps none: a long session would otherwise hold thousands of lines for nothing.
+    /// </summary>
+    public int KeptLogLines { get; init; } = 20000;
     public bool CatchComponentExceptions { get; init; }
     public IAudioBackend? AudioBackend { get; init; }
     public ITextMeasurer? TextMeasurer { get; init; }

@@ -145,3 +145,27 @@ public class AlmacenTests
         Assert.Empty(Directory.GetFiles(f.Dir, "*.tmp", SearchOption.AllDirectories));
     }
 }
+
+public class RegistroTests
+{
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(10, 10)]
+    [InlineData(20000, 25)]
+    public void The_log_file_gets_every_line_while_memory_keeps_only_the_asked_tail(int kept, int expectedInMemory)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "dado-registro-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var h = new HeadlessHost(new HostOptions { DataDir = dir, ContentDir = dir, KeptLogLines = kept }))
+            {
+                for (int i = 0; i < 25; i++) h.Host.Log.Log($"línea {i}");
+                Assert.Equal(expectedInMemory, h.LogLines.Count);
+                if (expectedInMemory > 0) Assert.Equal("línea 24", h.LogLines[^1]);
+            }
+            var file = File.ReadAllLines(Path.Combine(dir, "registro.log"));
+            Assert.Equal(Enumerable.Range(0, 25).Select(i => $"línea {i}"), file.Where(l => l.StartsWith("línea ")));
+        }
+        finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
+    }
+}
