@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace DadoOxidado.Tools.Bench;
 
@@ -58,7 +59,8 @@ public static class HerramientaBench
 
             r.CargaFin = Informe.Carga();
             var md = Informe.Markdown(r);
-            if (json) Console.WriteLine(JsonSerializer.Serialize(r, new JsonSerializerOptions { WriteIndented = true }));
+            // a part left out stays NaN, which plain JSON numbers cannot hold
+            if (json) Console.WriteLine(JsonSerializer.Serialize(r, new JsonSerializerOptions { WriteIndented = true, NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals }));
             else Console.Write(md);
             if (informe != null) File.WriteAllText(informe, Documento(md, File.Exists(informe) ? File.ReadAllText(informe) : null));
             return Informe.TodoCumple(r) ? 0 : 1;
