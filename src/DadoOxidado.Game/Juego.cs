@@ -11,6 +11,8 @@ public static class Juego
     /// <summary>Loads the content into the host's records and registers every scene. Throws a plain message on broken content.</summary>
     public static void Configurar(GameHost host)
     {
+        // read beside the texts and the records: the first scene needs them first of all
+        Escenas.Comun.AjustesAplicacion.Precargar(host);
         var textos = Path.Combine(host.Options.ContentDir, "text");
         if (Directory.Exists(textos)) host.Localization.LoadTables(textos);
         if (host.Options.Language is string lang && host.Localization.IndexOf(lang) >= 0)

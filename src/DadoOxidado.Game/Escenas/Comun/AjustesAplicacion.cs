@@ -27,11 +27,30 @@ public sealed class AjustesAplicacion
         try { return host.GetService<AjustesAplicacion>(); }
         catch (InvalidOperationException)
         {
-            var ajustes = Cargar(host.Options.ContentDir);
+            // read ahead by Precargar if it was called; a fault comes out here, where it would have anyway
+            var ajustes = Leidas(host)?.Tarea.GetAwaiter().GetResult() ?? Cargar(host.Options.ContentDir);
             host.SetService(ajustes);
             return ajustes;
         }
     }
+
+    /// <summary>
+    /// Starts reading the settings on a worker thread. The serializer's first use in a process takes
+    /// tens of milliseconds, and the first scene asks for these settings before anything else it builds.
+    /// </summary>
+    public static void Precargar(GameHost host)
+    {
+        var carpeta = host.Options.ContentDir;
+        host.SetService(new Lectura(Task.Run(() => Cargar(carpeta))));
+    }
+
+    private static Lectura? Leidas(GameHost host)
+    {
+        try { return host.GetService<Lectura>(); }
+        catch (InvalidOperationException) { return null; }
+    }
+
+    private sealed record Lectura(Task<AjustesAplicacion> Tarea);
 
     /// <summary>Reads and checks the files; a fault names the file and what is wrong with it.</summary>
     public static AjustesAplicacion Cargar(string carpetaContenido)
