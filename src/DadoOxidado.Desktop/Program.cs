@@ -53,6 +53,7 @@ public static class Program
             Language = options.Language,
             Verbose = options.Verbose,
             CatchComponentExceptions = true,
+            KeptLogLines = 0,
             AudioBackend = audio,
             TextMeasurer = new DesktopTextMeasurer(layout),
         });

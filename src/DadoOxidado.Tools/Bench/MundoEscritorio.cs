@@ -26,6 +26,8 @@ internal sealed class MundoEscritorio : IDisposable
         H = new HeadlessHost(new HostOptions
         {
             ContentDir = contenido, DataDir = _datos, ConfigDir = _datos, Seed = semilla, WriteLogFile = false,
+            // as the window's game: its log lines go to the file only
+            KeptLogLines = 0,
             TextMeasurer = new DesktopTextMeasurer(Maquetador),
         });
         H.RenderFrames = false;
