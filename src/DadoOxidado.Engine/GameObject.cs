@@ -70,13 +70,21 @@ public sealed class GameObject
     public VisualOffset Visual { get; } = new();
 
     /// <summary>Adds a component; its Awake runs now, or when the scene or template being built is complete.</summary>
+    // inlined, so that each call site makes its own type directly: made through the shared generic
+    // code, "new T()" goes through the runtime's activator, which cost more than the rest of the step
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public T AddComponent<T>() where T : Component, new()
     {
         var c = new T();
+        Attach(c, UpdateOverride<T>.Value);
+        return c;
+    }
+
+    private void Attach(Component c, bool wantsUpdate)
+    {
         c.Attach(this);
         _components.Add(c);
-        Host.Lifecycle.Register(c, UpdateOverride<T>.Value);
-        return c;
+        Host.Lifecycle.Register(c, wantsUpdate);
     }
 
     public T? GetComponent<T>() where T : class
