@@ -12,6 +12,7 @@ public sealed class GameObject
     private string _name = "";
     private bool _activeInHierarchy;
     private long _activityVersion = -1;
+    private int _sortingOrder;
 
     /// <summary>Creates a root object of the current scene.</summary>
     public GameObject(GameHost host, string name)
@@ -43,7 +44,11 @@ public sealed class GameObject
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>For root objects: higher values draw above and take pointer input first.</summary>
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set { if (_sortingOrder == value) return; _sortingOrder = value; Host.RootOrderChanged(); }
+    }
     public Transform Transform { get; }
     public bool ActiveSelf => _activeSelf;
     /// <summary>Active itself and below active parents.</summary>

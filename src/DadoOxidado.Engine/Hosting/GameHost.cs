@@ -227,7 +227,7 @@ public sealed class GameHost : IDisposable
         obj.IsDestroyed = true;
         if (!leaveParent) return;
         if (obj.Transform.Parent != null) obj.Transform.DetachFromParentForDestroy();
-        else _roots.Remove(obj);
+        else RemoveRoot(obj);
     }
 
     internal void DestroySceneObjects()
@@ -257,10 +257,14 @@ public sealed class GameHost : IDisposable
     }
 
     private readonly List<GameObject> _sortedRoots = new();
+    // every tap and hover sorts the roots again otherwise: they change only with loads and new windows
+    private bool _sortedRootsStale = true;
 
     /// <summary>Roots in drawing order: by sorting order, then creation order. Reused, not copied.</summary>
     public IReadOnlyList<GameObject> SortedRoots()
     {
+        if (!_sortedRootsStale) return _sortedRoots;
+        _sortedRootsStale = false;
         _sortedRoots.Clear();
         _sortedRoots.AddRange(_roots);
         bool sorted = true;
@@ -279,11 +283,12 @@ public sealed class GameHost : IDisposable
         return _sortedRoots;
     }
 
-    internal void AddRoot(GameObject obj) => _roots.Add(obj);
-    internal void RemoveRoot(GameObject obj) => _roots.Remove(obj);
+    internal void AddRoot(GameObject obj) { _roots.Add(obj); _sortedRootsStale = true; }
+    internal void RemoveRoot(GameObject obj) { _roots.Remove(obj); _sortedRootsStale = true; }
     internal int RootIndex(GameObject obj) => _roots.IndexOf(obj);
-    internal void MoveRootToEnd(GameObject obj) { _roots.Remove(obj); _roots.Add(obj); }
-    internal void MoveRoot(GameObject obj, int index) { _roots.Remove(obj); _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj); }
+    internal void MoveRootToEnd(GameObject obj) { _roots.Remove(obj); _roots.Add(obj); _sortedRootsStale = true; }
+    internal void MoveRoot(GameObject obj, int index) { _roots.Remove(obj); _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj); _sortedRootsStale = true; }
+    internal void RootOrderChanged() => _sortedRootsStale = true;
 
     internal void ReportException(Component c, Exception e)
     {
