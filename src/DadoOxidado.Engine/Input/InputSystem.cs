@@ -28,24 +28,25 @@ public sealed class InputSystem
     public void PointerDown(Vector2 pos)
     {
         State.LastDevice = InputDevice.Pointer;
-        PointerMoveHover(pos);
+        // with no enter or exit sent, no handler ran that could change what lies under the pointer
+        var hit = PointerMoveHover(pos, out bool sent);
         _pressed = true;
         _dragging = false;
-        var hit = Raycast(pos);
+        if (sent) hit = Raycast(pos);
         Fill(pos, hit);
         _data.PressPosition = pos;
-        _pressTarget = Handler<IPointerClickHandler>(hit) ?? Handler<IPointerDownHandler>(hit);
+        var down = Handler<IPointerDownHandler>(hit);
+        _pressTarget = Handler<IPointerClickHandler>(hit) ?? down;
         _dragTarget = Handler<IDragHandler>(hit) ?? Handler<IBeginDragHandler>(hit);
         _data.PointerPress = _pressTarget;
         _data.PointerDrag = _dragTarget;
-        var down = Handler<IPointerDownHandler>(hit);
         if (down != null) Send<IPointerDownHandler>(down, h => h.OnPointerDown(_data));
     }
 
     public void PointerMove(Vector2 pos)
     {
         var delta = pos - State.PointerPosition;
-        PointerMoveHover(pos);
+        PointerMoveHover(pos, out _);
         if (!_pressed || _dragTarget == null) return;
         _data.Delta = delta;
         _data.Position = pos;
@@ -113,16 +114,19 @@ public sealed class InputSystem
 
     internal void EndFrame() => State.EndFrame();
 
-    private void PointerMoveHover(Vector2 pos)
+    /// <summary>The object under the pointer; <paramref name="sent"/> tells whether an exit or an enter was sent.</summary>
+    private GameObject? PointerMoveHover(Vector2 pos, out bool sent)
     {
         State.PointerPosition = pos;
         var hit = Raycast(pos);
         var enter = Handler<IPointerEnterHandler>(hit) ?? Handler<IPointerExitHandler>(hit);
-        if (enter == _hovered) return;
+        sent = false;
+        if (enter == _hovered) return hit;
         Fill(pos, hit);
-        if (_hovered != null && !_hovered.IsDestroyed) Send<IPointerExitHandler>(_hovered, h => h.OnPointerExit(_data));
+        if (_hovered != null && !_hovered.IsDestroyed) { Send<IPointerExitHandler>(_hovered, h => h.OnPointerExit(_data)); sent = true; }
         _hovered = enter;
-        if (_hovered != null) Send<IPointerEnterHandler>(_hovered, h => h.OnPointerEnter(_data));
+        if (_hovered != null) { Send<IPointerEnterHandler>(_hovered, h => h.OnPointerEnter(_data)); sent = true; }
+        return hit;
     }
 
     private void Fill(Vector2 pos, GameObject? hit)

@@ -63,6 +63,66 @@ public class EntradaTests
         Assert.Equal(esperado, f.Host.Input.Raycast(new Vector2(x, 500))?.Name);
     }
 
+    // two windows over the same point; the pointer has already been there once, then the order changes
+    [Theory]
+    [InlineData("ninguno", "alto")]
+    [InlineData("subir_bajo", "bajo")]
+    [InlineData("igualar_y_bajo_al_final", "bajo")]
+    [InlineData("destruir_alto", "bajo")]
+    [InlineData("ocultar_alto", "bajo")]
+    [InlineData("nueva_raiz_igual", "nueva")]
+    [InlineData("nueva_raiz_debajo", "alto")]
+    [InlineData("alto_dentro_de_bajo", "alto")]
+    public void The_topmost_window_follows_changes_of_order_made_after_the_pointer_was_there(string cambio, string esperado)
+    {
+        using var f = new MotorFixture();
+        var bajo = Caja(f.Host, "bajo", 300, 300, 200);
+        var alto = Caja(f.Host, "alto", 300, 300, 200);
+        alto.SortingOrder = 1;
+        f.Headless.Frame();
+        var punto = new Vector2(300, 300);
+        Assert.Equal("alto", f.Host.Input.Raycast(punto)?.Name);
+
+        switch (cambio)
+        {
+            case "subir_bajo": bajo.SortingOrder = 2; break;
+            case "igualar_y_bajo_al_final": alto.SortingOrder = 0; bajo.Transform.SetAsLastSibling(); break;
+            case "destruir_alto": f.Host.DestroyImmediate(alto); break;
+            case "ocultar_alto": alto.SetActive(false); break;
+            case "nueva_raiz_igual": Caja(f.Host, "nueva", 300, 300).SortingOrder = 1; break;
+            case "nueva_raiz_debajo": Caja(f.Host, "nueva", 300, 300); break;
+            case "alto_dentro_de_bajo": alto.SortingOrder = 0; alto.Transform.SetParent(bajo.Transform); break;
+        }
+        Assert.Equal(esperado, f.Host.Input.Raycast(punto)?.Name);
+    }
+
+    private sealed class TapaAlEntrar : Component, IPointerEnterHandler
+    {
+        public GameObject Tapa = null!;
+        public void OnPointerEnter(PointerEventData e) => Tapa.SetActive(true);
+    }
+
+    [Fact]
+    public void A_press_reaches_what_the_hover_over_its_point_has_just_shown()
+    {
+        using var f = new MotorFixture();
+        var boton = Caja(f.Host, "boton", 300, 300).AddComponent<Button>();
+        var tapa = Caja(f.Host, "tapa", 300, 300, 200);
+        tapa.SortingOrder = 1;
+        var botonTapa = tapa.AddComponent<Button>();
+        tapa.SetActive(false);
+        boton.GameObject.AddComponent<TapaAlEntrar>().Tapa = tapa;
+        var pulsados = new List<string>();
+        boton.OnClick.AddListener(() => pulsados.Add("boton"));
+        botonTapa.OnClick.AddListener(() => pulsados.Add("tapa"));
+        f.Headless.Frame();
+
+        // the pointer comes straight down on the button: entering it shows the cover, which takes the press
+        f.Host.Input.PointerDown(new Vector2(300, 300));
+        f.Host.Input.PointerUp(new Vector2(300, 300));
+        Assert.Equal(new[] { "tapa" }, pulsados);
+    }
+
     [Fact]
     public void A_drag_across_two_zones_reports_overlap_begins_and_ends_in_order()
     {
