@@ -50,7 +50,7 @@ public sealed partial class Bot
         _elegido = false;
         _chatarraVista = 0;
         _equipoRevisado = false;
-        string huella = "";
+        var huella = default(HuellaPaso);
         int quieto = 0;
         while (!_r.Terminada)
         {
@@ -127,8 +127,11 @@ public sealed partial class Bot
         _chatarraVista = c;
     }
 
-    private string Huella() =>
-        $"{_h.ActiveScene}|{Run.localizacion}|{Run.nivel_actual}|{Jugador.puntosSalud}|{Run.chatarra}|{_r.Intercambios}|{_pasoCombate}";
+    // what a step can change that shows progress; compared on every step, so kept as values, not text
+    private readonly record struct HuellaPaso(string Escena, string Localizacion, int Nivel, int Salud, int Chatarra, int Intercambios, int PasoCombate);
+
+    private HuellaPaso Huella() =>
+        new(_h.ActiveScene, Run.localizacion, Run.nivel_actual, Jugador.puntosSalud, Run.chatarra, _r.Intercambios, _pasoCombate);
 
     // scene objects by name, indexed in one walk after each scene load: finding by name walks the
     // whole tree, and a step asks for a few dozen names; objects made later are found on demand
@@ -170,9 +173,10 @@ public sealed partial class Bot
     }
 
     /// <summary>Shown to the player: active and not faded out (as the host's own test).</summary>
-    private bool Mostrado(string nombre)
+    private bool Mostrado(string nombre) => Mostrado(Obj(nombre));
+
+    private static bool Mostrado(GameObject? o)
     {
-        var o = Obj(nombre);
         if (o == null || !o.ActiveInHierarchy) return false;
         for (var t = o.Transform; t != null; t = t.Parent)
         {
@@ -190,8 +194,8 @@ public sealed partial class Bot
     /// <summary>The middle of a pulsable object, where a tap reaches it; null when it is not pulsable.</summary>
     private Vector2? PuntoPulsable(string nombre)
     {
-        if (!Mostrado(nombre)) return null;
-        var o = Obj(nombre)!;
+        var o = Obj(nombre);
+        if (o == null || !Mostrado(o)) return null;
         if (o.GetComponent<Selectable>() is Selectable s && !s.IsInteractable()) return null;
         var centro = o.Transform.WorldRect.Center;
         var hit = _h.Host.Input.Raycast(centro);
