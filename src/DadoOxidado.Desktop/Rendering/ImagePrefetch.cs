@@ -53,7 +53,10 @@ public sealed class ImagePrefetch
         try
         {
             var file = File.ReadAllBytes(path);
-            var img = Decoded(ImageResult.FromMemory(file, ColorComponents.RedGreenBlueAlpha));
+            var result = ImageResult.FromMemory(file, ColorComponents.RedGreenBlueAlpha);
+            var img = Decoded(result);
+            // a picture stored without alpha (the backdrops) is opaque: nothing to premultiply
+            if (result.SourceComp is ColorComponents.RedGreenBlue or ColorComponents.Grey) return img;
             var px = img.Pixels;
             for (int i = 0; i < px.Length; i += 4)
             {

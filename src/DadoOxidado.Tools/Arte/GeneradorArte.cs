@@ -119,8 +119,32 @@ public static class GeneradorArte
         });
         lienzo.Flush();
         using var imagen = superficie.Snapshot();
+        using var pixeles = imagen.PeekPixels();
+        if (pixeles != null && EsOpaca(pixeles))
+        {
+            // the backdrops: three channels instead of four, every row filtered against the one above,
+            // which the game's PNG decoder reads in about half the time (the first screen waits for one);
+            // the pixels are the same and the file is no larger
+            using var opaca = new SKPixmap(pixeles.Info.WithAlphaType(SKAlphaType.Opaque), pixeles.GetPixels(), pixeles.RowBytes);
+            using var rgb = opaca.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Up, 9))
+                ?? throw new InvalidDataException("no se pudo codificar como PNG");
+            return rgb.ToArray();
+        }
         using var datos = imagen.Encode(SKEncodedImageFormat.Png, 100);
         return datos.ToArray();
+    }
+
+    private static bool EsOpaca(SKPixmap pixeles)
+    {
+        var bytes = pixeles.GetPixelSpan();
+        int ancho = pixeles.Width * 4;
+        for (int y = 0; y < pixeles.Height; y++)
+        {
+            var fila = bytes.Slice(y * pixeles.RowBytes, ancho);
+            for (int x = 3; x < fila.Length; x += 4)
+                if (fila[x] != 255) return false;
+        }
+        return true;
     }
 
     private static string? BuscarRaiz()

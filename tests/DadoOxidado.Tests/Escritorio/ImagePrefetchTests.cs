@@ -27,6 +27,26 @@ public sealed class ImagePrefetchTests
         Assert.Null(_prefetch.Take("ui/circulo"));
     }
 
+    [Theory]
+    [InlineData("fondos/menu")]
+    [InlineData("fondos/mapa_ciudad")]
+    [InlineData("cartas/navaja")]
+    [InlineData("ui/blanco")]
+    public void Pictures_stored_without_alpha_come_out_opaque_with_the_files_colours(string sprite)
+    {
+        var file = File.ReadAllBytes(Path.Combine(Rutas.Contenido, "art", sprite + ".png"));
+        var library = StbImageSharp.ImageResult.FromMemory(file, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal(StbImageSharp.ColorComponents.RedGreenBlue, library.SourceComp);
+
+        _prefetch.Start(new[] { sprite });
+        var img = _prefetch.Take(sprite);
+
+        Assert.NotNull(img);
+        Assert.Equal((library.Width, library.Height), (img!.Width, img.Height));
+        for (int i = 3; i < img.Pixels.Length; i += 4) Assert.Equal(255, img.Pixels[i]);
+        Assert.True(library.Data.AsSpan().SequenceEqual(img.Pixels), "colours as the file has them");
+    }
+
     [Fact]
     public void A_picture_counts_as_decoding_only_until_its_decode_has_ended()
     {
