@@ -113,9 +113,17 @@ public sealed class HeadlessHost : IDisposable
             if (hit == null || !IsSelfOrDescendant(hit, target))
                 throw new InvalidOperationException($"Tap on '{expected}' hit '{hit?.Name ?? "nothing"}' instead (scene {ActiveScene}).");
         }
-        Host.Input.PointerMove(pos);
-        Host.Input.PointerDown(pos);
-        Host.Input.PointerUp(pos);
+        Host.Input.Tap(pos);
+        Frame();
+    }
+
+    /// <summary>
+    /// Taps where the caller has just raycast, with nothing changed since: its hit stands for the
+    /// pointer's own raycast on arriving there (the simulator checks every tap this way).
+    /// </summary>
+    public void TapAtChecked(Vector2 pos, GameObject? hit)
+    {
+        Host.Input.Tap(pos, hit, hitKnown: true);
         Frame();
     }
 

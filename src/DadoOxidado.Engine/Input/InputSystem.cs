@@ -25,14 +25,38 @@ public sealed class InputSystem
     public InputState State { get; } = new();
     public bool IsDragging => _dragging;
 
-    public void PointerDown(Vector2 pos)
+    public void PointerDown(Vector2 pos) => Press(pos, default);
+
+    public void PointerMove(Vector2 pos) => Move(pos, default);
+
+    /// <summary>
+    /// A tap: the pointer moves to the point, presses and releases there at once. A caller that has
+    /// just raycast at the point, with nothing changed since, may pass what it hit to spare the move its own.
+    /// </summary>
+    public void Tap(Vector2 pos, GameObject? hitJustFound = null, bool hitKnown = false)
+    {
+        var known = Move(pos, new KnownHit(hitKnown, hitJustFound));
+        Press(pos, known);
+        PointerUp(pos);
+    }
+
+    // what lies under a point, from a raycast there with no handler run since
+    private readonly record struct KnownHit(bool Known, GameObject? Hit);
+
+    private void Press(Vector2 pos, KnownHit known)
     {
         State.LastDevice = InputDevice.Pointer;
-        // with no enter or exit sent, no handler ran that could change what lies under the pointer
-        var hit = PointerMoveHover(pos, out bool sent);
+        GameObject? hit;
+        // the hover already follows a known hit at this point
+        if (known.Known) { State.PointerPosition = pos; hit = known.Hit; }
+        else
+        {
+            // with no enter or exit sent, no handler ran that could change what lies under the pointer
+            hit = PointerMoveHover(pos, default, out bool sent);
+            if (sent) hit = Raycast(pos);
+        }
         _pressed = true;
         _dragging = false;
-        if (sent) hit = Raycast(pos);
         Fill(pos, hit);
         _data.PressPosition = pos;
         var down = Handler<IPointerDownHandler>(hit);
@@ -43,11 +67,12 @@ public sealed class InputSystem
         if (down != null) Send<IPointerDownHandler>(down, h => h.OnPointerDown(_data));
     }
 
-    public void PointerMove(Vector2 pos)
+    // the hit under the point, known when nothing was sent on the way
+    private KnownHit Move(Vector2 pos, KnownHit known)
     {
         var delta = pos - State.PointerPosition;
-        PointerMoveHover(pos, out _);
-        if (!_pressed || _dragTarget == null) return;
+        var hit = PointerMoveHover(pos, known, out bool sent);
+        if (!_pressed || _dragTarget == null) return new KnownHit(!sent, hit);
         _data.Delta = delta;
         _data.Position = pos;
         if (!_dragging && Vector2.Distance(pos, _data.PressPosition) >= DragThreshold)
@@ -56,6 +81,7 @@ public sealed class InputSystem
             Send<IBeginDragHandler>(_dragTarget, h => h.OnBeginDrag(_data));
         }
         if (_dragging) Send<IDragHandler>(_dragTarget, h => h.OnDrag(_data));
+        return default;
     }
 
     public void PointerUp(Vector2 pos)
@@ -115,10 +141,10 @@ public sealed class InputSystem
     internal void EndFrame() => State.EndFrame();
 
     /// <summary>The object under the pointer; <paramref name="sent"/> tells whether an exit or an enter was sent.</summary>
-    private GameObject? PointerMoveHover(Vector2 pos, out bool sent)
+    private GameObject? PointerMoveHover(Vector2 pos, KnownHit known, out bool sent)
     {
         State.PointerPosition = pos;
-        var hit = Raycast(pos);
+        var hit = known.Known ? known.Hit : Raycast(pos);
         var enter = Handler<IPointerEnterHandler>(hit) ?? Handler<IPointerExitHandler>(hit);
         sent = false;
         if (enter == _hovered) return hit;

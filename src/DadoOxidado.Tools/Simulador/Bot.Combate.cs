@@ -1,4 +1,5 @@
 using System.Numerics;
+using DadoOxidado.Engine;
 using DadoOxidado.Game.DataAssets;
 using DadoOxidado.Game.EscenaCombate;
 using DadoOxidado.Game.Managers;
@@ -130,7 +131,7 @@ public sealed partial class Bot
         var (aj, dj, ao, dO) = Totales();
         foreach (var (boton, carta) in new[] { ("botonHabilidad", Jugador.habilidad), ("botonHabilidad2", Jugador.habilidad2) })
         {
-            if (carta == null || PuntoPulsable(boton) is not Vector2 punto) continue;
+            if (carta == null || PuntoPulsable(boton) is not (Vector2 punto, GameObject alcanzado)) continue;
             int v = carta.valorModificador1;
             int ganancia = carta.atributo1 switch
             {
@@ -143,7 +144,8 @@ public sealed partial class Bot
             bool jefe = m.oponente.enemigo != null && Jefes().Contains(m.oponente.enemigo);
             if (ganancia >= Math.Max(2, Math.Abs(v) * 0.6f) || (jefe && ganancia > 0))
             {
-                _h.TapAt(punto);
+                // nothing of the scene changed since the check: its raycast is the tap's
+                _h.TapAtChecked(punto, alcanzado);
                 _pasoCombate++;
                 _r.Habilidades++;
                 return true;

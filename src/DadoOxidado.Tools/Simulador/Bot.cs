@@ -191,23 +191,23 @@ public sealed partial class Bot
     /// <summary>Shown, interactable and not covered by anything (a transition, a panel).</summary>
     private bool Pulsable(string nombre) => PuntoPulsable(nombre) != null;
 
-    /// <summary>The middle of a pulsable object, where a tap reaches it; null when it is not pulsable.</summary>
-    private Vector2? PuntoPulsable(string nombre)
+    /// <summary>The middle of a pulsable object, where a tap reaches it, and what a raycast there hits; null when it is not pulsable.</summary>
+    private (Vector2 Punto, GameObject Alcanzado)? PuntoPulsable(string nombre)
     {
         var o = Obj(nombre);
         if (o == null || !Mostrado(o)) return null;
         if (o.GetComponent<Selectable>() is Selectable s && !s.IsInteractable()) return null;
         var centro = o.Transform.WorldRect.Center;
         var hit = _h.Host.Input.Raycast(centro);
-        for (var t = hit?.Transform; t != null; t = t.Parent) if (t.GameObject == o) return centro;
+        for (var t = hit?.Transform; t != null; t = t.Parent) if (t.GameObject == o) return (centro, hit!);
         return null;
     }
 
-    /// <summary>The host's tap, at the point just checked to reach the object (no second search for it).</summary>
+    /// <summary>The host's tap, at the point just checked to reach the object (no second search or raycast for it).</summary>
     private bool Pulsar(string nombre)
     {
-        if (PuntoPulsable(nombre) is not Vector2 punto) return false;
-        _h.TapAt(punto);
+        if (PuntoPulsable(nombre) is not (Vector2 punto, GameObject alcanzado)) return false;
+        _h.TapAtChecked(punto, alcanzado);
         return true;
     }
 

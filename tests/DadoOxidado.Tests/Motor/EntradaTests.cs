@@ -102,8 +102,11 @@ public class EntradaTests
         public void OnPointerEnter(PointerEventData e) => Tapa.SetActive(true);
     }
 
-    [Fact]
-    public void A_press_reaches_what_the_hover_over_its_point_has_just_shown()
+    [Theory]
+    [InlineData("bajar")]
+    [InlineData("toque")]
+    [InlineData("toque_comprobado")]
+    public void A_press_reaches_what_the_hover_over_its_point_has_just_shown(string como)
     {
         using var f = new MotorFixture();
         var boton = Caja(f.Host, "boton", 300, 300).AddComponent<Button>();
@@ -117,9 +120,14 @@ public class EntradaTests
         botonTapa.OnClick.AddListener(() => pulsados.Add("tapa"));
         f.Headless.Frame();
 
-        // the pointer comes straight down on the button: entering it shows the cover, which takes the press
-        f.Host.Input.PointerDown(new Vector2(300, 300));
-        f.Host.Input.PointerUp(new Vector2(300, 300));
+        // the pointer comes onto the button: entering it shows the cover, which takes the press
+        var punto = new Vector2(300, 300);
+        switch (como)
+        {
+            case "bajar": f.Host.Input.PointerDown(punto); f.Host.Input.PointerUp(punto); break;
+            case "toque": f.Headless.TapAt(punto); break;
+            case "toque_comprobado": f.Headless.TapAtChecked(punto, f.Host.Input.Raycast(punto)); break;
+        }
         Assert.Equal(new[] { "tapa" }, pulsados);
     }
 
