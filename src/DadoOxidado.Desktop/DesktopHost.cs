@@ -51,8 +51,7 @@ public sealed class DesktopHost : XnaGame
         Task sceneReady, ImagePrefetch? prefetch = null, AjustesJugador? ajustes = null)
     {
         _ajustes = ajustes;
-        // without --size the window opens as large as it was when last closed
-        var (width, height) = !options.SizeGiven && ajustes?.TamanoVentana is { } recordado ? recordado : (options.Width, options.Height);
+        var (width, height) = WindowSize(options, ajustes);
         _sceneReady = sceneReady;
         _prefetch = prefetch;
         _host = host;
@@ -75,6 +74,10 @@ public sealed class DesktopHost : XnaGame
         Window.Title = Title;
         Window.AllowUserResizing = true;
     }
+
+    /// <summary>The size the window opens at: without --size, as large as it was when last closed.</summary>
+    public static (int W, int H) WindowSize(DesktopOptions options, AjustesJugador? ajustes) =>
+        !options.SizeGiven && ajustes?.TamanoVentana is { } recordado ? recordado : (options.Width, options.Height);
 
     /// <summary>Raised once the first frame has been drawn, with the process's age at that moment.</summary>
     public event Action<TimeSpan>? FirstFrameDrawn;

@@ -74,12 +74,16 @@ public static class Program
         var ajustes = AjustesJugador.De(host);
         // the content is loaded and the first scene built, its pictures decoded, while the window and OpenGL start up
         var prefetch = new ImagePrefetch(Path.Combine(contentDir, "art"));
+        var (width, height) = DesktopHost.WindowSize(options, ajustes);
+        var textScale = ajustes.EscalaTexto;
         var configured = Task.Run(() => Juego.Configurar(host));
         var sceneReady = configured.ContinueWith(done =>
         {
             done.GetAwaiter().GetResult();
             host.SceneManager.LoadNow(Juego.EscenaInicial);
             prefetch.Start(ImagePrefetch.SpritesShown(host));
+            // while the pictures decode: the fonts load and the texts are laid out here, not in the first draw
+            TextPrepass.Run(host, layout, fonts, textScale, CanvasViewport.Fit(width, height).Scale);
         }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         try
         {
