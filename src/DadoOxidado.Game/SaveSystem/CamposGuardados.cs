@@ -19,33 +19,91 @@ public static class CamposGuardados
         t.GetFields(BindingFlags.Public | BindingFlags.Instance)
             .Where(f => !f.IsInitOnly && !f.IsDefined(typeof(JsonIgnoreAttribute))).ToArray());
 
+    // what each field type is to the reader, worked out once per type: the checks below run over
+    // every field of every record on every save and load of the map
+    private enum Clase { Entero, Logico, Texto, Lista, Registro, Otro }
+
+    private sealed class Forma
+    {
+        public Type Tipo = null!;
+        public Clase Clase;
+        // a list's element
+        public Forma? Elemento;
+        // the fields as De gives them, with their forms
+        public IReadOnlyList<FieldInfo> Campos = Array.Empty<FieldInfo>();
+        public Forma[] FormasCampos = Array.Empty<Forma>();
+    }
+
+    // only whole forms are shared: the simulator's hosts save on threads of their own
+    private static readonly ConcurrentDictionary<Type, Forma> Formas = new();
+    private static readonly object Haciendo = new();
+
+    private static Forma FormaDe(Type tipo)
+    {
+        if (Formas.TryGetValue(tipo, out var forma)) return forma;
+        lock (Haciendo)
+        {
+            var nuevas = new Dictionary<Type, Forma>();
+            forma = Hacer(tipo, nuevas);
+            foreach (var (t, f) in nuevas) Formas.TryAdd(t, f);
+            return forma;
+        }
+    }
+
+    // a type met again on the way (a record that holds a list of its own kind) gets the form being made
+    private static Forma Hacer(Type tipo, Dictionary<Type, Forma> nuevas)
+    {
+        if (Formas.TryGetValue(tipo, out var hecha) || nuevas.TryGetValue(tipo, out hecha)) return hecha;
+        var forma = new Forma { Tipo = tipo };
+        nuevas[tipo] = forma;
+        if (tipo == typeof(int)) forma.Clase = Clase.Entero;
+        else if (tipo == typeof(bool)) forma.Clase = Clase.Logico;
+        else if (tipo == typeof(string)) forma.Clase = Clase.Texto;
+        else if (tipo.IsGenericType && tipo.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            forma.Clase = Clase.Lista;
+            forma.Elemento = Hacer(tipo.GetGenericArguments()[0], nuevas);
+        }
+        else
+        {
+            // a record inside a record is made anew by the reader
+            forma.Clase = tipo.IsClass && !tipo.IsAbstract
+                && tipo.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) != null
+                ? Clase.Registro : Clase.Otro;
+            var campos = De(tipo);
+            var formas = new Forma[campos.Count];
+            for (int i = 0; i < campos.Count; i++) formas[i] = Hacer(campos[i].FieldType, nuevas);
+            (forma.Campos, forma.FormasCampos) = (campos, formas);
+        }
+        return forma;
+    }
+
     /// <summary>
     /// Whether the record's saved fields, written as JSON, would be read back whole: no null where
     /// the reader wants a text, a list or a record, and only the field types it knows.
     /// </summary>
     public static bool Legible(object registro)
     {
-        foreach (var campo in De(registro.GetType())) if (!Legible(campo.GetValue(registro), campo.FieldType)) return false;
+        var forma = FormaDe(registro.GetType());
+        for (int i = 0; i < forma.Campos.Count; i++) if (!Legible(forma.Campos[i].GetValue(registro), forma.FormasCampos[i])) return false;
         return true;
     }
 
-    private static bool Legible(object? valor, Type tipo)
+    private static bool Legible(object? valor, Forma forma)
     {
-        if (tipo == typeof(int) || tipo == typeof(bool)) return true;
+        if (forma.Clase is Clase.Entero or Clase.Logico) return true;
         if (valor == null) return false;
-        if (tipo == typeof(string)) return TextoEntero((string)valor);
-        if (tipo.IsGenericType && tipo.GetGenericTypeDefinition() == typeof(List<>))
+        switch (forma.Clase)
         {
-            var elemento = tipo.GetGenericArguments()[0];
-            foreach (var item in (System.Collections.IList)valor) if (!Legible(item, elemento)) return false;
-            return true;
+            case Clase.Texto: return TextoEntero((string)valor);
+            case Clase.Lista:
+                foreach (var item in (System.Collections.IList)valor) if (!Legible(item, forma.Elemento!)) return false;
+                return true;
+            case Clase.Registro:
+                for (int i = 0; i < forma.Campos.Count; i++) if (!Legible(forma.Campos[i].GetValue(valor), forma.FormasCampos[i])) return false;
+                return true;
+            default: return false;
         }
-        // a record inside a record is made anew by the reader
-        if (!tipo.IsClass || tipo.IsAbstract
-            || tipo.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) == null)
-            return false;
-        foreach (var campo in De(tipo)) if (!Legible(campo.GetValue(valor), campo.FieldType)) return false;
-        return true;
     }
 
     /// <summary>
@@ -54,68 +112,75 @@ public static class CamposGuardados
     /// </summary>
     public static object?[]? Copia(object registro)
     {
-        var campos = De(registro.GetType());
-        var copia = new object?[campos.Count];
-        for (int i = 0; i < campos.Count; i++)
-            if (!Copiar(campos[i].GetValue(registro), campos[i].FieldType, out copia[i])) return null;
+        var forma = FormaDe(registro.GetType());
+        var copia = new object?[forma.Campos.Count];
+        for (int i = 0; i < forma.Campos.Count; i++)
+            if (!Copiar(forma.Campos[i].GetValue(registro), forma.FormasCampos[i], out copia[i])) return null;
         return copia;
     }
 
     /// <summary>Whether the record's saved fields hold the values of <paramref name="copia"/>, as <see cref="Copia"/> made it.</summary>
     public static bool Iguales(object registro, object?[] copia)
     {
-        var campos = De(registro.GetType());
-        for (int i = 0; i < campos.Count; i++)
-            if (!Igual(campos[i].GetValue(registro), copia[i], campos[i].FieldType)) return false;
+        var forma = FormaDe(registro.GetType());
+        for (int i = 0; i < forma.Campos.Count; i++)
+            if (!Igual(forma.Campos[i].GetValue(registro), copia[i], forma.FormasCampos[i])) return false;
         return true;
     }
 
-    private static bool Copiar(object? valor, Type tipo, out object? copia)
+    private static bool Copiar(object? valor, Forma forma, out object? copia)
     {
         copia = valor;
-        if (tipo == typeof(int) || tipo == typeof(bool) || tipo == typeof(string)) return true;
-        if (tipo.IsGenericType && tipo.GetGenericTypeDefinition() == typeof(List<>))
+        switch (forma.Clase)
         {
-            if (valor == null) return true;
-            var elemento = tipo.GetGenericArguments()[0];
-            var lista = (System.Collections.IList)Activator.CreateInstance(tipo)!;
-            foreach (var item in (System.Collections.IList)valor)
+            case Clase.Entero or Clase.Logico or Clase.Texto: return true;
+            case Clase.Lista:
             {
-                if (!Copiar(item, elemento, out var c)) return false;
-                lista.Add(c);
+                if (valor == null) return true;
+                var lista = (System.Collections.IList)Activator.CreateInstance(forma.Tipo)!;
+                foreach (var item in (System.Collections.IList)valor)
+                {
+                    if (!Copiar(item, forma.Elemento!, out var c)) return false;
+                    lista.Add(c);
+                }
+                copia = lista;
+                return true;
             }
-            copia = lista;
-            return true;
+            case Clase.Registro:
+            {
+                if (valor == null || valor.GetType() != forma.Tipo) return valor == null;
+                var objeto = Activator.CreateInstance(forma.Tipo, nonPublic: true)!;
+                for (int i = 0; i < forma.Campos.Count; i++)
+                {
+                    if (!Copiar(forma.Campos[i].GetValue(valor), forma.FormasCampos[i], out var c)) return false;
+                    forma.Campos[i].SetValue(objeto, c);
+                }
+                copia = objeto;
+                return true;
+            }
+            default: return false;
         }
-        if (!tipo.IsClass || tipo.IsAbstract
-            || tipo.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) == null)
-            return false;
-        if (valor == null || valor.GetType() != tipo) return valor == null;
-        var objeto = Activator.CreateInstance(tipo, nonPublic: true)!;
-        foreach (var campo in De(tipo))
-        {
-            if (!Copiar(campo.GetValue(valor), campo.FieldType, out var c)) return false;
-            campo.SetValue(objeto, c);
-        }
-        copia = objeto;
-        return true;
     }
 
-    private static bool Igual(object? a, object? b, Type tipo)
+    private static bool Igual(object? a, object? b, Forma forma)
     {
         if (a == null || b == null) return a == null && b == null;
-        if (tipo == typeof(int) || tipo == typeof(bool) || tipo == typeof(string)) return a.Equals(b);
-        if (tipo.IsGenericType && tipo.GetGenericTypeDefinition() == typeof(List<>))
+        switch (forma.Clase)
         {
-            var (la, lb) = ((System.Collections.IList)a, (System.Collections.IList)b);
-            if (la.Count != lb.Count) return false;
-            var elemento = tipo.GetGenericArguments()[0];
-            for (int i = 0; i < la.Count; i++) if (!Igual(la[i], lb[i], elemento)) return false;
-            return true;
+            case Clase.Entero or Clase.Logico or Clase.Texto: return a.Equals(b);
+            case Clase.Lista:
+            {
+                var (la, lb) = ((System.Collections.IList)a, (System.Collections.IList)b);
+                if (la.Count != lb.Count) return false;
+                for (int i = 0; i < la.Count; i++) if (!Igual(la[i], lb[i], forma.Elemento!)) return false;
+                return true;
+            }
+            default:
+                if (a.GetType() != b.GetType()) return false;
+                for (int i = 0; i < forma.Campos.Count; i++)
+                    if (!Igual(forma.Campos[i].GetValue(a), forma.Campos[i].GetValue(b), forma.FormasCampos[i])) return false;
+                return true;
         }
-        if (a.GetType() != b.GetType()) return false;
-        foreach (var campo in De(tipo)) if (!Igual(campo.GetValue(a), campo.GetValue(b), campo.FieldType)) return false;
-        return true;
     }
 
     // a lone surrogate has no UTF-8 form: such a text would not come back as it went

@@ -24,6 +24,41 @@ public sealed class RelecturaTests
 
     private const string Nombre = "registro";
 
+    public sealed class Arbol : PersistentDataAsset
+    {
+        public Nodo raiz = new();
+    }
+
+    public sealed class Nodo
+    {
+        public int valor;
+        public List<Nodo> hijos = new();
+    }
+
+    // a change three records down, made after saving, is still seen: loading brings the file's value back
+    [Theory]
+    [InlineData("sin cambios")]
+    [InlineData("hoja cambiada")]
+    [InlineData("hoja añadida")]
+    [InlineData("rama quitada")]
+    public void A_record_of_records_of_its_own_kind_reads_back_what_it_saved(string caso)
+    {
+        using var h = Rutas.NuevoHost();
+        var a = new Arbol { Host = h.Host };
+        a.raiz.hijos.Add(new Nodo { valor = 1, hijos = { new Nodo { valor = 2 } } });
+        a.Save(Nombre);
+        a.Load(Nombre);
+        var rama = a.raiz.hijos[0];
+        switch (caso)
+        {
+            case "hoja cambiada": rama.hijos[0].valor = 9; break;
+            case "hoja añadida": rama.hijos.Add(new Nodo { valor = 3 }); break;
+            case "rama quitada": a.raiz.hijos.Clear(); break;
+        }
+        a.Load(Nombre);
+        Assert.Equal("1(2)", string.Join(",", a.raiz.hijos.Select(n => $"{n.valor}({string.Join(",", n.hijos.Select(x => x.valor))})")));
+    }
+
     [Theory]
     [InlineData("sin cambios")]
     [InlineData("campos cambiados")]
