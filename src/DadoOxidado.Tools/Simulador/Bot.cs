@@ -168,7 +168,9 @@ public sealed partial class Bot
     private void Indexar(GameObject o)
     {
         if (o.IsDestroyed || o.IsDestroyPending) return;
-        if (!_objetos.TryGetValue(o.Name, out var visto) || (!visto.ActiveInHierarchy && o.ActiveInHierarchy)) _objetos[o.Name] = o;
+        // one hash of the name per object: every object of every scene passes here
+        ref var visto = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_objetos, o.Name, out _);
+        if (visto == null || (!visto.ActiveInHierarchy && o.ActiveInHierarchy)) visto = o;
         foreach (var hijo in o.Transform.Children) Indexar(hijo.GameObject);
     }
 
