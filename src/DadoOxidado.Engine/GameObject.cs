@@ -164,12 +164,27 @@ public sealed class GameObject
         if ((!isRoot && !_activeSelf) || IsDestroyed) return;
         if (_components.Count > 0)
         {
-            using var components = new PooledCopy<Component>(_components);
-            for (int i = 0; i < components.Count; i++) Host.Lifecycle.ActivityChanged(components[i], nowActive);
+            var walk = Host.ComponentWalk;
+            int from = walk.Count;
+            for (int i = 0; i < _components.Count; i++) walk.Add(_components[i]);
+            int to = walk.Count;
+            try
+            {
+                for (int i = from; i < to; i++) Host.Lifecycle.ActivityChanged(walk[i], nowActive);
+            }
+            finally { walk.RemoveRange(from, walk.Count - from); }
         }
-        if (Transform.ChildCount == 0) return;
-        using var children = new PooledCopy<Transform>(Transform.Children.List);
-        for (int i = 0; i < children.Count; i++) children[i].GameObject.PropagateActivity(nowActive);
+        var children = Transform.Children.List;
+        if (children.Count == 0) return;
+        var childWalk = Host.ChildWalk;
+        int first = childWalk.Count;
+        for (int i = 0; i < children.Count; i++) childWalk.Add(children[i]);
+        int last = childWalk.Count;
+        try
+        {
+            for (int i = first; i < last; i++) childWalk[i].GameObject.PropagateActivity(nowActive);
+        }
+        finally { childWalk.RemoveRange(first, childWalk.Count - first); }
     }
 
     internal void RemoveComponent(Component c) => _components.Remove(c);

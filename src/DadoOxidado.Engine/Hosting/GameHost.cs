@@ -192,9 +192,10 @@ public sealed class GameHost : IDisposable
     public void DestroyImmediate(GameObject obj) => DestroyTree(obj, leaveParent: true);
 
     // copies of the child and component lists being walked, one range per level of the walk (a
-    // callback may destroy more on the way): a scene unload walks every object, so no array is made
-    private readonly List<Transform> _childWalk = new();
-    private readonly List<Component> _componentWalk = new();
+    // callback may destroy, show or hide more on the way): scene unloads and changes of activity walk
+    // every object below, so no array is made or rented; each walk takes its range off when it ends
+    internal readonly List<Transform> ChildWalk = new();
+    internal readonly List<Component> ComponentWalk = new();
 
     // children first, then the object's own components; a subtree leaves its parent once, instead of
     // every child leaving a parent that goes too
@@ -202,27 +203,27 @@ public sealed class GameHost : IDisposable
     {
         if (obj.IsDestroyed) return;
         // deeper levels and callbacks add their ranges after this one and take them off again
-        int from = _childWalk.Count;
+        int from = ChildWalk.Count;
         // added one by one: most lists here hold a handful, and AddRange pays for its interface tests
         var children = obj.Transform.Children.List;
-        for (int i = 0; i < children.Count; i++) _childWalk.Add(children[i]);
-        int to = _childWalk.Count;
+        for (int i = 0; i < children.Count; i++) ChildWalk.Add(children[i]);
+        int to = ChildWalk.Count;
         try
         {
-            for (int i = from; i < to; i++) DestroyTree(_childWalk[i].GameObject, leaveParent: false);
+            for (int i = from; i < to; i++) DestroyTree(ChildWalk[i].GameObject, leaveParent: false);
         }
-        finally { _childWalk.RemoveRange(from, _childWalk.Count - from); }
+        finally { ChildWalk.RemoveRange(from, ChildWalk.Count - from); }
         obj.Transform.RemoveDestroyedChildren();
 
-        from = _componentWalk.Count;
+        from = ComponentWalk.Count;
         var components = obj.Components.List;
-        for (int i = 0; i < components.Count; i++) _componentWalk.Add(components[i]);
-        to = _componentWalk.Count;
+        for (int i = 0; i < components.Count; i++) ComponentWalk.Add(components[i]);
+        to = ComponentWalk.Count;
         try
         {
-            for (int i = from; i < to; i++) Lifecycle.DestroyComponent(_componentWalk[i]);
+            for (int i = from; i < to; i++) Lifecycle.DestroyComponent(ComponentWalk[i]);
         }
-        finally { _componentWalk.RemoveRange(from, _componentWalk.Count - from); }
+        finally { ComponentWalk.RemoveRange(from, ComponentWalk.Count - from); }
         Coroutines.StopAllOf(obj);
         obj.IsDestroyed = true;
         if (!leaveParent) return;

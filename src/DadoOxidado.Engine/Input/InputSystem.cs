@@ -35,9 +35,15 @@ public sealed class InputSystem
     /// </summary>
     public void Tap(Vector2 pos, GameObject? hitJustFound = null, bool hitKnown = false)
     {
+        MoveAndPress(pos, hitJustFound, hitKnown);
+        PointerUp(pos);
+    }
+
+    /// <summary>The pointer moves to the point and presses there at once (the start of a tap or a drag).</summary>
+    public void MoveAndPress(Vector2 pos, GameObject? hitJustFound = null, bool hitKnown = false)
+    {
         var known = Move(pos, new KnownHit(hitKnown, hitJustFound));
         Press(pos, known);
-        PointerUp(pos);
     }
 
     // what lies under a point, from a raycast there with no handler run since
@@ -172,9 +178,17 @@ public sealed class InputSystem
     private static void Send<T>(GameObject target, Action<T> call) where T : class
     {
         if (target.IsDestroyed) return;
-        using var components = new PooledCopy<Component>(target.Components.List);
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is T h && components[i].IsActiveAndEnabled) call(h);
+        var components = target.Components.List;
+        var walk = target.Host.ComponentWalk;
+        int from = walk.Count;
+        for (int i = 0; i < components.Count; i++) walk.Add(components[i]);
+        int to = walk.Count;
+        try
+        {
+            for (int i = from; i < to; i++)
+                if (walk[i] is T h && walk[i].IsActiveAndEnabled) call(h);
+        }
+        finally { walk.RemoveRange(from, walk.Count - from); }
     }
 
     /// <summary>The topmost object with a pointer-hit graphic under the point, or null.</summary>

@@ -84,8 +84,7 @@ public sealed partial class Bot
         var input = _h.Host.Input;
         var desde = Obj(dado)!.Transform.WorldRect.Center;
         var hasta = Obj(zona)!.Transform.WorldRect.Center;
-        input.PointerMove(desde);
-        input.PointerDown(desde);
+        input.MoveAndPress(desde);
         input.PointerMove(hasta);
         _h.Frame();
         input.PointerUp(hasta);

@@ -144,6 +144,73 @@ public class EscenasTests
         Assert.Empty(vigias.SelectMany(v => v.Fallos));
     }
 
+    private sealed class Enredo
+    {
+        public List<GameObject>[] Arboles = { new(), new() };
+        public Random Azar = null!;
+        public bool Dentro;
+    }
+
+    // shows or hides an object of the other tree from inside its own OnEnable and OnDisable
+    private sealed class Enredador : Component
+    {
+        public Enredo E = null!;
+        public int Arbol, Altas, Bajas;
+        protected override void OnEnable() { Altas++; Enredar(); }
+        protected override void OnDisable() { Bajas++; Enredar(); }
+        private void Enredar()
+        {
+            if (E.Dentro || E.Azar.Next(2) != 0) return;
+            E.Dentro = true;
+            var otro = E.Arboles[1 - Arbol];
+            var o = otro[E.Azar.Next(otro.Count)];
+            o.SetActive(!o.ActiveSelf);
+            E.Dentro = false;
+        }
+    }
+
+    // callbacks that show and hide another tree while a change of activity is being passed down
+    // this one: every component of both still hears each change once, so its enables and disables pair
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Shows_and_hides_made_inside_the_callbacks_of_another_reach_every_component_once(int semilla)
+    {
+        using var f = new MotorFixture();
+        var e = new Enredo { Azar = new Random(semilla) };
+        foreach (var (arbol, k) in e.Arboles.Select((a, k) => (a, k)))
+        {
+            arbol.Add(new GameObject(f.Host, "r" + k));
+            for (int i = 0; i < 12; i++) arbol.Add(new GameObject($"o{k}_{i}", arbol[e.Azar.Next(arbol.Count)].Transform));
+        }
+        // every component knows the tangle before the first one wakes
+        var todos = f.Host.Construct(() =>
+        {
+            var hechos = new List<Enredador>();
+            for (int k = 0; k < 2; k++)
+                foreach (var o in e.Arboles[k])
+                    for (int n = 0; n < 2; n++)
+                    {
+                        var c = o.AddComponent<Enredador>();
+                        (c.E, c.Arbol) = (e, k);
+                        hechos.Add(c);
+                    }
+            return hechos;
+        });
+        f.Headless.Frame();
+
+        for (int paso = 0; paso < 300; paso++)
+        {
+            var arbol = e.Arboles[e.Azar.Next(2)];
+            var o = arbol[e.Azar.Next(arbol.Count)];
+            o.SetActive(!o.ActiveSelf);
+            foreach (var c in todos)
+                Assert.Equal(c.IsActiveAndEnabled ? 1 : 0, c.Altas - c.Bajas);
+        }
+    }
+
     [Fact]
     public void The_count_of_names_moves_with_every_object_made_or_renamed_and_only_then()
     {
