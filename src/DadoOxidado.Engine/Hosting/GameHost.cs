@@ -17,7 +17,8 @@ public sealed class GameHost : IDisposable
     private readonly List<GameObject> _roots = new();
     private readonly List<(GameObject Obj, double At)> _delayedDestroys = new();
     private readonly List<GameObject> _endOfFrameDestroys = new();
-    private readonly Dictionary<string, object> _services = new();
+    // by type, not by its name: asked for many times a frame, and a type hashes faster than its full name
+    private readonly Dictionary<Type, object> _services = new();
 
     public GameHost(HostOptions options)
     {
@@ -78,9 +79,9 @@ public sealed class GameHost : IDisposable
     public int LiveComponentCount => Lifecycle.LiveComponents;
 
     /// <summary>A shared object of the game's own (its data records, for example), one per host.</summary>
-    public void SetService<T>(T service) where T : class => _services[typeof(T).FullName!] = service;
+    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
     public T GetService<T>() where T : class =>
-        _services.TryGetValue(typeof(T).FullName!, out var s) ? (T)s : throw new InvalidOperationException($"No service {typeof(T).Name}.");
+        _services.TryGetValue(typeof(T), out var s) ? (T)s : throw new InvalidOperationException($"No service {typeof(T).Name}.");
 
     /// <summary>Runs one frame: pending scene load, input-driven triggers, Start/Update, coroutines, animation, destroys.</summary>
     public void Frame(float unscaledSeconds)
