@@ -18,8 +18,6 @@ namespace DadoOxidado.Desktop.Rendering;
 /// </summary>
 public sealed class SpriteBatchRenderer : IRenderer, IDisposable
 {
-    // the shadow: four one-step copies around the glyphs and one lower right
-    private static readonly Vector2[] ShadowOffsets = { new(-1, 0), new(1, 0), new(0, -1), new(0, 1), new(1.5f, 1.5f) };
     private readonly GraphicsDevice _device;
     private readonly SpriteBatch _batch;
     private readonly TextureCache _textures;
@@ -27,7 +25,10 @@ public sealed class SpriteBatchRenderer : IRenderer, IDisposable
     private readonly TextLayoutEngine _layout;
     private readonly RasterizerState _scissored = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private readonly Stack<Rectangle> _clips = new();
+    private readonly CachePages _pages;
     private CanvasViewport _viewport;
+    private float _pagesScale = float.NaN;
+    private float _textScale = 1f;
     private Rectangle _canvasClip;
 
     public SpriteBatchRenderer(GraphicsDevice device, TextureCache textures, FontLibrary fonts, TextLayoutEngine layout)
@@ -37,13 +38,38 @@ public sealed class SpriteBatchRenderer : IRenderer, IDisposable
         _textures = textures;
         _fonts = fonts;
         _layout = layout;
+        _pages = new CachePages(device, _batch, fonts, new PageCache());
+        // on systems where a reset loses render targets' contents, the pictures are made again
+        device.DeviceReset += OnDeviceReset;
     }
 
-    /// <summary>Starts a frame: nothing is drawn outside the canvas, so the bars stay clear.</summary>
+    /// <summary>The texts and small pictures kept on cache pages: what is held and on how many pages.</summary>
+    public PageCache TextCache => _pages.Cache;
+
+    /// <summary>Whether texts that stay the same (and small pictures) are drawn from cache pages; off, every line is drawn glyph by glyph.</summary>
+    public bool CacheTexts { get; set; } = true;
+
+    private void OnDeviceReset(object? sender, EventArgs e) => _pages.Reset();
+
+    /// <summary>
+    /// Starts a frame: texts that earned a picture in the last frame are drawn into their pages first,
+    /// then the frame's one pass begins. Nothing is drawn outside the canvas, so the bars stay clear.
+    /// </summary>
     public void Begin(CanvasViewport viewport)
     {
         _viewport = viewport;
         _clips.Clear();
+        if (!Warming && CacheTexts)
+        {
+            // pictures are made at one window scale: another scale makes them all again
+            if (viewport.Scale != _pagesScale)
+            {
+                _pages.Reset();
+                _pagesScale = viewport.Scale;
+            }
+            _pages.Cache.BeginFrame();
+            _pages.DrawPending();
+        }
         var (x, y, w, h) = viewport.CanvasPixels;
         _canvasClip = new Rectangle(x, y, w, h);
         StartBatch(_canvasClip);
@@ -52,7 +78,17 @@ public sealed class SpriteBatchRenderer : IRenderer, IDisposable
     public void End() => _batch.End();
 
     /// <summary>The player's text size (1, 1.15, 1.3): texts grow as far as their rectangles allow.</summary>
-    public float TextScale { get; set; } = 1f;
+    public float TextScale
+    {
+        get => _textScale;
+        set
+        {
+            if (value == _textScale) return;
+            _textScale = value;
+            // every text changes size: the old pictures would only wait to be dropped
+            _pages.Reset();
+        }
+    }
 
     public void PushClip(RectF rect)
     {
@@ -97,23 +133,35 @@ public sealed class SpriteBatchRenderer : IRenderer, IDisposable
         var tex = _textures.Get(sprite);
         var c = ToXna(color);
         var effects = image.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None;
-        var t = tex ?? _textures.White;
+        var picture = tex ?? _textures.White;
+        int pw = picture.Width, ph = picture.Height;
+        var t = Source(picture, out var at);
         switch (image.Type)
         {
             case ImageType.Sliced when tex != null && rotation == 0:
-                DrawSliced(tex, dst, image.SliceBorder, image.SliceScale * _viewport.Scale, c);
+                DrawSliced(t, at, pw, ph, dst, image.SliceBorder, image.SliceScale * _viewport.Scale, c);
                 break;
             case ImageType.Filled:
                 var fill = Math.Clamp(image.FillAmount, 0f, 1f);
                 if (fill <= 0) return;
-                var src = new Rectangle(0, 0, Math.Max(1, (int)MathF.Round(t.Width * fill)), t.Height);
+                var src = new Rectangle(at.X, at.Y, Math.Max(1, (int)MathF.Round(pw * fill)), ph);
                 Draw(t, src, new RectF(dst.X, dst.Y, dst.Width * fill, dst.Height), c, rotation, effects);
                 break;
             default:
-                if (image.PreserveAspect && tex != null) dst = FitAspect(dst, tex.Width, tex.Height);
-                Draw(t, t.Bounds, dst, c, rotation, effects);
+                if (image.PreserveAspect && tex != null) dst = FitAspect(dst, pw, ph);
+                Draw(t, new Rectangle(at.X, at.Y, pw, ph), dst, c, rotation, effects);
                 break;
         }
+    }
+
+    // a small picture drawn from its copy on a cache page, where the texts around it are too
+    private Texture2D Source(Texture2D picture, out Point at)
+    {
+        at = Point.Zero;
+        if (!CacheTexts || Warming || picture.Width > CachePages.MaxPictureSide || picture.Height > CachePages.MaxPictureSide) return picture;
+        if (_pages.Cache.See(PageEntryKey.ForPicture(picture)) is not { } copy) return picture;
+        at = CachePages.PictureOrigin(copy);
+        return _pages.Surface(copy.Page);
     }
 
     private void Draw(Texture2D tex, Rectangle src, RectF dst, XnaColor c, float rotationDegrees, SpriteEffects effects)
@@ -130,17 +178,16 @@ public sealed class SpriteBatchRenderer : IRenderer, IDisposable
     }
 
     /// <summary>Nine patches: corners kept at the border's size, edges stretched one way, the middle both.</summary>
-    private void DrawSliced(Texture2D tex, RectF dst, float border, float borderScale, XnaColor c)
+    private void DrawSliced(Texture2D tex, Point at, int sw, int sh, RectF dst, float border, float borderScale, XnaColor c)
     {
-        int b = (int)Math.Clamp(border, 0, Math.Min(tex.Width, tex.Height) / 2f);
-        if (b == 0) { Draw(tex, tex.Bounds, dst, c, 0, SpriteEffects.None); return; }
+        int b = (int)Math.Clamp(border, 0, Math.Min(sw, sh) / 2f);
+        if (b == 0) { Draw(tex, new Rectangle(at.X, at.Y, sw, sh), dst, c, 0, SpriteEffects.None); return; }
         var onScreen = b * borderScale;
         onScreen = MathF.Min(onScreen, MathF.Min(dst.Width, dst.Height) / 2f);
         int x0 = (int)MathF.Round(dst.X), x3 = (int)MathF.Round(dst.Right);
         int y0 = (int)MathF.Round(dst.Y), y3 = (int)MathF.Round(dst.Bottom);
         int x1 = (int)MathF.Round(dst.X + onScreen), x2 = (int)MathF.Round(dst.Right - onScreen);
         int y1 = (int)MathF.Round(dst.Y + onScreen), y2 = (int)MathF.Round(dst.Bottom - onScreen);
-        int sw = tex.Width, sh = tex.Height;
         Span<int> dx = stackalloc int[] { x0, x1, x2, x3 };
         Span<int> dy = stackalloc int[] { y0, y1, y2, y3 };
         Span<int> sx = stackalloc int[] { 0, b, sw - b, sw };
@@ -150,7 +197,7 @@ public sealed class SpriteBatchRenderer : IRenderer, IDisposable
             {
                 int w = dx[col + 1] - dx[col], h = dy[row + 1] - dy[row];
                 if (w <= 0 || h <= 0) continue;
-                var src = new Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
+                var src = new Rectangle(at.X + sx[col], at.Y + sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
                 if (src.Width <= 0 || src.Height <= 0) continue;
                 _batch.Draw(tex, new Rectangle(dx[col], dy[row], w, h), src, c);
             }
@@ -166,7 +213,7 @@ public sealed class SpriteBatchRenderer : IRenderer, IDisposable
         float pixels = layout.FontSize * k;
         // glyphs are rasterised at whole pixel sizes; the small rest is a draw scale
         int whole = Math.Max(1, (int)MathF.Round(pixels));
-        var glyphScale = new Vector2(pixels / whole);
+        float glyphScale = pixels / whole;
         var font = _fonts.Get(text.Font, whole);
         var box = _viewport.ToScreen(rect);
         int align = (int)text.Alignment, h = align % 3, v = align / 3;
@@ -174,7 +221,10 @@ public sealed class SpriteBatchRenderer : IRenderer, IDisposable
         float y = v == 0 ? box.Y : v == 1 ? box.Y + (box.Height - blockH) / 2 : box.Bottom - blockH;
         var c = ToXna(color);
         var shadow = ToXna(new Color(0.05f, 0.03f, 0.02f, color.A * 0.8f));
-        float step = MathF.Max(1f, whole / 20f);
+        bool cached = CacheTexts && !Warming;
+        float alpha = Math.Clamp(color.A, 0f, 1f);
+        // a shadowed line's picture is drawn at its own opacity (see the key), any other's is tinted
+        var tint = text.Shadow ? XnaColor.White : new XnaColor(alpha, alpha, alpha, alpha);
         var lines = layout.Lines;
         for (int i = 0; i < lines.Length; i++)
         {
@@ -182,11 +232,24 @@ public sealed class SpriteBatchRenderer : IRenderer, IDisposable
             float w = layout.LineWidths[i] * k;
             float x = h == 0 ? box.X : h == 1 ? box.X + (box.Width - w) / 2 : box.Right - w;
             var pos = new Vector2(MathF.Round(x), MathF.Round(y + i * lineH));
-            if (text.Shadow)
-                foreach (var d in ShadowOffsets) font.DrawText(_batch, lines[i], pos + d * step, shadow, 0, Vector2.Zero, glyphScale);
-            font.DrawText(_batch, lines[i], pos, c, 0, Vector2.Zero, glyphScale);
+            if (cached && _pages.Cache.See(LineKey(lines[i], text.Font, whole, glyphScale, text.Shadow, color)) is { } pic)
+            {
+                // the line's picture at a whole pixel position
+                var dst = new Rectangle((int)pos.X + pic.OffsetX, (int)pos.Y + pic.OffsetY, pic.Width, pic.Height);
+                _batch.Draw(_pages.Surface(pic.Page), dst, new Rectangle(pic.X, pic.Y, pic.Width, pic.Height), tint);
+                continue;
+            }
+            CachePages.DrawLine(_batch, font, lines[i], pos, c, shadow, text.Shadow, whole, glyphScale);
         }
     }
+
+    /// <summary>
+    /// What a drawn line's picture depends on. Without a shadow the colour's alpha is left out: a line
+    /// fading in or out is the same picture drawn with a lower tint.
+    /// </summary>
+    public static PageEntryKey LineKey(string line, string font, int size, float glyphScale, bool shadow, Color color) =>
+        new(line, font, size, glyphScale, shadow, ToXna(new Color(color.R, color.G, color.B, 1f)).PackedValue,
+            shadow ? (byte)MathF.Round(Math.Clamp(color.A, 0f, 1f) * 255) : (byte)255);
 
     /// <summary>How a text is laid out in its box at a text scale: what is drawn, and what the fitting tests check.</summary>
     public static TextLayout LayoutFor(TextLayoutEngine layout, DadoOxidado.Engine.UI.Text text, float boxW, float boxH, float textScale)
@@ -220,6 +283,8 @@ public sealed class SpriteBatchRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        _device.DeviceReset -= OnDeviceReset;
+        _pages.Dispose();
         _batch.Dispose();
         _scissored.Dispose();
     }
