@@ -80,13 +80,13 @@ public sealed partial class Bot
     private bool Colocar(string dado, string zona)
     {
         if (!Mostrado(dado) || !Mostrado(zona)) return false;
-        // a quick flick through the real input: press, move onto the zone, let the overlap register, release
+        // a quick flick through the real input: press, move onto the zone and release within one frame
+        // (the release itself registers the overlap where the die now lies)
         var input = _h.Host.Input;
         var desde = Obj(dado)!.Transform.WorldRect.Center;
         var hasta = Obj(zona)!.Transform.WorldRect.Center;
         input.MoveAndPress(desde);
         input.PointerMove(hasta);
-        _h.Frame();
         input.PointerUp(hasta);
         _h.Frame();
         _pasoCombate++;
