@@ -72,7 +72,9 @@ public sealed class GameObject
     public ReadOnlyItems<Component> Components => new(_components);
 
     /// <summary>Extra look applied while drawing this object and its children (animation, fades).</summary>
-    public VisualOffset Visual { get; } = new();
+    // made when first asked for: most objects are never animated, and a headless host never draws
+    public VisualOffset Visual => _visual ??= new();
+    private VisualOffset? _visual;
 
     /// <summary>Adds a component; its Awake runs now, or when the scene or template being built is complete.</summary>
     // inlined, so that each call site makes its own type directly: made through the shared generic
