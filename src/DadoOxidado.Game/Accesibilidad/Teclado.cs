@@ -28,9 +28,8 @@ public static class Teclado
         var raiz = Ui.Raiz(host, "MarcoFoco", OrdenMarco);
         var marco = raiz.AddComponent<marcoFoco>();
         marco.color = Paleta.Amarillo;
-        marco.bordes = new[] { "arriba", "abajo", "izquierda", "derecha" }
+        marco.crearBordes = () => new[] { "arriba", "abajo", "izquierda", "derecha" }
             .Select(n => Ui.Imagen(raiz.Transform, "foco_" + n, "ui/blanco", 0, 0, 1, 1, Paleta.Amarillo)).ToArray();
-        foreach (var b in marco.bordes) b.GameObject.SetActive(false);
     }
 
     /// <summary>Roll, fight, each die to attack (the other one defends), and the badges of the abilities' keys.</summary>

@@ -13,8 +13,10 @@ public sealed class marcoFoco : Component
 {
     public const float Margen = 8f, Grosor = 5f;
 
-    // content data: top, bottom, left and right bars
+    // content data: top, bottom, left and right bars, made by the scene the first time there is a
+    // focus to frame (most scenes are only ever tapped)
     public Image[] bordes = Array.Empty<Image>();
+    public Func<Image[]>? crearBordes;
     public Color color = Color.White;
 
     protected override void Update()
@@ -33,6 +35,11 @@ public sealed class marcoFoco : Component
         }
         anterior = foco.Focused;
         var objetivo = teclado ? foco.Focused : null;
+        if (objetivo != null && bordes.Length == 0 && crearBordes != null)
+        {
+            bordes = crearBordes();
+            crearBordes = null;
+        }
         foreach (var b in bordes) b.GameObject.SetActive(objetivo != null);
         if (objetivo == null || bordes.Length < 4) return;
 
