@@ -23,13 +23,14 @@ public sealed class DesktopHost : XnaGame
     // a still screen is drawn again this often anyway, in case the system lost the window's contents
     private const double StillRedrawSeconds = 0.5;
     private readonly GraphicsDeviceManager _graphics;
-    private readonly GameHost _host;
     private readonly DesktopOptions _options;
-    private readonly FontLibrary _fonts;
-    private readonly TextLayoutEngine _layout;
-    private readonly string _contentDir;
-    private readonly Task _sceneReady;
-    private readonly ImagePrefetch? _prefetch;
+    // set by Attach, before Run
+    private GameHost _host = null!;
+    private FontLibrary _fonts = null!;
+    private TextLayoutEngine _layout = null!;
+    private string _contentDir = "";
+    private Task _sceneReady = null!;
+    private ImagePrefetch? _prefetch;
     private readonly DesktopInput _input = new();
     private readonly FrameLimiter _limiter = new(60);
     private TextureCache? _textures;
@@ -43,27 +44,21 @@ public sealed class DesktopHost : XnaGame
     private int _lastSignature;
     private double _lastDrawAt = double.NegativeInfinity;
     private bool _mustDraw = true;
-    private readonly AjustesJugador? _ajustes;
+    private AjustesJugador? _ajustes;
     private bool _fullScreenSetting, _resizedByPlayer;
 
-    /// <param name="sceneReady">Builds the first scene (on a worker thread, while the window opens); the host is not touched before it ends.</param>
-    public DesktopHost(GameHost host, DesktopOptions options, FontLibrary fonts, TextLayoutEngine layout, string contentDir,
-        Task sceneReady, ImagePrefetch? prefetch = null, AjustesJugador? ajustes = null)
+    /// <summary>
+    /// Starts SDL and makes the window, which stays hidden until <see cref="Game.Run"/>; the game is
+    /// attached afterwards, so its host can be made on another thread meanwhile.
+    /// </summary>
+    public DesktopHost(DesktopOptions options)
     {
-        _ajustes = ajustes;
-        var (width, height) = WindowSize(options, ajustes);
-        _sceneReady = sceneReady;
-        _prefetch = prefetch;
-        _host = host;
         _options = options;
-        _fonts = fonts;
-        _layout = layout;
-        _contentDir = contentDir;
-        _windowedSize = (width, height);
+        _windowedSize = (options.Width, options.Height);
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = width,
-            PreferredBackBufferHeight = height,
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
             SynchronizeWithVerticalRetrace = true,
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.HiDef,
@@ -73,6 +68,25 @@ public sealed class DesktopHost : XnaGame
         InactiveSleepTime = TimeSpan.FromMilliseconds(33);
         Window.Title = Title;
         Window.AllowUserResizing = true;
+    }
+
+    /// <summary>The game this window runs, before <see cref="Game.Run"/>; the window's size follows the player's settings.</summary>
+    /// <param name="sceneReady">Builds the first scene (on a worker thread, while the window opens); the host is not touched before it ends.</param>
+    public void Attach(GameHost host, FontLibrary fonts, TextLayoutEngine layout, string contentDir,
+        Task sceneReady, ImagePrefetch? prefetch = null, AjustesJugador? ajustes = null)
+    {
+        _host = host;
+        _fonts = fonts;
+        _layout = layout;
+        _contentDir = contentDir;
+        _sceneReady = sceneReady;
+        _prefetch = prefetch;
+        _ajustes = ajustes;
+        var (width, height) = WindowSize(_options, ajustes);
+        _windowedSize = (width, height);
+        // the window is not shown yet: the size is applied when the graphics device is made
+        _graphics.PreferredBackBufferWidth = width;
+        _graphics.PreferredBackBufferHeight = height;
     }
 
     /// <summary>The size the window opens at: without --size, as large as it was when last closed.</summary>
@@ -93,6 +107,7 @@ public sealed class DesktopHost : XnaGame
 
     protected override void Initialize()
     {
+        if (_host == null) throw new InvalidOperationException("DesktopHost.Attach must be called before Run.");
         Window.ClientSizeChanged += OnClientSizeChanged;
         _input.FullScreenToggled += ToggleFullScreenByKey;
         _input.Attach(Window, _host.Input);

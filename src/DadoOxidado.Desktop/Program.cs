@@ -45,7 +45,20 @@ public static class Program
         using var fonts = new FontLibrary(Path.Combine(contentDir, "fonts"));
         var layout = new TextLayoutEngine(fonts);
         var audio = new OpenAlAudioBackend();
-        using var host = new GameHost(new HostOptions
+        // the host and the player's settings are made on a worker while SDL starts on this thread
+        var made = Task.Run(() => MakeHost(options, contentDir, fonts, layout, audio));
+        try { return Run(made, options, fonts, layout, contentDir, script); }
+        finally
+        {
+            // a host that could not be made has its fault thrown by Run
+            if (made.IsCompletedSuccessfully) made.Result.Host.Dispose();
+        }
+    }
+
+    private static (GameHost Host, AjustesJugador Ajustes) MakeHost(DesktopOptions options, string contentDir, FontLibrary fonts,
+        TextLayoutEngine layout, OpenAlAudioBackend audio)
+    {
+        var host = new GameHost(new HostOptions
         {
             DataDir = options.DataDir,
             ContentDir = contentDir,
@@ -62,34 +75,36 @@ public static class Program
         AppDomain.CurrentDomain.UnhandledException += (_, e) => ReportCrash(host, e.ExceptionObject);
         audio.Log = host.Log.Log;
         host.Audio.Muted = options.Mute;
-
-        return Run(host, options, fonts, layout, contentDir, script);
+        return (host, AjustesJugador.De(host));
     }
 
-    private static int Run(GameHost host, DesktopOptions options, FontLibrary fonts, TextLayoutEngine layout, string contentDir,
-        IReadOnlyList<ScriptCommand>? script)
+    private static int Run(Task<(GameHost Host, AjustesJugador Ajustes)> made, DesktopOptions options, FontLibrary fonts,
+        TextLayoutEngine layout, string contentDir, IReadOnlyList<ScriptCommand>? script)
     {
         bool started = false;
-        // taken before the worker starts: the window must not touch the host while the content loads and the scene builds
-        var ajustes = AjustesJugador.De(host);
-        // the content is loaded and the first scene built, its pictures decoded, while the window and OpenGL start up
+        // the content is loaded and the first scene built, its pictures decoded, while the window and OpenGL start up;
+        // the settings are read with the host, before the worker goes on: the window must not touch the host while
+        // the content loads and the scene builds
         var prefetch = new ImagePrefetch(Path.Combine(contentDir, "art"));
-        var (width, height) = DesktopHost.WindowSize(options, ajustes);
-        var textScale = ajustes.EscalaTexto;
-        var configured = Task.Run(() => Juego.Configurar(host));
+        var configured = made.ContinueWith(m => Juego.Configurar(m.GetAwaiter().GetResult().Host),
+            CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         var sceneReady = configured.ContinueWith(done =>
         {
             done.GetAwaiter().GetResult();
+            var (host, ajustes) = made.Result;
             host.SceneManager.LoadNow(Juego.EscenaInicial);
             prefetch.Start(ImagePrefetch.SpritesShown(host));
             // while the pictures decode: the fonts load and the texts are laid out here, not in the first draw
-            TextPrepass.Run(host, layout, fonts, textScale, CanvasViewport.Fit(width, height).Scale);
+            var (width, height) = DesktopHost.WindowSize(options, ajustes);
+            TextPrepass.Run(host, layout, fonts, ajustes.EscalaTexto, CanvasViewport.Fit(width, height).Scale);
         }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         try
         {
             // with no display named no window can open: the content goes first, so its faults are what the player reads
             if (!DisplayNamed()) configured.GetAwaiter().GetResult();
-            using var window = new DesktopHost(host, options, fonts, layout, contentDir, sceneReady, prefetch, ajustes);
+            using var window = new DesktopHost(options);
+            var (host, ajustes) = made.GetAwaiter().GetResult();
+            window.Attach(host, fonts, layout, contentDir, sceneReady, prefetch, ajustes);
             // the window is made but not shown yet: broken content stops the start before it opens
             configured.GetAwaiter().GetResult();
             window.FirstFrameDrawn += age =>
@@ -113,25 +128,33 @@ public static class Program
             if (!host.Log.EchoToConsole) Console.Error.WriteLine(window.ScreenshotError);
             return ExitFault;
         }
-        catch (Exception e) when (!started && !sceneReady.IsFaulted && !IsBrokenContent(e) && IsMissingDisplay(e))
+        catch (Exception e) when (WaitedForHost(made) && !started && !sceneReady.IsFaulted && !IsBrokenContent(e) && IsMissingDisplay(e))
         {
             WaitQuietly(sceneReady);
             // broken content is told first, as when there is a display
-            if (configured.Exception?.InnerException is Exception broken && IsBrokenContent(broken)) return Fail(host, ContentMessage(broken));
-            return Fail(host, "No se puede abrir la ventana del juego: hace falta una sesión gráfica y un controlador OpenGL. " +
+            if (configured.Exception?.InnerException is Exception broken && IsBrokenContent(broken)) return Fail(made.Result.Host, ContentMessage(broken));
+            return Fail(made.Result.Host, "No se puede abrir la ventana del juego: hace falta una sesión gráfica y un controlador OpenGL. " +
                 $"({e.Message})");
         }
-        catch (Exception e) when (IsBrokenContent(e))
+        catch (Exception e) when (WaitedForHost(made) && IsBrokenContent(e))
         {
             WaitQuietly(sceneReady);
-            return Fail(host, ContentMessage(e));
+            return Fail(made.Result.Host, ContentMessage(e));
         }
-        catch (Exception e)
+        catch (Exception e) when (WaitedForHost(made))
         {
             WaitQuietly(sceneReady);
-            ReportCrash(host, e);
+            ReportCrash(made.Result.Host, e);
             return ExitFault;
         }
+    }
+
+    // the window's constructor may fail while the host is still being made: the host is waited for, and
+    // when it could not be made, its own fault goes on, as it did before there was a log to write to
+    private static bool WaitedForHost(Task<(GameHost, AjustesJugador)> made)
+    {
+        WaitQuietly(made);
+        return made.IsCompletedSuccessfully;
     }
 
     private static void ReportCrash(GameHost host, object fault)
