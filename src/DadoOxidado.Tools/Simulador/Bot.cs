@@ -133,11 +133,10 @@ public sealed partial class Bot
     private HuellaPaso Huella() =>
         new(_h.ActiveScene, Run.localizacion, Run.nivel_actual, Jugador.puntosSalud, Run.chatarra, _r.Intercambios, _pasoCombate);
 
-    // scene objects by name, indexed in one walk after each scene load: finding by name walks the
-    // whole tree, and a step asks for a few dozen names; objects made later are found on demand
+    // scene objects by name, indexed in one walk after each scene load, and again when a name it
+    // lacks is asked for after names were made: finding by name walks the whole tree, and a step asks
+    // for a few dozen names, most of them the same every step
     private readonly Dictionary<string, GameObject> _objetos = new(StringComparer.Ordinal);
-    // names not found, with the host's count of names made when they were looked for
-    private readonly Dictionary<string, long> _ausentes = new(StringComparer.Ordinal);
     private int _cargaIndexada = -1;
     private long _nombresIndexados = -1;
 
@@ -145,14 +144,18 @@ public sealed partial class Bot
     {
         var cargas = _h.Host.SceneManager.LoadsCompleted;
         if (cargas != _cargaIndexada) Indexar(cargas);
-        var nombres = _h.Host.NameChanges;
-        if (_objetos.TryGetValue(nombre, out var o)) { if (!o.IsDestroyed && !o.IsDestroyPending) return o; }
-        // the index holds every name there was: with none made since, a name not in it is not there
-        else if (nombres == _nombresIndexados) return null;
-        if (_ausentes.TryGetValue(nombre, out var visto) && visto == nombres) return null;
+        if (!_objetos.TryGetValue(nombre, out var o))
+        {
+            // the index holds every name there was: with none made since, a name not in it is not there
+            if (_h.Host.NameChanges == _nombresIndexados) return null;
+            Indexar(cargas);
+            if (!_objetos.TryGetValue(nombre, out o)) return null;
+        }
+        if (!o.IsDestroyed && !o.IsDestroyPending) return o;
+        // gone since it was indexed: another of the same name may be there
         o = _h.Find(nombre);
-        if (o != null) { _objetos[nombre] = o; _ausentes.Remove(nombre); }
-        else { _objetos.Remove(nombre); _ausentes[nombre] = nombres; }
+        if (o != null) _objetos[nombre] = o;
+        else _objetos.Remove(nombre);
         return o;
     }
 
