@@ -77,14 +77,28 @@ public sealed class GameObject
     private VisualOffset? _visual;
 
     /// <summary>Adds a component; its Awake runs now, or when the scene or template being built is complete.</summary>
-    // inlined, so that each call site makes its own type directly: made through the shared generic
-    // code, "new T()" goes through the runtime's activator, which cost more than the rest of the step
+    // inlined, so that a call site with a known type finds whether it has an Update without a lookup
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public T AddComponent<T>() where T : Component, new()
     {
         var c = new T();
         Attach(c, UpdateOverride<T>.Value);
         return c;
+    }
+
+    /// <summary>
+    /// Adds a component the caller has just made, on no object yet; otherwise as <see cref="AddComponent{T}()"/>.
+    /// </summary>
+    // for the widget factories, which make thousands per run: "new T()" in generic code goes through
+    // the runtime's activator every time, a plain "new Image()" does not
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (component.GameObject is not null)
+            throw new InvalidOperationException($"The component is already on '{component.GameObject.Name}'.");
+        var tipo = component.GetType();
+        Attach(component, tipo == typeof(T) ? UpdateOverride<T>.Value : Lifecycle.WantsUpdate(tipo));
+        return component;
     }
 
     private void Attach(Component c, bool wantsUpdate)

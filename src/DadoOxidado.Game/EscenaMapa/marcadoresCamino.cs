@@ -67,7 +67,7 @@ public sealed class marcadoresCamino : Component
 
     private static Image Nueva(GameObject capa, string nombre, string sprite)
     {
-        var img = new GameObject(nombre, capa.Transform).AddComponent<Image>();
+        var img = new GameObject(nombre, capa.Transform).AddComponent(new Image());
         img.Sprite = sprite;
         img.RaycastTarget = false;
         img.PreserveAspect = sprite != "ui/blanco";

@@ -15,6 +15,42 @@ public class EscenasTests
         protected override void OnDestroy() => Pasos.Add("OnDestroy");
     }
 
+    // a component made by the caller lives as one the object makes, whatever type it is added as
+    [Theory]
+    [InlineData("hecho_por_el_objeto")]
+    [InlineData("hecho_antes")]
+    [InlineData("hecho_antes_como_base")]
+    [InlineData("hecho_antes_durante_la_escena")]
+    public void A_component_made_before_it_is_added_wakes_starts_and_updates_as_any(string como)
+    {
+        using var f = new MotorFixture();
+        var go = new GameObject(f.Host, "o");
+        Diario d = null!;
+        switch (como)
+        {
+            case "hecho_por_el_objeto": d = go.AddComponent<Diario>(); break;
+            case "hecho_antes": d = go.AddComponent(new Diario()); break;
+            case "hecho_antes_como_base": d = (Diario)go.AddComponent<Component>(new Diario()); break;
+            case "hecho_antes_durante_la_escena": d = f.Host.Construct(() => go.AddComponent(new Diario { Referencia = "cableada" })); break;
+        }
+        f.Headless.Frame();
+        f.Headless.Frame();
+        f.Host.DestroyImmediate(go);
+        var despierta = como == "hecho_antes_durante_la_escena" ? "Awake:cableada" : "Awake:";
+        Assert.Equal(new[] { despierta, "OnEnable", "Start", "Update", "OnDestroy" }, d.Pasos);
+        Assert.Equal(0, f.Host.LiveComponentCount);
+    }
+
+    [Fact]
+    public void A_component_already_on_an_object_cannot_be_added_to_another()
+    {
+        using var f = new MotorFixture();
+        var d = new GameObject(f.Host, "a").AddComponent<Diario>();
+        var b = new GameObject(f.Host, "b");
+        Assert.Throws<InvalidOperationException>(() => b.AddComponent(d));
+        Assert.Empty(b.Components);
+    }
+
     [Fact]
     public void A_load_replaces_the_scene_at_the_next_frame_and_keeps_surviving_objects()
     {

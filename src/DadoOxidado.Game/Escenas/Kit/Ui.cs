@@ -12,6 +12,8 @@ namespace DadoOxidado.Game.Escenas.Kit;
 /// </summary>
 public static class Ui
 {
+    // the widgets are made here with a plain "new": thousands are made per run of scenes, and the
+    // generic AddComponent<T>() makes each one through the runtime's activator
     public const float Ancho = 1920f, Alto = 1080f;
 
     /// <summary>A root covering the canvas, pivot at its top-left corner.</summary>
@@ -44,7 +46,7 @@ public static class Ui
 
     public static Image Imagen(Transform padre, string nombre, string? sprite, float x, float y, float w, float h, Color? color = null)
     {
-        var img = Vacio(padre, nombre, x, y, w, h).AddComponent<Image>();
+        var img = Vacio(padre, nombre, x, y, w, h).AddComponent(new Image());
         img.Sprite = sprite;
         img.Color = color ?? Color.White;
         img.RaycastTarget = false;
@@ -64,7 +66,7 @@ public static class Ui
     /// <summary>A full-size dark veil that blocks input to what lies below.</summary>
     public static Image Velo(Transform padre, string nombre, Color? color = null)
     {
-        var img = Llenar(padre, nombre).AddComponent<Image>();
+        var img = Llenar(padre, nombre).AddComponent(new Image());
         img.Sprite = null;
         img.Color = color ?? Paleta.Velo;
         img.RaycastTarget = true;
@@ -74,7 +76,7 @@ public static class Ui
     public static Text Texto(Transform padre, string nombre, string texto, float x, float y, float w, float h,
         float tam = 32, TextAlign alin = TextAlign.Center, Color? color = null, string fuente = "texto")
     {
-        var t = Vacio(padre, nombre, x, y, w, h).AddComponent<Text>();
+        var t = Vacio(padre, nombre, x, y, w, h).AddComponent(new Text());
         t.Value = texto;
         t.FontSize = tam;
         t.Alignment = alin;
@@ -88,7 +90,7 @@ public static class Ui
         float tam = 32, TextAlign alin = TextAlign.Center, Color? color = null, string fuente = "texto")
     {
         var t = Texto(padre, nombre, "", x, y, w, h, tam, alin, color, fuente);
-        var loc = t.GameObject.AddComponent<UI.textoLocalizado>();
+        var loc = t.GameObject.AddComponent(new UI.textoLocalizado());
         loc.tabla = tabla;
         loc.clave = clave;
         return t;
@@ -102,11 +104,11 @@ public static class Ui
         Action? alPulsar = null, string? clave = null, string? texto = null, Color? color = null, float tam = 34, string sprite = "ui/boton")
     {
         var go = Vacio(padre, nombre, x, y, w, h);
-        var img = go.AddComponent<Image>();
+        var img = go.AddComponent(new Image());
         img.Sprite = sprite;
         img.Type = ImageType.Sliced;
         img.SliceBorder = 20;
-        var b = go.AddComponent<Button>();
+        var b = go.AddComponent(new Button());
         b.TargetGraphic = img;
         b.BaseColor = color ?? Paleta.Oxido;
         if (alPulsar != null) b.OnClick.AddListener(alPulsar);
