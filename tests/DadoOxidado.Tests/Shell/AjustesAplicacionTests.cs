@@ -1,6 +1,9 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
+using DadoOxidado.Engine.Animation;
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Game;
+using DadoOxidado.Game.Escenas.Comun;
 using DadoOxidado.Tests.Support;
 
 namespace DadoOxidado.Tests.Shell;
@@ -52,6 +55,22 @@ public sealed class AjustesAplicacionTests
         h.Tap("btn_enlace_web");
 
         Assert.Equal(new[] { "https://example.org/iconos" }, h.Host.Application.OpenedUrls);
+    }
+
+    [Fact]
+    public void The_compiled_readers_read_the_shipped_files_as_the_reflection_serializer_does()
+    {
+        var leidas = AjustesAplicacion.Cargar(Rutas.Contenido);
+        var datos = Path.Combine(Rutas.Contenido, "data");
+        var porReflexion = JsonSerializer.Deserialize<AjustesAplicacion>(File.ReadAllBytes(Path.Combine(datos, "aplicacion.json")))!;
+        var animaciones = JsonSerializer.Deserialize<List<AnimationSet>>(File.ReadAllBytes(Path.Combine(datos, "animaciones_comun.json")))!;
+
+        Assert.Equal(JsonSerializer.Serialize(animaciones), JsonSerializer.Serialize(leidas.Animaciones.Values.ToList()));
+        // every animation keeps what the animator reads from it, not only its name
+        Assert.NotEmpty(leidas.Animaciones["Respirar"].States.SelectMany(e => e.Tracks).SelectMany(t => t.Keys));
+        // the animations come from their own file, the rest from aplicacion.json
+        leidas.Animaciones.Clear();
+        Assert.Equal(JsonSerializer.Serialize(porReflexion), JsonSerializer.Serialize(leidas));
     }
 
     private static HeadlessHost Host(string contenido) => new(new HostOptions

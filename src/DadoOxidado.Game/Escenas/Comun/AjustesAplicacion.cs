@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using DadoOxidado.Engine.Animation;
 using DadoOxidado.Engine.Hosting;
 
@@ -57,7 +58,7 @@ public sealed class AjustesAplicacion
     {
         var ruta = Path.Combine(carpetaContenido, "data", "aplicacion.json");
         AjustesAplicacion ajustes;
-        try { ajustes = JsonSerializer.Deserialize<AjustesAplicacion>(File.ReadAllBytes(ruta)) ?? throw new InvalidDataException("vacío"); }
+        try { ajustes = JsonSerializer.Deserialize(File.ReadAllBytes(ruta), JsonAplicacion.Default.AjustesAplicacion) ?? throw new InvalidDataException("vacío"); }
         catch (Exception e) when (e is IOException or JsonException or InvalidDataException or UnauthorizedAccessException)
         {
             throw new InvalidDataException($"{ruta}: no se puede leer ({e.Message})", e);
@@ -71,7 +72,7 @@ public sealed class AjustesAplicacion
         var rutaAnim = Path.Combine(carpetaContenido, "data", "animaciones_comun.json");
         try
         {
-            var sets = JsonSerializer.Deserialize<List<AnimationSet>>(File.ReadAllBytes(rutaAnim)) ?? new();
+            var sets = JsonSerializer.Deserialize(File.ReadAllBytes(rutaAnim), JsonAplicacion.Default.ListAnimationSet) ?? new();
             foreach (var s in sets) ajustes.Animaciones[s.Name] = s;
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
@@ -83,3 +84,11 @@ public sealed class AjustesAplicacion
         return ajustes;
     }
 }
+
+/// <summary>
+/// The settings' JSON readers, made when the game is compiled: the serializer's first use at start-up
+/// then builds no readers by reflection.
+/// </summary>
+[JsonSerializable(typeof(AjustesAplicacion))]
+[JsonSerializable(typeof(List<AnimationSet>))]
+internal sealed partial class JsonAplicacion : JsonSerializerContext;
