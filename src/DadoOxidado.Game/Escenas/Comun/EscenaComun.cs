@@ -84,15 +84,16 @@ public sealed class EscenaComun
         });
     }
 
+    // every scene brings these pieces: made with a plain new, as the widget factories make theirs
     private static GameObject MusicaEntreEscenas(GameHost host, AjustesAplicacion datos)
     {
         var audio = new GameObject(host, "Audio");
-        audio.AddComponent<SonidoEntreEscenas>();
-        var fuente = audio.AddComponent<AudioSource>();
+        audio.AddComponent(new SonidoEntreEscenas());
+        var fuente = audio.AddComponent(new AudioSource());
         fuente.Loop = true;
         fuente.Volume = datos.volumenMusica;
         fuente.MixerChannel = Accesibilidad.AjustesJugador.CanalMusica;
-        var musica = audio.AddComponent<audioManager>();
+        var musica = audio.AddComponent(new audioManager());
         musica.audio_source = fuente;
         foreach (var nombre in datos.musica) musica.ListaDeTemas.Add(host.Audio.Clip(nombre));
         return audio;
@@ -101,9 +102,9 @@ public sealed class EscenaComun
     private static sfxManager Efectos(GameHost host, GameObject raiz, AjustesAplicacion datos)
     {
         var go = new GameObject("Sfx", raiz.Transform);
-        var fuente = go.AddComponent<AudioSource>();
+        var fuente = go.AddComponent(new AudioSource());
         fuente.Volume = datos.volumenEfectos;
-        var sfx = go.AddComponent<sfxManager>();
+        var sfx = go.AddComponent(new sfxManager());
         sfx.audio_source = fuente;
         foreach (var nombre in datos.efectos) sfx.ListaDeSfx.Add(host.Audio.Clip(nombre));
         return sfx;
@@ -114,9 +115,9 @@ public sealed class EscenaComun
         var raiz = Ui.Raiz(host, "SceneChanger", OrdenTransicion);
         var velo = Ui.Velo(raiz.Transform, "Transicion", Paleta.MetalOscuro);
         velo.RaycastTarget = false;
-        var anim = velo.GameObject.AddComponent<Animator>();
+        var anim = velo.GameObject.AddComponent(new Animator());
         anim.Set = ConDuracion(datos.Animaciones["Transicion"], "Salida", transitionTime);
-        var changer = raiz.AddComponent<SceneChanger>();
+        var changer = raiz.AddComponent(new SceneChanger());
         changer.transitionTime = transitionTime;
         return changer;
     }
@@ -125,14 +126,14 @@ public sealed class EscenaComun
         sfxManager sfx, SceneChanger changer)
     {
         var raiz = Ui.Raiz(host, "MenuOpciones", OrdenPanel);
-        var menu = raiz.AddComponent<MenuOpciones>();
-        var pausa = raiz.AddComponent<Pause>();
-        var salir = raiz.AddComponent<Exit>();
-        var idioma = raiz.AddComponent<ChangeLanguage>();
-        raiz.AddComponent<EnlacesWeb>();
-        var volumen = raiz.AddComponent<audioPreferencesManager>();
+        var menu = raiz.AddComponent(new MenuOpciones());
+        var pausa = raiz.AddComponent(new Pause());
+        var salir = raiz.AddComponent(new Exit());
+        var idioma = raiz.AddComponent(new ChangeLanguage());
+        raiz.AddComponent(new EnlacesWeb());
+        var volumen = raiz.AddComponent(new audioPreferencesManager());
         volumen.preferencesSystem = host.GetService<DatosJuego>().preferencias;
-        var acceso = raiz.AddComponent<accesoOpciones>();
+        var acceso = raiz.AddComponent(new accesoOpciones());
         acceso.scene_changer = changer;
         acceso.enMenuPrincipal = ajustes.EnMenuPrincipal;
         // set before waking: the panel follows the menu's views from the start
@@ -144,7 +145,7 @@ public sealed class EscenaComun
             boton.OnClick.AddListener(sfx.sfxBoton);
             boton.OnClick.AddListener(acceso.Abrir);
             // Escape reaches it anyway: the keyboard focus starts anywhere else first
-            boton.GameObject.AddComponent<Accesibilidad.focoPreferido>().prioridad = -100;
+            boton.GameObject.AddComponent(new Accesibilidad.focoPreferido()).prioridad = -100;
         }
         // most scenes are left without the panel ever being opened: its widgets are built on the first opening
         acceso.construirPanel = () =>
