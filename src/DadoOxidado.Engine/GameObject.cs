@@ -186,7 +186,7 @@ public sealed class GameObject
             int to = walk.Count;
             try
             {
-                for (int i = from; i < to; i++) Host.Lifecycle.ActivityChanged(walk[i], nowActive);
+                for (int i = from; i < to; i++) Host.Lifecycle.ActivityChanged(walk[i].Component, nowActive);
             }
             finally { walk.RemoveRange(from, walk.Count - from); }
         }

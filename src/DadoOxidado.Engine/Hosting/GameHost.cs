@@ -196,7 +196,7 @@ public sealed class GameHost : IDisposable
     // callback may destroy, show or hide more on the way): scene unloads and changes of activity walk
     // every object below, so no array is made or rented; each walk takes its range off when it ends
     internal readonly List<Transform> ChildWalk = new();
-    internal readonly List<Component> ComponentWalk = new();
+    internal readonly List<ComponentRef> ComponentWalk = new();
 
     // children first, then the object's own components; a subtree leaves its parent once, instead of
     // every child leaving a parent that goes too
@@ -222,7 +222,7 @@ public sealed class GameHost : IDisposable
         to = ComponentWalk.Count;
         try
         {
-            for (int i = from; i < to; i++) Lifecycle.DestroyComponent(ComponentWalk[i]);
+            for (int i = from; i < to; i++) Lifecycle.DestroyComponent(ComponentWalk[i].Component);
         }
         finally { ComponentWalk.RemoveRange(from, ComponentWalk.Count - from); }
         Coroutines.StopAllOf(obj);

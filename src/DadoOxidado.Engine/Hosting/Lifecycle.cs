@@ -8,9 +8,10 @@ public sealed class Lifecycle
 {
     private static readonly ConcurrentDictionary<Type, bool> UpdateOverrides = new();
     private readonly GameHost _host;
-    private readonly List<Component> _pendingAwake = new();
+    // of ComponentRef: every component of a scene passes through these two lists
+    private readonly List<ComponentRef> _pendingAwake = new();
     private readonly List<Component> _updatable = new();
-    private readonly List<Component> _toStart = new();
+    private readonly List<ComponentRef> _toStart = new();
     private Component[] _buffer = new Component[64];
     private int _constructionDepth;
     // destroyed components leave the update list at the next tick, in one pass, not one search each
@@ -29,8 +30,9 @@ public sealed class Lifecycle
         {
             var batch = _pendingAwake.ToArray();
             _pendingAwake.Clear();
-            foreach (var c in batch)
+            foreach (var r in batch)
             {
+                var c = r.Component;
                 c.PendingAwake = false;
                 if (!c.IsDestroyed) Activate(c);
             }
@@ -100,9 +102,12 @@ public sealed class Lifecycle
         {
             var starting = _toStart.ToArray();
             _toStart.Clear();
-            foreach (var c in starting)
+            foreach (var r in starting)
+            {
+                var c = r.Component;
                 if (!c.Started && c.IsActiveAndEnabled) { c.Started = true; Guard(c, Step.Start); }
                 else if (!c.Started && !c.IsDestroyed) _toStart.Add(c);
+            }
         }
         if (_destroyedUpdatables > 0)
         {

@@ -186,7 +186,7 @@ public sealed class InputSystem
         try
         {
             for (int i = from; i < to; i++)
-                if (walk[i] is T h && walk[i].IsActiveAndEnabled) call(h);
+                if (walk[i].Component is T h && walk[i].Component.IsActiveAndEnabled) call(h);
         }
         finally { walk.RemoveRange(from, walk.Count - from); }
     }
