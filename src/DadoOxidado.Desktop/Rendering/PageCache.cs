@@ -14,6 +14,9 @@ public sealed class PageCache
     /// so it is drawn with few changes of texture; each page takes 16 MB.
     /// </summary>
     public const int PageSize = 2048;
+
+    /// <summary>How often a line that found no room tries again (pages free up as screens change).</summary>
+    public const int RetryFrames = 60;
     private readonly Dictionary<PageEntryKey, PageEntry> _lines = new();
     private readonly List<Page> _pages = new();
     private readonly List<PageEntry> _pending = new();
@@ -50,8 +53,14 @@ public sealed class PageCache
     public void BeginFrame()
     {
         Frame++;
+        bool retry = Frame % RetryFrames == 0;
         foreach (var (key, line) in _lines)
         {
+            if (retry && line.State == PageEntryState.Direct && line.LastUsed == Frame - 1)
+            {
+                line.State = PageEntryState.Watched;
+                line.Streak = 0;
+            }
             bool stale = line.State switch
             {
                 PageEntryState.Watched => line.LastUsed < Frame - 1,

@@ -12,6 +12,6 @@ public enum PageEntryState
     /// <summary>Held on a page: drawn as one quad.</summary>
     Ready,
 
-    /// <summary>Does not fit a page (or no page is free): drawn as it is while it is in use.</summary>
+    /// <summary>Does not fit a page (or no page is free): drawn as it is while it is in use, trying again now and then.</summary>
     Direct,
 }

@@ -173,6 +173,23 @@ public sealed class PageCacheTests
     }
 
     [Fact]
+    public void A_line_that_found_no_room_gets_it_once_a_page_frees_up()
+    {
+        var cache = new PageCache(maxPages: 1, holdFrames: 1, evictAfterFrames: 10, pageSize: 100);
+        var full = Enumerable.Range(0, 3).Select(i => Line(text: "a" + i)).ToArray();
+        var late = Line(text: "tarde");
+        Frame(cache, full);
+        Frame(cache, [.. full, late]);
+        Frame(cache, [.. full, late]);
+        Assert.Null(Ready(cache, late));
+        // the lines that filled the page leave the screen; the late one stays
+        int frames = 0;
+        while (Ready(cache, late) == null && frames++ < 2 * PageCache.RetryFrames) Frame(cache, late);
+        Assert.NotNull(Ready(cache, late));
+        Assert.All(full, k => Assert.Null(Ready(cache, k)));
+    }
+
+    [Fact]
     public void A_thousand_screens_in_turn_never_need_more_than_the_pages_allowed()
     {
         var cache = new PageCache(maxPages: 2, holdFrames: 3, evictAfterFrames: 60, pageSize: 512);
