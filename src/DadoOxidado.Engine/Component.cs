@@ -26,6 +26,9 @@ public abstract class Component
     // waiting for the end of the tree's construction to wake; a flag, so checking it costs nothing
     internal bool PendingAwake { get; set; }
 
+    // has a Start or an Update of its own, so its first frame waits in the start list
+    internal bool NeedsStart { get; set; }
+
     // set by Graphic: the pointer's walk over every object asks this of every component, and a flag
     // costs less than a type test against a class with subclasses
     internal bool IsGraphic { get; init; }

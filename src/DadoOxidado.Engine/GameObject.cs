@@ -77,12 +77,12 @@ public sealed class GameObject
     private VisualOffset? _visual;
 
     /// <summary>Adds a component; its Awake runs now, or when the scene or template being built is complete.</summary>
-    // inlined, so that a call site with a known type finds whether it has an Update without a lookup
+    // inlined, so that a call site with a known type finds what it overrides without a lookup
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public T AddComponent<T>() where T : Component, new()
     {
         var c = new T();
-        Attach(c, UpdateOverride<T>.Value);
+        Attach(c, LifecycleOverrides<T>.Value);
         return c;
     }
 
@@ -97,15 +97,15 @@ public sealed class GameObject
         if (component.GameObject is not null)
             throw new InvalidOperationException($"The component is already on '{component.GameObject.Name}'.");
         var tipo = component.GetType();
-        Attach(component, tipo == typeof(T) ? UpdateOverride<T>.Value : Lifecycle.WantsUpdate(tipo));
+        Attach(component, tipo == typeof(T) ? LifecycleOverrides<T>.Value : Lifecycle.Overrides(tipo));
         return component;
     }
 
-    private void Attach(Component c, bool wantsUpdate)
+    private void Attach(Component c, int overrides)
     {
         c.Attach(this);
         _components.Add(c);
-        Host.Lifecycle.Register(c, wantsUpdate);
+        Host.Lifecycle.Register(c, overrides);
     }
 
     public T? GetComponent<T>() where T : class
@@ -218,8 +218,8 @@ public sealed class VisualOffset
     public string? SpriteOverride { get; set; }
 }
 
-/// <summary>Whether a component type has an Update of its own, looked up once per type.</summary>
-internal static class UpdateOverride<T> where T : Component
+/// <summary>Whether a component type has an Update and a Start of its own, looked up once per type.</summary>
+internal static class LifecycleOverrides<T> where T : Component
 {
-    public static readonly bool Value = Lifecycle.WantsUpdate(typeof(T));
+    public static readonly int Value = Lifecycle.Overrides(typeof(T));
 }

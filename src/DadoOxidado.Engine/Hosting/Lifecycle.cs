@@ -6,7 +6,7 @@ namespace DadoOxidado.Engine.Hosting;
 /// <summary>Calls the component lifecycle methods at the right moments and ticks Update.</summary>
 public sealed class Lifecycle
 {
-    private static readonly ConcurrentDictionary<Type, bool> UpdateOverrides = new();
+    private static readonly ConcurrentDictionary<Type, int> TypeOverrides = new();
     private readonly GameHost _host;
     // of ComponentRef: every component of a scene passes through these two lists
     private readonly List<ComponentRef> _pendingAwake = new();
@@ -39,18 +39,26 @@ public sealed class Lifecycle
         }
     }
 
-    internal void Register(Component c) => Register(c, WantsUpdate(c.GetType()));
+    /// <summary>What a component type overrides of the steps ticked by the frame loop.</summary>
+    internal const int HasUpdate = 1, HasStart = 2;
 
-    internal void Register(Component c, bool wantsUpdate)
+    internal void Register(Component c) => Register(c, Overrides(c.GetType()));
+
+    internal void Register(Component c, int overrides)
     {
         LiveComponents++;
-        if (wantsUpdate) _updatable.Add(c);
+        if ((overrides & HasUpdate) != 0) _updatable.Add(c);
+        // neither a Start nor an Update of its own (pictures, texts): nothing waits for its start
+        c.NeedsStart = overrides != 0;
         if (_constructionDepth > 0) { c.PendingAwake = true; _pendingAwake.Add(c); }
         else Activate(c);
     }
 
-    internal static bool WantsUpdate(Type t) => UpdateOverrides.GetOrAdd(t, type =>
-        type.GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component));
+    internal static int Overrides(Type t) => TypeOverrides.GetOrAdd(t, static type =>
+        (Declares(type, nameof(Component.Update)) ? HasUpdate : 0) | (Declares(type, nameof(Component.Start)) ? HasStart : 0));
+
+    private static bool Declares(Type type, string step) =>
+        type.GetMethod(step, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component);
 
     private void Activate(Component c)
     {
@@ -61,7 +69,11 @@ public sealed class Lifecycle
         {
             c.EnabledCalled = true;
             Guard(c, Step.OnEnable);
-            if (!c.Started) _toStart.Add(c);
+            if (!c.Started)
+            {
+                if (c.NeedsStart) _toStart.Add(c);
+                else c.Started = true;
+            }
         }
     }
 

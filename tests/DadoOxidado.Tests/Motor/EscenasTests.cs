@@ -15,6 +15,60 @@ public class EscenasTests
         protected override void OnDestroy() => Pasos.Add("OnDestroy");
     }
 
+    private class SoloStart : Component
+    {
+        public int Starts, Updates;
+        protected override void Start() => Starts++;
+    }
+
+    private sealed class StartHeredado : SoloStart { }
+
+    private sealed class SoloUpdate : Component
+    {
+        public int Updates;
+        protected override void Update() => Updates++;
+    }
+
+    private sealed class StartYUpdateHeredados : SoloStartConUpdate { }
+
+    private class SoloStartConUpdate : SoloStart
+    {
+        protected override void Update() => Updates++;
+    }
+
+    // whichever of the two a type has of its own or from a base class, it runs: Start once on the first
+    // frame, Update on every frame from the first one, also when the object is shown only later
+    [Theory]
+    [InlineData("solo_start", 1, 0)]
+    [InlineData("start_heredado", 1, 0)]
+    [InlineData("solo_update", 0, 3)]
+    [InlineData("ambos_heredados", 1, 3)]
+    public void Start_and_update_run_for_what_a_component_type_has(string tipo, int starts, int updates)
+    {
+        using var f = new MotorFixture();
+        foreach (var oculto in new[] { false, true })
+        {
+            var go = new GameObject(f.Host, "o");
+            if (oculto) go.SetActive(false);
+            Component c = tipo switch
+            {
+                "solo_start" => go.AddComponent<SoloStart>(),
+                "start_heredado" => go.AddComponent(new StartHeredado()),
+                "solo_update" => go.AddComponent<SoloUpdate>(),
+                _ => go.AddComponent<StartYUpdateHeredados>(),
+            };
+            if (oculto) { f.Headless.Frame(); go.SetActive(true); }
+            for (int i = 0; i < 3; i++) f.Headless.Frame();
+            Assert.Equal((starts, updates), c switch
+            {
+                SoloStart s => (s.Starts, s.Updates),
+                SoloUpdate u => (0, u.Updates),
+                _ => (-1, -1),
+            });
+            f.Host.DestroyImmediate(go);
+        }
+    }
+
     // a component made by the caller lives as one the object makes, whatever type it is added as
     [Theory]
     [InlineData("hecho_por_el_objeto")]
