@@ -12,7 +12,6 @@ public sealed class Lifecycle
     private readonly List<ComponentRef> _pendingAwake = new();
     private readonly List<Component> _updatable = new();
     private readonly List<ComponentRef> _toStart = new();
-    private Component[] _buffer = new Component[64];
     private int _constructionDepth;
     // destroyed components leave the update list at the next tick, in one pass, not one search each
     private int _destroyedUpdatables;
@@ -121,23 +120,39 @@ public sealed class Lifecycle
                 else if (!c.Started && !c.IsDestroyed) _toStart.Add(c);
             }
         }
+        if (_updating) { UpdateCopy(); return; }
         if (_destroyedUpdatables > 0)
         {
             _updatable.RemoveAll(static c => c.IsDestroyed);
             _destroyedUpdatables = 0;
         }
+        // while the updates run the list only grows (the destroyed leave it above, at the next tick),
+        // so the ones there at the start are walked in place rather than in a copy made every frame
         int n = _updatable.Count;
-        if (_buffer.Length < n) _buffer = new Component[Math.Max(n, _buffer.Length * 2)];
-        _updatable.CopyTo(_buffer);
-        for (int i = 0; i < n; i++)
+        _updating = true;
+        try
         {
-            var c = _buffer[i];
-            if (!c.Started || !c.IsActiveAndEnabled) continue;
-            if (!_host.CatchComponentExceptions) { c.Update(); continue; }
-            try { c.Update(); }
-            catch (Exception e) { _host.ReportException(c, e); }
+            for (int i = 0; i < n; i++) Update(_updatable[i]);
         }
-        Array.Clear(_buffer, 0, n);
+        finally { _updating = false; }
+    }
+
+    private bool _updating;
+
+    // a tick run from inside an update (the game has none) must not shorten the list being walked
+    private void UpdateCopy()
+    {
+        int n = _updatable.Count;
+        var copia = _updatable.ToArray();
+        for (int i = 0; i < n; i++) Update(copia[i]);
+    }
+
+    private void Update(Component c)
+    {
+        if (!c.Started || !c.IsActiveAndEnabled) return;
+        if (!_host.CatchComponentExceptions) { c.Update(); return; }
+        try { c.Update(); }
+        catch (Exception e) { _host.ReportException(c, e); }
     }
 
     // the steps by name rather than as delegates: a delegate to a virtual method is made anew on every call

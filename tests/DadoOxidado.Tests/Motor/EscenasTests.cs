@@ -69,6 +69,44 @@ public class EscenasTests
         }
     }
 
+    private sealed class Contador : Component
+    {
+        public int Updates;
+        public Action? AlActualizar;
+        protected override void Update()
+        {
+            Updates++;
+            var accion = AlActualizar;
+            AlActualizar = null;
+            accion?.Invoke();
+        }
+    }
+
+    // what the first Update of a frame does to the others: one destroyed there gets no more updates,
+    // one added there starts on the next frame, and a frame run from inside it (with one destroyed
+    // there too) still leaves every other one updated once per frame
+    [Theory]
+    [InlineData("destruye_el_siguiente", "3,1,3")]
+    [InlineData("agrega_uno", "3,3,3,1")]
+    [InlineData("fotograma_anidado", "4,4,4")]
+    [InlineData("fotograma_anidado_tras_destruir", "4,1,4")]
+    public void What_an_update_does_to_the_others_in_its_frame(string caso, string esperado)
+    {
+        using var f = new MotorFixture();
+        var todos = Enumerable.Range(0, 3).Select(i => new GameObject(f.Host, "o" + i).AddComponent<Contador>()).ToList();
+        f.Headless.Frame();
+        todos[0].AlActualizar = caso switch
+        {
+            "destruye_el_siguiente" => () => f.Host.DestroyImmediate(todos[1].GameObject),
+            "agrega_uno" => () => todos.Add(new GameObject(f.Host, "nuevo").AddComponent<Contador>()),
+            "fotograma_anidado" => () => f.Headless.Frame(),
+            _ => () => { f.Host.DestroyImmediate(todos[1].GameObject); f.Headless.Frame(); },
+        };
+        f.Headless.Frame();
+        f.Headless.Frame();
+        Assert.Equal(esperado, string.Join(",", todos.Select(c => c.Updates)));
+    }
+
     // a component made by the caller lives as one the object makes, whatever type it is added as
     [Theory]
     [InlineData("hecho_por_el_objeto")]
