@@ -21,7 +21,7 @@ public static class ConstructorAjustesJugador
             color: Paleta.Crema, fuente: "titulo");
         titulo.Shadow = true;
 
-        var v = vista.GameObject.AddComponent<vistaAjustesJugador>();
+        var v = vista.GameObject.AddComponent(new vistaAjustesJugador());
         (v.musica, v.valorMusica) = Deslizador(t, "musica", "ajustes_musica", -250);
         (v.efectos, v.valorEfectos) = Deslizador(t, "efectos", "ajustes_efectos", -160);
 

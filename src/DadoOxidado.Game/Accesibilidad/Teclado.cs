@@ -26,7 +26,7 @@ public static class Teclado
     public static void AgregarMarco(GameHost host)
     {
         var raiz = Ui.Raiz(host, "MarcoFoco", OrdenMarco);
-        var marco = raiz.AddComponent<marcoFoco>();
+        var marco = raiz.AddComponent(new marcoFoco());
         marco.color = Paleta.Amarillo;
         marco.crearBordes = () => new[] { "arriba", "abajo", "izquierda", "derecha" }
             .Select(n => Ui.Imagen(raiz.Transform, "foco_" + n, "ui/blanco", 0, 0, 1, 1, Paleta.Amarillo)).ToArray();
@@ -72,7 +72,7 @@ public static class Teclado
         Preferido(izquierda.GetComponent<Button>()!, 1);
     }
 
-    public static void Preferido(Selectable s, int prioridad) => s.GameObject.AddComponent<focoPreferido>().prioridad = prioridad;
+    public static void Preferido(Selectable s, int prioridad) => s.GameObject.AddComponent(new focoPreferido()).prioridad = prioridad;
 
     /// <summary>A key and a gamepad button that press a button, with their badge at its top-left corner.</summary>
     public static atajoTeclado Atajo(Button boton, Key tecla, Key? mando)
@@ -85,7 +85,7 @@ public static class Teclado
     /// <param name="dueño">Where the shortcut lives when the widget itself is often hidden (its updates then never start).</param>
     public static atajoTeclado Atajo(GameObject objetivo, Action? accion, Key tecla, Key? mando, GameObject? dueño = null)
     {
-        var a = (dueño ?? objetivo).AddComponent<atajoTeclado>();
+        var a = (dueño ?? objetivo).AddComponent(new atajoTeclado());
         a.objetivo = objetivo;
         a.accion = accion;
         a.teclas.Add(tecla);

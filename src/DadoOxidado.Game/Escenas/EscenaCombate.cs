@@ -46,7 +46,7 @@ public static class EscenaCombate
         }
 
         var uiManagers = new GameObject("UIManagers", t);
-        var ui = uiManagers.AddComponent<combatUI>();
+        var ui = uiManagers.AddComponent(new combatUI());
         var resaltado = anim.Buscar(AnimacionesCombate.Resaltado)!;
         var nombreJugador = ConstructorHudCombate.PanelPersonaje(t, "Jugador", "combate_jugador", 350, ui, resaltado, jugador: true);
         var nombreOponente = ConstructorHudCombate.PanelPersonaje(t, "Oponente", "combate_enemigo", 1460, ui, resaltado, jugador: false);
@@ -67,7 +67,7 @@ public static class EscenaCombate
             AjustesAplicacion.De(host).Animaciones.GetValueOrDefault("AparecerPanel"));
 
         var managers = new GameObject("Managers", t);
-        var cm = managers.AddComponent<combatManager>();
+        var cm = managers.AddComponent(new combatManager());
         cm.sceneLoader = comun.SceneChanger.GameObject;
         cm.combat_UI = ui;
         cm.recompensa_combate_UI = recompensa;
@@ -99,7 +99,7 @@ public static class EscenaCombate
         nueva.OnClick.AddListener(() => comun.SceneChanger.chargeScene("SeleccionArquetipo"));
         UiComun.ConSonido(comun.Sfx, controles.Habilidad1, controles.Habilidad2, continuar, menu, nueva);
 
-        var teclado = managers.AddComponent<tecladoCombate>();
+        var teclado = managers.AddComponent(new tecladoCombate());
         (teclado.botonTirarDados, teclado.botonCombate, teclado.botonHabilidad, teclado.botonHabilidad2) =
             (controles.Tirar, controles.Luchar, controles.Habilidad1, controles.Habilidad2);
         (teclado.botonContinuar, teclado.pantalla_recompensa, teclado.pantalla_derrota) = (continuar, recompensa.pantalla_recompensa, recompensa.pantalla_derrota);
@@ -118,10 +118,10 @@ public static class EscenaCombate
         var figura = Ui.Imagen(go.Transform, "Figura" + nombre, null, 0, 0, LadoPersonaje, LadoPersonaje);
         // the player's pictures face right and the enemies' left, so they face each other as drawn
         figura.PreserveAspect = true;
-        figura.GameObject.AddComponent<Animator>().Set = anim.Buscar(AnimacionesCombate.Personaje);
-        var avance = go.AddComponent<avanceAtacar>();
+        figura.GameObject.AddComponent(new Animator()).Set = anim.Buscar(AnimacionesCombate.Personaje);
+        var avance = go.AddComponent(new avanceAtacar());
         (avance.velocidad_avance, avance.avanzaIzquierda, avance.escala_mundo) = (a.velocidad_avance, izquierda, EscalaMundo);
-        var p = go.AddComponent<T>();
+        var p = go.AddComponent(new T());
         p.plantilla_dmg = PlantillaDmg(a);
         if (p is jugador j) j.figura = figura;
         if (p is oponente o) o.figura = figura;
@@ -132,7 +132,7 @@ public static class EscenaCombate
     {
         var texto = Ui.Texto(padre, "IndicadorDmg", "", 0, 0, 260, 130, 96, TextAlign.Center, Color.White, "titulo");
         texto.Shadow = true;
-        var indicador = texto.GameObject.AddComponent<indicadorDmg>();
+        var indicador = texto.GameObject.AddComponent(new indicadorDmg());
         (indicador.txt_daño, indicador.tiempo_de_vida, indicador.velocidad_ascenso, indicador.escala_mundo) =
             (texto, a.tiempo_de_vida, a.velocidad_ascenso, EscalaMundo);
         return texto.GameObject;
@@ -156,7 +156,7 @@ public static class EscenaCombate
         ui.dadoEnZonaDefensa = ConstructorHudCombate.Zona(t, "zonaDefensa", dragDados.ZonaDefensa, "defensa", "combate_defensa", 1300, Paleta.Azul, zona);
 
         var tirar = Ui.Boton(t, "botonTirarDados", Ui.Ancho / 2, y - 25, 420, 190, clave: "combate_tirar_dados", color: Paleta.Oxido, tam: 46);
-        var sonidoTirada = tirar.GameObject.AddComponent<AudioSource>();
+        var sonidoTirada = tirar.GameObject.AddComponent(new AudioSource());
         (sonidoTirada.Clip, sonidoTirada.Volume) = (host.Audio.Clip("dado"), volumen);
         tirar.OnClick.AddListener(sonidoTirada.Play);
         var luchar = Ui.Boton(t, "botonCombate", Ui.Ancho / 2, y + 128, 420, 86, clave: "combate_luchar", color: Paleta.Rojo, tam: 40);
@@ -187,7 +187,7 @@ public static class EscenaCombate
 
     private static AudioSource Sonido(GameObject dueño, GameHost host, string clip, float volumen)
     {
-        var s = dueño.AddComponent<AudioSource>();
+        var s = dueño.AddComponent(new AudioSource());
         (s.Clip, s.Volume) = (host.Audio.Clip(clip), volumen);
         return s;
     }

@@ -42,8 +42,8 @@ public static partial class EscenaEquipo
     {
         var habilidad = slotsJugador.EsHabilidad(tipo);
         var p = Carta.Construir(padre, "equipo_" + tipo, x, y, EscalaSlot, conAtributo2: !habilidad);
-        var slot = p.Raiz.AddComponent<slotEquipado>();
-        p.Raiz.AddComponent<Accesibilidad.pulsableTeclado>();
+        var slot = p.Raiz.AddComponent(new slotEquipado());
+        p.Raiz.AddComponent(new Accesibilidad.pulsableTeclado());
         slot.jugador = jugador;
         slot.tipoSlot = tipo;
         slot.nombre = p.Nombre;
@@ -56,7 +56,7 @@ public static partial class EscenaEquipo
 
     private static void ConstruirAtributos(Transform raiz, equipManager manager)
     {
-        var ui = new GameObject("EquipUI", raiz).AddComponent<equipUI>();
+        var ui = new GameObject("EquipUI", raiz).AddComponent(new equipUI());
         manager.equip_UI = ui;
 
         const float cx = PersX, arriba = 128;
@@ -89,20 +89,20 @@ public static partial class EscenaEquipo
 
     private static void ConstruirBarraSuperior(Transform raiz, DatosJuego datos, sfxManager sfx)
     {
-        var nivel = new GameObject("InfoNivel", raiz).AddComponent<infoNivelUI>();
+        var nivel = new GameObject("InfoNivel", raiz).AddComponent(new infoNivelUI());
         nivel.datos_jugador = datos.datosJugador;
         Ui.Imagen(raiz, "IconoNivel", "iconos/experiencia", 790, 58, 56, 56).PreserveAspect = true;
         Ui.TextoLocal(raiz, "EtiquetaNivel", "MenusYTextos", "equipo_nivel", 880, 38, 130, 34, 24, TextAlign.Left, Paleta.TextoApagado);
         nivel.txt_nivel_actual = Ui.Texto(raiz, "txt_nivel_actual", "", 880, 74, 130, 40, 36, TextAlign.Left, Paleta.Crema, "texto-negrita");
         nivel.slider_nivel = Barra.Crear(raiz, "slider_nivel", 1020, 58, 170, 24, Paleta.Azul, datosJugadorSO.ExperienciaPorNivel);
 
-        var chatarra = new GameObject("InfoChatarra", raiz).AddComponent<InfoChatarraUI>();
+        var chatarra = new GameObject("InfoChatarra", raiz).AddComponent(new InfoChatarraUI());
         chatarra.run_actual = datos.run_actual;
         Ui.Imagen(raiz, "IconoChatarra", "iconos/chatarra", 1190, 58, 56, 56).PreserveAspect = true;
         chatarra.chatarra = Ui.Texto(raiz, "txt_chatarra", "", 1280, 58, 120, 50, 38, TextAlign.Left, Paleta.Amarillo, "texto-negrita");
 
         var boton = UiComun.BotonConIcono(raiz, "btn_bonus_run", "suerte", "equipo_bonus_run", 1560, 58, 340, 80, tam: 28);
-        var bonus = boton.GameObject.AddComponent<botonPanelRunActual>();
+        var bonus = boton.GameObject.AddComponent(new botonPanelRunActual());
         bonus.run_actual = datos.run_actual;
         bonus.datos_jugador = datos.datosJugador;
         boton.OnClick.AddListener(sfx.sfxBoton);

@@ -38,17 +38,17 @@ public static partial class EscenaEquipo
         var comun = EscenaComun.Agregar(host, raiz);
 
         var fondo = Ui.Imagen(raiz.Transform, "Fondo", "fondos/equipo_ciudad", Ui.Ancho / 2, Ui.Alto / 2, Ui.Ancho, Ui.Alto);
-        var cambia = fondo.GameObject.AddComponent<cambiaFondoUI>();
+        var cambia = fondo.GameObject.AddComponent(new cambiaFondoUI());
         cambia.run_actual = datos.run_actual;
         cambia.Fondo = fondo;
         cambia.ListaDeTemas.AddRange(new[] { "fondos/equipo_ciudad", "fondos/equipo_cloacas", "fondos/equipo_centro", "fondos/equipo_laboratorio" });
         Ui.Velo(raiz.Transform, "Oscurecer", new Color(0.02f, 0.02f, 0.03f, 0.35f)).RaycastTarget = false;
 
         var managers = new GameObject("Managers", raiz.Transform);
-        var manager = managers.AddComponent<equipManager>();
+        var manager = managers.AddComponent(new equipManager());
         manager.jugador = datos.jugador;
         var uiManagers = new GameObject("UIManagers", raiz.Transform);
-        var panel = uiManagers.AddComponent<panelInfoCartasUI>();
+        var panel = uiManagers.AddComponent(new panelInfoCartasUI());
         panel.jugador = datos.jugador;
 
         var personaje = ConstruirPersonaje(raiz.Transform, datos.jugador, manager);
@@ -58,7 +58,7 @@ public static partial class EscenaEquipo
         panel.contenido_inventario = lista.GameObject;
 
         ConstruirPanelCarta(raiz.Transform, panel, comun.Sfx);
-        var idioma = managers.AddComponent<idiomaEquipo>();
+        var idioma = managers.AddComponent(new idiomaEquipo());
         idioma.manager = manager;
         idioma.panel = panel;
         idioma.lista = lista;
@@ -75,7 +75,7 @@ public static partial class EscenaEquipo
         Ui.TextoLocal(raiz, "TituloInventario", "MenusYTextos", "equipo_inventario", InvX + 220, PanelY + 34, 420, 44, 34, TextAlign.Left, Paleta.Crema, "texto-negrita");
 
         var vista = Ui.Vacio(raiz, "VistaInventario", InvX + InvW / 2, InvY + InvH / 2, InvW, InvH);
-        var scroll = vista.AddComponent<ScrollView>();
+        var scroll = vista.AddComponent(new ScrollView());
         var contenido = Ui.Vacio(vista.Transform, "ContenidoInventario", 0, -InvH / 2, InvW, ScrollCartas.AltoBase);
         contenido.Transform.Pivot = new Vector2(0.5f, 0f);
         scroll.Content = contenido.Transform;
@@ -83,19 +83,19 @@ public static partial class EscenaEquipo
         float s = EscalaInventario;
         var carta = Carta.Tamano(s);
         var ventana = Carta.Ventana(s);
-        var grid = contenido.AddComponent<GridLayout>();
+        var grid = contenido.AddComponent(new GridLayout());
         grid.Columns = ScrollCartas.Columnas;
         grid.CellSize = ventana;
         float huecoX = (InvW - ScrollCartas.Columnas * carta.X) / (ScrollCartas.Columnas + 1);
         grid.Spacing = new Vector2(carta.X - ventana.X + huecoX, carta.Y - ventana.Y + HuecoInventario);
         grid.Padding = new Vector2(huecoX + (carta.X - ventana.X) / 2, HuecoInventario + 16 * s);
 
-        var lista = contenido.AddComponent<ScrollCartas>();
+        var lista = contenido.AddComponent(new ScrollCartas());
         lista.jugador = jugador;
         lista.plantilla = Carta.Plantilla("CartaInventario", s, p =>
         {
-            var slot = p.Raiz.AddComponent<slotInventario>();
-            p.Raiz.AddComponent<Accesibilidad.pulsableTeclado>();
+            var slot = p.Raiz.AddComponent(new slotInventario());
+            p.Raiz.AddComponent(new Accesibilidad.pulsableTeclado());
             slot.jugador = jugador;
             slot.nombre = p.Nombre;
             slot.tipo = p.Tipo;
@@ -108,7 +108,7 @@ public static partial class EscenaEquipo
         var aviso = Ui.Vacio(raiz, "AvisoInventario", InvX + InvW / 2, InvY + 300, InvW - 80, 460);
         Ui.Imagen(aviso.Transform, "ImagenAviso", "eventos/cofre", 0, -80, 448, 280);
         Ui.TextoLocal(aviso.Transform, "TextoAviso", "MenusYTextos", "equipo_inventario_vacio", 0, 150, InvW - 80, 120, 30, TextAlign.Top, Paleta.TextoApagado);
-        var mostrar = vista.AddComponent<MostrarSi>();
+        var mostrar = vista.AddComponent(new MostrarSi());
         mostrar.objetivo = aviso;
         mostrar.condicion = () => contenido.Transform.ChildCount == 0;
         return lista;
@@ -140,10 +140,10 @@ public static partial class EscenaEquipo
         boton.OnClick.AddListener(panel.OnClickEquiparDesequipar);
         panel.btn_equipar = boton;
 
-        var vista = area.AddComponent<vistaCartaSeleccionada>();
+        var vista = area.AddComponent(new vistaCartaSeleccionada());
         vista.panel = panel;
         vista.vista = vistaCarta;
         vista.pista = pista;
-        vista.boton = boton.GameObject.AddComponent<CanvasGroup>();
+        vista.boton = boton.GameObject.AddComponent(new CanvasGroup());
     }
 }

@@ -36,7 +36,7 @@ public static class EscenaFinal
         Ui.TextoLocal(marco, "txt_final_nivel_titulo", "MenusYTextos", "menu_nivel_jugador", 180, 48, 320, 36, 26, TextAlign.Left, Paleta.TextoApagado);
         var nivel = Ui.Texto(marco, "txt_final_nivel", "0", 50, 92, 60, 52, 46, TextAlign.Left, Paleta.Crema, "texto-negrita");
         var xp = Ui.Texto(marco, "txt_final_experiencia", "0 XP", 190, 94, 220, 40, 28, TextAlign.Left, Paleta.OxidoClaro);
-        var info = raiz.AddComponent<nivelJugadorMenu>();
+        var info = raiz.AddComponent(new nivelJugadorMenu());
         info.datos_jugador = datos;
         info.txt_nivel = nivel;
         info.txt_experiencia = xp;

@@ -32,8 +32,8 @@ public static class EscenaMapa
         var eventos = ConstructorEventos.Construir(host, ui.GameObject, comun);
 
         var managers = new GameObject("Managers", raiz.Transform);
-        var map = managers.AddComponent<mapManager>();
-        var ev = managers.AddComponent<eventManager>();
+        var map = managers.AddComponent(new mapManager());
+        var ev = managers.AddComponent(new eventManager());
 
         map.jugador = d.jugador;
         map.run_actual = d.run_actual;
@@ -60,7 +60,7 @@ public static class EscenaMapa
     {
         var t = raiz.Transform;
         var uiGo = new GameObject("UIManagers", t);
-        var ui = uiGo.AddComponent<mapUI>();
+        var ui = uiGo.AddComponent(new mapUI());
 
         ui.fondo = Ui.Imagen(t, "Fondo", "fondos/mapa_ciudad", Ui.Ancho / 2, Ui.Alto / 2, Ui.Ancho, Ui.Alto);
         (ui.fondoCiudad, ui.fondoCloacas, ui.fondoCentro, ui.fondoLaboratorio) =
@@ -85,14 +85,14 @@ public static class EscenaMapa
 
         var camino = Ui.Panel(t, "PanelCamino", Ui.Ancho / 2, 226, 1480, 108, "ui/panel", new Color(1, 1, 1, 0.9f));
         var marcas = Ui.Vacio(camino.Transform, "Marcadores", 0, 0, 1400, 90);
-        ui.marcadores = marcas.AddComponent<marcadoresCamino>();
+        ui.marcadores = marcas.AddComponent(new marcadoresCamino());
 
         var elige = Ui.TextoLocal(t, "txt_elige", "MenusYTextos", "mapa_elige", Ui.Ancho / 2, 350, 1000, 80, 56, TextAlign.Center, Paleta.Crema, "titulo");
         elige.Shadow = true;
         ui.txt_elige = elige.GameObject.GetComponent<textoLocalizado>();
 
         (ui.objetoIzquierda, ui.TituloI, ui.iconoI) = BotonCamino(t, "btn_camino_izquierda", 540);
-        ui.latidoIzquierda = ui.objetoIzquierda.AddComponent<Animator>();
+        ui.latidoIzquierda = ui.objetoIzquierda.AddComponent(new Animator());
         ui.latidoIzquierda.Set = AnimacionesMapa.De(raiz.Host)["latidoBoton"];
         (ui.objetoCentro, ui.TituloC, ui.iconoC) = BotonCamino(t, "btn_camino_centro", 960);
         (ui.objetoDerecha, ui.TituloD, ui.iconoD) = BotonCamino(t, "btn_camino_derecha", 1380);

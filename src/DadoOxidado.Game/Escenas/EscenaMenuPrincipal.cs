@@ -25,7 +25,7 @@ public static class EscenaMenuPrincipal
         var datos = host.GetService<DatosJuego>().datosJugador;
         var raiz = Ui.Raiz(host, Nombre);
         var r = raiz.Transform;
-        var carga = raiz.AddComponent<cargarDatosJugador>();
+        var carga = raiz.AddComponent(new cargarDatosJugador());
         carga.datos_jugador = datos;
 
         Ui.Imagen(r, "Fondo", "fondos/menu", 960, 540, Ui.Ancho, Ui.Alto);
@@ -33,7 +33,7 @@ public static class EscenaMenuPrincipal
         Ui.Imagen(r, "Halo", "ui/circulo", 960, 330, 1100, 560, Paleta.MetalOscuro.WithAlpha(0.55f));
         var logo = Ui.Imagen(r, "Logo", "ui/logo", 960, 190, 300, 300);
         logo.PreserveAspect = true;
-        var respira = logo.GameObject.AddComponent<Animator>();
+        var respira = logo.GameObject.AddComponent(new Animator());
         respira.UseUnscaledTime = true;
         respira.Set = AjustesAplicacion.De(host).Animaciones["Respirar"];
         var titulo = Ui.Texto(r, "Titulo", "Dado Oxidado", 960, 396, 1500, 160, 140, color: Paleta.OxidoClaro, fuente: "titulo");
@@ -51,8 +51,8 @@ public static class EscenaMenuPrincipal
         var salir = UiComun.BotonConIcono(columna, "btn_salir_menu", "salir", "menu_salir", 0, 160, 520, 86, null, Paleta.Metal);
 
         NivelJugador(r, datos);
-        var (espanol, ingles) = Idiomas(r, raiz.AddComponent<ChangeLanguage>());
-        var enlaces = raiz.AddComponent<EnlacesWeb>();
+        var (espanol, ingles) = Idiomas(r, raiz.AddComponent(new ChangeLanguage()));
+        var enlaces = raiz.AddComponent(new EnlacesWeb());
         var web = AjustesAplicacion.De(host).Enlace("enlace_iconos");
         Button? enlace = null;
         if (web != null)
@@ -62,11 +62,11 @@ public static class EscenaMenuPrincipal
         }
 
         var ventana = AvisoTutorial(r, datos, comun, sfx);
-        var nuevaPartida = raiz.AddComponent<botonNuevaPartida>();
+        var nuevaPartida = raiz.AddComponent(new botonNuevaPartida());
         nuevaPartida.datos_jugador = datos;
         nuevaPartida.scene_changer = comun.SceneChanger;
         nuevaPartida.ventana_aviso_tutorial = ventana;
-        var teclado = raiz.AddComponent<tecladoMenuPrincipal>();
+        var teclado = raiz.AddComponent(new tecladoMenuPrincipal());
         teclado.opciones = comun.Panel;
         teclado.scene_changer = comun.SceneChanger;
         teclado.ventana_aviso_tutorial = ventana;
@@ -86,7 +86,7 @@ public static class EscenaMenuPrincipal
         Ui.TextoLocal(placa, "txt_nivel_titulo", "MenusYTextos", "menu_nivel_jugador", 40, -24, 240, 36, 24, TextAlign.Left, Paleta.TextoApagado);
         var nivel = Ui.Texto(placa, "txt_nivel_jugador", "0", -10, 20, 60, 52, 44, TextAlign.Left, Paleta.Crema, "texto-negrita");
         var xp = Ui.Texto(placa, "txt_experiencia_jugador", "0 XP", 90, 22, 140, 40, 28, TextAlign.Left, Paleta.OxidoClaro);
-        var info = placa.GameObject.AddComponent<nivelJugadorMenu>();
+        var info = placa.GameObject.AddComponent(new nivelJugadorMenu());
         info.datos_jugador = datos;
         info.txt_nivel = nivel;
         info.txt_experiencia = xp;
@@ -100,7 +100,7 @@ public static class EscenaMenuPrincipal
         var ingles = Ui.Boton(r, "btn_ingles_menu", 466, 1012, 220, 64, clave: "opciones_idioma_en", color: Paleta.Metal, tam: 28);
         foreach (var (b, i) in new[] { (espanol, 0), (ingles, 1) })
         {
-            var resalta = b.GameObject.AddComponent<resaltaIdioma>();
+            var resalta = b.GameObject.AddComponent(new resaltaIdioma());
             resalta.indice = i;
             resalta.boton = b;
         }
@@ -120,7 +120,7 @@ public static class EscenaMenuPrincipal
         var cuerpo = Ui.TextoLocal(marco, "txt_aviso_tutorial", "MenusYTextos", "aviso_tutorial_texto", 250, -40, 540, 240, 30,
             TextAlign.TopLeft, Paleta.TextoClaro);
         cuerpo.MinFontSize = 22;
-        var aviso = ventana.AddComponent<avisoTutorial>();
+        var aviso = ventana.AddComponent(new avisoTutorial());
         aviso.datos_jugador = datos;
         aviso.scene_changer = comun.SceneChanger;
         aviso.sfx = sfx;

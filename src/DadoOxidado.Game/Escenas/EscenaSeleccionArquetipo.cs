@@ -37,7 +37,7 @@ public static class EscenaSeleccionArquetipo
         sub.Shadow = true;
 
         var managers = new GameObject("Managers", t);
-        var sel = managers.AddComponent<selArquetipoManager>();
+        var sel = managers.AddComponent(new selArquetipoManager());
         sel.jugador = d.jugador;
         sel.run_actual = d.run_actual;
         sel.camino = d.camino;
@@ -71,7 +71,7 @@ public static class EscenaSeleccionArquetipo
             Ui.TextoLocal(p, "txt_descripcion", Menus, claveDescripcion, 0, 16, AnchoPanel - 70, 92, 27, TextAlign.Center, Paleta.TextoClaro).MinFontSize = 20;
         UiComun.Separador(p, "Separador", 0, 68, AnchoPanel - 100);
 
-        var descri = panel.GameObject.AddComponent<descriArquetipoUI>();
+        var descri = panel.GameObject.AddComponent(new descriArquetipoUI());
         descri.arquetipo = a;
         var valores = new Text[Atributos.Length];
         for (int i = 0; i < Atributos.Length; i++)

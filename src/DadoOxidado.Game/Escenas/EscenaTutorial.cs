@@ -31,7 +31,7 @@ public static class EscenaTutorial
         var datos = host.GetService<DatosJuego>().datosJugador;
         var raiz = Ui.Raiz(host, Nombre);
         var r = raiz.Transform;
-        var manager = raiz.AddComponent<tutorialManager>();
+        var manager = raiz.AddComponent(new tutorialManager());
         manager.datos_jugador = datos;
 
         Ui.Imagen(r, "Fondo", "fondos/menu", 960, 540, Ui.Ancho, Ui.Alto);
@@ -43,7 +43,7 @@ public static class EscenaTutorial
             .Shadow = true;
 
         var marco = Ui.Panel(r, "MarcoTutorial", 960, 545, 1640, 720).Transform;
-        var paginas = raiz.AddComponent<paginasTutorial>();
+        var paginas = raiz.AddComponent(new paginasTutorial());
         foreach (var (pagina, iconos) in Paginas) paginas.paginas.Add(Pagina(marco, pagina, iconos));
 
         var x0 = 960 - (Paginas.Length - 1) * 22;

@@ -66,8 +66,8 @@ internal static class ConstructorHudCombate
         marco.Type = ImageType.Sliced;
         marco.SliceBorder = 32;
         marco.GameObject.Tag = tag;
-        marco.GameObject.AddComponent<TriggerArea2D>();
-        marco.GameObject.AddComponent<Animator>().Set = flash;
+        marco.GameObject.AddComponent(new TriggerArea2D());
+        marco.GameObject.AddComponent(new Animator()).Set = flash;
         Ui.Imagen(marco.Transform, "Icono", "iconos/" + icono, 0, 0, 120, 120, Color.White.WithAlpha(0.3f)).PreserveAspect = true;
         var enZona = Ui.Imagen(marco.Transform, "DadoEn" + nombre, "dados/dado_1", 0, 0, 150, 150);
         enZona.GameObject.SetActive(false);
@@ -84,10 +84,10 @@ internal static class ConstructorHudCombate
         cara.RaycastTarget = true;
         var go = cara.GameObject;
         // only the die's middle counts, so a die must be brought well onto a zone to land there
-        go.AddComponent<TriggerArea2D>().Size = new Vector2(70, 70);
-        var drag = go.AddComponent<dragDados>();
+        go.AddComponent(new TriggerArea2D()).Size = new Vector2(70, 70);
+        var drag = go.AddComponent(new dragDados());
         drag.cara = cara;
-        var sonido = go.AddComponent<AudioSource>();
+        var sonido = go.AddComponent(new AudioSource());
         sonido.Clip = colocar;
         sonido.Volume = volumen;
         drag.sfx_colocar = sonido;
@@ -103,7 +103,7 @@ internal static class ConstructorHudCombate
     {
         var t = Ui.Texto(p, nombre, "0", x, y, w, 64, tam, TextAlign.Center, Paleta.TextoClaro, "texto-negrita");
         t.Shadow = true;
-        t.GameObject.AddComponent<Animator>().Set = resaltado;
+        t.GameObject.AddComponent(new Animator()).Set = resaltado;
         return t;
     }
 

@@ -22,7 +22,7 @@ internal static class ConstructorPantallasCombate
         GameHost host, GameObject uiManagers, AnimationSet? aparecer)
     {
         var raiz = Ui.Raiz(host, "PantallasCombate", Orden);
-        var ui = uiManagers.AddComponent<recompensaCombateUI>();
+        var ui = uiManagers.AddComponent(new recompensaCombateUI());
 
         var recompensa = Ui.Llenar(raiz.Transform, "pantalla_recompensa");
         Ui.Velo(recompensa.Transform, "VeloRecompensa");
@@ -67,7 +67,7 @@ internal static class ConstructorPantallasCombate
         var marco = Ui.Panel(pantalla, nombre, 0, 0, AnchoMarco, AltoMarco);
         if (aparecer != null)
         {
-            var anim = marco.GameObject.AddComponent<Animator>();
+            var anim = marco.GameObject.AddComponent(new Animator());
             anim.Set = aparecer;
         }
         return marco.Transform;

@@ -20,7 +20,7 @@ internal static class ConstructorPanelOpciones
         var panel = Ui.Llenar(raiz.Transform, "PanelOpciones");
         Ui.Velo(panel.Transform, "VeloOpciones");
         var marco = Ui.Panel(panel.Transform, "MarcoOpciones", 0, 0, AnchoMarco, AltoMarco).Transform;
-        var anim = marco.GameObject.AddComponent<Animator>();
+        var anim = marco.GameObject.AddComponent(new Animator());
         anim.UseUnscaledTime = true;
         anim.Set = aparecer;
 
@@ -64,7 +64,7 @@ internal static class ConstructorPanelOpciones
         var vistaCreditos = ConstructorCreditos.Construir(panel.Transform, raiz.GetComponent<EnlacesWeb>()!, sfx, ajustes);
         var vistaAjustes = Accesibilidad.ConstructorAjustesJugador.Construir(panel.Transform, sfx);
 
-        var etiqueta = raiz.AddComponent<etiquetaVolumen>();
+        var etiqueta = raiz.AddComponent(new etiquetaVolumen());
         etiqueta.slider = deslizador;
         etiqueta.texto = valor;
 
@@ -121,9 +121,9 @@ internal static class ConstructorPanelOpciones
         masAjustes.OnClick.AddListener(() => acceso.Ajustes(true));
         vistaAjustes.Transform.Find("btn_volver_ajustes")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => acceso.Ajustes(false));
         // the keyboard focus starts on "continue" when the panel opens
-        continuar.GameObject.AddComponent<Accesibilidad.focoPreferido>().prioridad = 10;
+        continuar.GameObject.AddComponent(new Accesibilidad.focoPreferido()).prioridad = 10;
         // a confirmation starts on "no": Enter pressed once too often keeps the game
-        no.GameObject.AddComponent<Accesibilidad.focoPreferido>().prioridad = 10;
+        no.GameObject.AddComponent(new Accesibilidad.focoPreferido()).prioridad = 10;
         vistaCreditos.Transform.Find("btn_volver_creditos")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => acceso.Creditos(false));
 
         panel.SetActive(false);
@@ -131,7 +131,7 @@ internal static class ConstructorPanelOpciones
 
     private static void Resaltar(Button b, int indice)
     {
-        var r = b.GameObject.AddComponent<resaltaIdioma>();
+        var r = b.GameObject.AddComponent(new resaltaIdioma());
         r.indice = indice;
         r.boton = b;
     }

@@ -41,7 +41,7 @@ public static class Carta
         var centro = new Vector2(x, y) + DesplazamientoVentana(escala);
         var ventana = Ventana(escala);
         var raiz = Ui.Vacio(padre, nombre, centro.X, centro.Y, ventana.X, ventana.Y);
-        var imagen = raiz.AddComponent<Image>();
+        var imagen = raiz.AddComponent(new Image());
         imagen.RaycastTarget = true;
 
         // positions below are relative to the window's centre
@@ -79,7 +79,7 @@ public static class Carta
         sel.SliceScale = 0.8f;
         sel.GameObject.SetActive(false);
 
-        var marca = raiz.AddComponent<MarcaCarta>();
+        var marca = raiz.AddComponent(new MarcaCarta());
         marca.imagen = imagen;
         marca.seleccion = sel.GameObject;
         return new PiezasCarta { Raiz = raiz, Imagen = imagen, Marco = marco, Nombre = nom, Tipo = tipo, Atributo1 = a1, Atributo2 = a2, Marca = marca };

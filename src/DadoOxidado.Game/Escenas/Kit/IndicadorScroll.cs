@@ -15,7 +15,7 @@ public sealed class IndicadorScroll : Component
     {
         var pista = Ui.Imagen(padre, "PistaScroll", "ui/blanco", x, y, 6, alto, Paleta.MetalOscuro.WithAlpha(0.7f));
         var pulgar = Ui.Imagen(pista.Transform, "PulgarScroll", "ui/blanco", 0, 0, 6, alto, Paleta.OxidoClaro);
-        var i = pista.GameObject.AddComponent<IndicadorScroll>();
+        var i = pista.GameObject.AddComponent(new IndicadorScroll());
         i.vista = vista;
         i.pulgar = pulgar;
         return i;

@@ -13,7 +13,7 @@ namespace DadoOxidado.Game.Escenas.Kit;
 public static class Ui
 {
     // the widgets are made here with a plain "new": thousands are made per run of scenes, and the
-    // generic AddComponent<T>() makes each one through the runtime's activator
+    // generic AddComponent(new T()) makes each one through the runtime's activator
     public const float Ancho = 1920f, Alto = 1080f;
 
     /// <summary>A root covering the canvas, pivot at its top-left corner.</summary>
@@ -132,13 +132,13 @@ public static class Ui
     public static Slider Deslizador(Transform padre, string nombre, float x, float y, float w, float h)
     {
         var go = Vacio(padre, nombre, x, y, w, h);
-        var fondo = go.AddComponent<Image>();
+        var fondo = go.AddComponent(new Image());
         fondo.Sprite = "ui/barra_fondo";
         fondo.Type = ImageType.Sliced;
         fondo.SliceBorder = 12;
         var relleno = Imagen(go.Transform, "Relleno", "ui/barra_relleno", 0, 0, w, h, Paleta.OxidoClaro);
         relleno.Type = ImageType.Filled;
-        var s = go.AddComponent<Slider>();
+        var s = go.AddComponent(new Slider());
         s.Fill = relleno;
         var knob = Imagen(go.Transform, "Mango", "ui/circulo", 0, 0, h * 1.6f, h * 1.6f, Paleta.Crema);
         s.Handle = knob.Transform;

@@ -28,7 +28,7 @@ public static class ConstructorEventos
     {
         var anim = AnimacionesMapa.De(host);
         var raiz = Ui.Raiz(host, "Eventos", Orden);
-        var ui = uiManagers.AddComponent<eventUI>();
+        var ui = uiManagers.AddComponent(new eventUI());
         (ui.colorGanancia, ui.colorPerdida) = (Paleta.Verde, Paleta.Rojo);
         var p = new Paneles(raiz.Transform, anim, comun);
 

@@ -35,7 +35,7 @@ public static class ConstructorTiendaCuracion
             var precio = Ui.Texto(grupo.Transform, "txt_precio_carta" + i, "", 40, 150, 110, 52, 40, TextAlign.Left, Paleta.Amarillo, "texto-negrita");
             var comprar = UiComun.BotonConIcono(grupo.Transform, "btn_carta" + i, "tienda", "comprar", 0, 232, 300, 84, null, Paleta.Verde);
             comprar.BaseColor = new Color(0.45f, 0.7f, 0.4f);
-            comprar.GameObject.AddComponent<atenuarSiInactivo>().boton = comprar;
+            comprar.GameObject.AddComponent(new atenuarSiInactivo()).boton = comprar;
             switch (i)
             {
                 case 1:
@@ -53,7 +53,7 @@ public static class ConstructorTiendaCuracion
             }
         }
         // the trader's picture fills the table once nothing is left on it
-        var siVacia = caja.GameObject.AddComponent<MostrarSi>();
+        var siVacia = caja.GameObject.AddComponent(new MostrarSi());
         siVacia.objetivo = vacia.GameObject;
         siVacia.condicion = () => !ui.conjunto_carta1.ActiveSelf && !ui.conjunto_carta2.ActiveSelf && !ui.conjunto_carta3.ActiveSelf;
 
@@ -73,7 +73,7 @@ public static class ConstructorTiendaCuracion
         var barra = Ui.Panel(caja, "BarraInfo", -340, 180, 520, 100);
         Ui.Imagen(barra.Transform, "IconoSalud", "iconos/salud", -200, 0, 64, 64).PreserveAspect = true;
         ui.txt_vida_barra_info = Ui.Texto(barra.Transform, "txt_vida_barra_info", "", -70, 0, 180, 64, 44, TextAlign.Center, Paleta.TextoClaro, "texto-negrita");
-        ui.txt_vida_barra_info.GameObject.AddComponent<Animator>().Set = anim["resaltarVida"];
+        ui.txt_vida_barra_info.GameObject.AddComponent(new Animator()).Set = anim["resaltarVida"];
         Chatarra(barra.Transform, "ChatarraCuracion", 140, 0);
 
         var claves = new[] { "curacion_pequena", "curacion_mediana", "curacion_grande" };
@@ -82,7 +82,7 @@ public static class ConstructorTiendaCuracion
             var y = -170 + (i - 1) * 160f;
             var b = Ui.Boton(caja, "btn_articulo" + i, 330, y, 580, 138, null, texto: "", color: new Color(1f, 0.93f, 0.86f), sprite: "ui/panel");
             b.HighlightedColor = new Color(1.3f, 1.22f, 1.12f);
-            b.GameObject.AddComponent<atenuarSiInactivo>().boton = b;
+            b.GameObject.AddComponent(new atenuarSiInactivo()).boton = b;
             Ui.TextoLocal(b.Transform, "Nombre", Menus, claves[i - 1], -70, -30, 380, 50, 36, TextAlign.Left, Paleta.Crema, "texto-negrita");
             Ui.Imagen(b.Transform, "IconoCura", "iconos/salud", -230, 28, 44, 44).PreserveAspect = true;
             var cura = Ui.Texto(b.Transform, "txt_cura_art" + i, "", -160, 28, 90, 44, 34, TextAlign.Left, Paleta.Verde, "texto-negrita");
@@ -121,7 +121,7 @@ public static class ConstructorTiendaCuracion
         }
         void Info(GameObject panel, string nombre)
         {
-            var info = panel.AddComponent<infoJugadorEvento>();
+            var info = panel.AddComponent(new infoJugadorEvento());
             info.jugador = jugador;
             info.run_actual = run;
             info.txt_chatarra = panel.Transform.Find(nombre)!.Find("Valor")!.GameObject.GetComponent<Text>();

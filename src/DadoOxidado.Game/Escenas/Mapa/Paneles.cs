@@ -26,13 +26,13 @@ public sealed class Paneles
     public (GameObject panel, Transform caja) Nuevo(string nombre, float w, float h, Color? velo = null)
     {
         var panel = Ui.Llenar(_raiz, nombre);
-        var fondo = panel.AddComponent<Image>();
+        var fondo = panel.AddComponent(new Image());
         fondo.Color = velo ?? Paleta.Velo;
         fondo.RaycastTarget = true;
         var caja = Ui.Panel(panel.Transform, "Caja", 0, 0, w, h);
-        var animador = caja.GameObject.AddComponent<Animator>();
+        var animador = caja.GameObject.AddComponent(new Animator());
         animador.Set = _anim["aparecerPanel"];
-        var aparecer = panel.AddComponent<aparecerAlMostrar>();
+        var aparecer = panel.AddComponent(new aparecerAlMostrar());
         aparecer.animator = animador;
         aparecer.sfx = _comun.Sfx;
         panel.SetActive(false);
@@ -60,7 +60,7 @@ public sealed class Paneles
     public void Cabecera(Transform caja, string titulo, string descripcion, float h)
     {
         var t = Titulo(caja, "Titulo", -h / 2 + 72);
-        var loc = t.GameObject.AddComponent<UI.textoLocalizado>();
+        var loc = t.GameObject.AddComponent(new UI.textoLocalizado());
         loc.clave = titulo;
         Cuerpo(caja, "Descripcion", -h / 2 + 150, caja.SizeDelta.X - 120, 60, descripcion);
     }
@@ -71,7 +71,7 @@ public sealed class Paneles
         b.OnClick.AddListener(_comun.Sfx.sfxBoton);
         b.OnClick.AddListener(accion);
         // Enter goes on, unless the player moves the focus to another choice first
-        b.GameObject.AddComponent<Accesibilidad.focoPreferido>().prioridad = 1;
+        b.GameObject.AddComponent(new Accesibilidad.focoPreferido()).prioridad = 1;
         return b;
     }
 }
