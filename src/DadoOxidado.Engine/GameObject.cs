@@ -7,7 +7,8 @@ namespace DadoOxidado.Engine;
 /// </summary>
 public sealed class GameObject
 {
-    private readonly List<Component> _components = new();
+    // room for the one or two most objects have, made at once instead of on the first add
+    private readonly List<Component> _components = new(2);
     private bool _activeSelf = true;
     private string _name = "";
     private bool _activeInHierarchy;
