@@ -229,7 +229,11 @@ public sealed class InputSystem
         }
         if (!graphic) return null;
         for (int i = 0; i < components.Count; i++)
-            if (components[i].IsGraphic && ((Graphic)components[i]).RaycastTarget && components[i].Enabled && obj.Transform.WorldRect.Contains(pos)) return obj;
+        {
+            // only a Graphic sets the flag, so the cast needs no check of its own
+            var c = components[i];
+            if (c.IsGraphic && System.Runtime.CompilerServices.Unsafe.As<Graphic>(c).RaycastTarget && c.Enabled && obj.Transform.WorldRect.Contains(pos)) return obj;
+        }
         return null;
     }
 }
