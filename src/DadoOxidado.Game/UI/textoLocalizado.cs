@@ -9,13 +9,16 @@ public sealed class textoLocalizado : Component
     public string tabla = "MenusYTextos";
     public string clave = "";
 
+    // one listener per label, made once: every label of every scene joins and leaves on each load
+    private Action? _alCambiar;
+
     protected override void OnEnable()
     {
-        Localization.SelectedLocaleChanged += Refrescar;
+        Localization.SelectedLocaleChanged += _alCambiar ??= Refrescar;
         Refrescar();
     }
 
-    protected override void OnDisable() => Localization.SelectedLocaleChanged -= Refrescar;
+    protected override void OnDisable() => Localization.SelectedLocaleChanged -= _alCambiar;
 
     public void Refrescar()
     {
