@@ -35,6 +35,7 @@ public static class Program
             catch (ScriptException e) { Console.Error.WriteLine(e.Message); return ExitUsage; }
         }
 
+        StartupWithoutCollections.Begin();
         var contentDir = ContentLocator.Find(AppContext.BaseDirectory);
         if (contentDir == null)
         {
@@ -109,6 +110,7 @@ public static class Program
             configured.GetAwaiter().GetResult();
             window.FirstFrameDrawn += age =>
             {
+                StartupWithoutCollections.End();
                 started = true;
                 host.Log.Log($"Primer fotograma a los {age.TotalMilliseconds:0} ms del arranque");
             };
