@@ -43,22 +43,29 @@ public static class Program
             return ExitFault;
         }
 
-        using var fonts = new FontLibrary(Path.Combine(contentDir, "fonts"));
-        var layout = new TextLayoutEngine(fonts);
-        var audio = new OpenAlAudioBackend();
-        // the host and the player's settings are made on a worker while SDL starts on this thread
-        var made = Task.Run(() => MakeHost(options, contentDir, fonts, layout, audio));
-        try { return Run(made, options, fonts, layout, contentDir, script); }
+        // the host, the player's settings and the fonts are made on a thread of their own while SDL starts on this
+        // one, and the content and the first scene follow there
+        var made = OnOwnThread(() => MakeHost(options, contentDir));
+        try { return Run(made, options, contentDir, script); }
         finally
         {
             // a host that could not be made has its fault thrown by Run
-            if (made.IsCompletedSuccessfully) made.Result.Host.Dispose();
+            if (made.IsCompletedSuccessfully)
+            {
+                made.Result.Host.Dispose();
+                made.Result.Fonts.Dispose();
+            }
         }
     }
 
-    private static (GameHost Host, AjustesJugador Ajustes) MakeHost(DesktopOptions options, string contentDir, FontLibrary fonts,
-        TextLayoutEngine layout, OpenAlAudioBackend audio)
+    /// <summary>What the start makes beside the window.</summary>
+    private sealed record Made(GameHost Host, AjustesJugador Ajustes, FontLibrary Fonts, TextLayoutEngine Layout, ImagePrefetch Prefetch);
+
+    private static Made MakeHost(DesktopOptions options, string contentDir)
     {
+        var fonts = new FontLibrary(Path.Combine(contentDir, "fonts"));
+        var layout = new TextLayoutEngine(fonts);
+        var audio = new OpenAlAudioBackend();
         var host = new GameHost(new HostOptions
         {
             DataDir = options.DataDir,
@@ -76,23 +83,34 @@ public static class Program
         AppDomain.CurrentDomain.UnhandledException += (_, e) => ReportCrash(host, e.ExceptionObject);
         audio.Log = host.Log.Log;
         host.Audio.Muted = options.Mute;
-        return (host, AjustesJugador.De(host));
+        return new Made(host, AjustesJugador.De(host), fonts, layout, new ImagePrefetch(Path.Combine(contentDir, "art")));
     }
 
-    private static int Run(Task<(GameHost Host, AjustesJugador Ajustes)> made, DesktopOptions options, FontLibrary fonts,
-        TextLayoutEngine layout, string contentDir, IReadOnlyList<ScriptCommand>? script)
+    // a thread of its own rather than the pool's: starting the pool costs the main thread a few milliseconds,
+    // and the work chained to the result runs on the same thread
+    private static Task<T> OnOwnThread<T>(Func<T> work)
+    {
+        var done = new TaskCompletionSource<T>();
+        new Thread(() =>
+        {
+            try { done.SetResult(work()); }
+            catch (Exception e) { done.SetException(e); }
+        }) { IsBackground = true, Name = "Arranque" }.Start();
+        return done.Task;
+    }
+
+    private static int Run(Task<Made> made, DesktopOptions options, string contentDir, IReadOnlyList<ScriptCommand>? script)
     {
         bool started = false;
         // the content is loaded and the first scene built, its pictures decoded, while the window and OpenGL start up;
         // the settings are read with the host, before the worker goes on: the window must not touch the host while
         // the content loads and the scene builds
-        var prefetch = new ImagePrefetch(Path.Combine(contentDir, "art"));
         var configured = made.ContinueWith(m => Juego.Configurar(m.GetAwaiter().GetResult().Host),
             CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         var sceneReady = configured.ContinueWith(done =>
         {
             done.GetAwaiter().GetResult();
-            var (host, ajustes) = made.Result;
+            var (host, ajustes, fonts, layout, prefetch) = made.Result;
             host.SceneManager.LoadNow(Juego.EscenaInicial);
             prefetch.Start(ImagePrefetch.SpritesShown(host));
             // while the pictures decode: the fonts load and the texts are laid out here, not in the first draw
@@ -104,7 +122,7 @@ public static class Program
             // with no display named no window can open: the content goes first, so its faults are what the player reads
             if (!DisplayNamed()) configured.GetAwaiter().GetResult();
             using var window = new DesktopHost(options);
-            var (host, ajustes) = made.GetAwaiter().GetResult();
+            var (host, ajustes, fonts, layout, prefetch) = made.GetAwaiter().GetResult();
             window.Attach(host, fonts, layout, contentDir, sceneReady, prefetch, ajustes);
             // the window is made but not shown yet: broken content stops the start before it opens
             configured.GetAwaiter().GetResult();
@@ -153,7 +171,7 @@ public static class Program
 
     // the window's constructor may fail while the host is still being made: the host is waited for, and
     // when it could not be made, its own fault goes on, as it did before there was a log to write to
-    private static bool WaitedForHost(Task<(GameHost, AjustesJugador)> made)
+    private static bool WaitedForHost(Task<Made> made)
     {
         WaitQuietly(made);
         return made.IsCompletedSuccessfully;
