@@ -106,15 +106,18 @@ public sealed class HeadlessHost : IDisposable
 
     public void TapAt(Vector2 pos, string? expected = null)
     {
-        if (expected != null)
+        if (expected == null)
         {
-            var hit = Host.Input.Raycast(pos);
-            var target = Get(expected);
-            if (hit == null || !IsSelfOrDescendant(hit, target))
-                throw new InvalidOperationException($"Tap on '{expected}' hit '{hit?.Name ?? "nothing"}' instead (scene {ActiveScene}).");
+            Host.Input.Tap(pos);
+            Frame();
+            return;
         }
-        Host.Input.Tap(pos);
-        Frame();
+        var hit = Host.Input.Raycast(pos);
+        var target = Get(expected);
+        if (hit == null || !IsSelfOrDescendant(hit, target))
+            throw new InvalidOperationException($"Tap on '{expected}' hit '{hit?.Name ?? "nothing"}' instead (scene {ActiveScene}).");
+        // the check's raycast stands for the tap's own
+        TapAtChecked(pos, hit);
     }
 
     /// <summary>
