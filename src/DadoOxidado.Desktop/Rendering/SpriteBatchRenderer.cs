@@ -211,8 +211,7 @@ public sealed class SpriteBatchRenderer : IRenderer, IDisposable
         var layout = LayoutFor(_layout, text, boxW, boxH, TextScale);
         float k = scale * _viewport.Scale;
         float pixels = layout.FontSize * k;
-        // glyphs are rasterised at whole pixel sizes; the small rest is a draw scale
-        int whole = Math.Max(1, (int)MathF.Round(pixels));
+        int whole = WholePixels(pixels);
         float glyphScale = pixels / whole;
         var font = _fonts.Get(text.Font, whole);
         var box = _viewport.ToScreen(rect);
@@ -220,9 +219,10 @@ public sealed class SpriteBatchRenderer : IRenderer, IDisposable
         float lineH = layout.LineHeight * k, blockH = layout.Height * k;
         float y = v == 0 ? box.Y : v == 1 ? box.Y + (box.Height - blockH) / 2 : box.Bottom - blockH;
         var c = ToXna(color);
-        var shadow = ToXna(new Color(0.05f, 0.03f, 0.02f, color.A * 0.8f));
         bool cached = CacheTexts && !Warming;
         float alpha = Math.Clamp(color.A, 0f, 1f);
+        // the same shadow as the lines drawn into the cache pages
+        var shadow = CachePages.ShadowOf(alpha);
         // a shadowed line's picture is drawn at its own opacity (see the key), any other's is tinted
         var tint = text.Shadow ? XnaColor.White : new XnaColor(alpha, alpha, alpha, alpha);
         var lines = layout.Lines;
@@ -250,6 +250,9 @@ public sealed class SpriteBatchRenderer : IRenderer, IDisposable
     public static PageEntryKey LineKey(string line, string font, int size, float glyphScale, bool shadow, Color color) =>
         new(line, font, size, glyphScale, shadow, ToXna(new Color(color.R, color.G, color.B, 1f)).PackedValue,
             shadow ? (byte)MathF.Round(Math.Clamp(color.A, 0f, 1f) * 255) : (byte)255);
+
+    /// <summary>Glyphs are rasterised at whole pixel sizes; the small rest of a text's on-screen size is a draw scale.</summary>
+    public static int WholePixels(float pixels) => Math.Max(1, (int)MathF.Round(pixels));
 
     /// <summary>How a text is laid out in its box at a text scale: what is drawn, and what the fitting tests check.</summary>
     public static TextLayout LayoutFor(TextLayoutEngine layout, DadoOxidado.Engine.UI.Text text, float boxW, float boxH, float textScale)
