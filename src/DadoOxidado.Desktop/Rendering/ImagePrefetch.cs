@@ -46,15 +46,12 @@ public sealed class ImagePrefetch
     public DecodedImage? Take(string sprite) =>
         _pending.TryRemove(sprite, out var task) ? task.GetAwaiter().GetResult() : null;
 
-    private static DecodedImage Decoded(ImageResult img) => new(img.Width, img.Height, img.Data);
-
     private static DecodedImage? Decode(string path)
     {
         try
         {
-            var file = File.ReadAllBytes(path);
-            var result = ImageResult.FromMemory(file, ColorComponents.RedGreenBlueAlpha);
-            var img = Decoded(result);
+            var result = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+            var img = new DecodedImage(result.Width, result.Height, result.Data);
             // a picture stored without alpha (the backdrops) is opaque: nothing to premultiply
             if (result.SourceComp is ColorComponents.RedGreenBlue or ColorComponents.Grey) return img;
             var px = img.Pixels;

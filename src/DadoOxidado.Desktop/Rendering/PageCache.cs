@@ -93,7 +93,6 @@ public sealed class PageCache
             if (line.State == PageEntryState.Watched)
             {
                 line.Streak = line.LastUsed == Frame - 1 ? line.Streak + 1 : 1;
-                line.LastUsed = Frame;
                 Promote(line);
             }
             line.LastUsed = Frame;
