@@ -4,6 +4,7 @@ using DadoOxidado.Desktop.Rendering;
 using DadoOxidado.Desktop.Scripting;
 using DadoOxidado.Desktop.Text;
 using DadoOxidado.Engine.Hosting;
+using DadoOxidado.Engine.Storage;
 using DadoOxidado.Game;
 using DadoOxidado.Game.Accesibilidad;
 using DadoOxidado.Game.Contenido;
@@ -27,6 +28,7 @@ public static class Program
             return ExitUsage;
         }
         if (options.ShowHelp) { Console.WriteLine(CommandLine.Usage); return ExitOk; }
+        StartupProfile.Begin(Path.GetFullPath(options.DataDir ?? DataStorage.DefaultDataDir()));
 
         IReadOnlyList<ScriptCommand>? script = null;
         if (options.ScriptPath != null)
