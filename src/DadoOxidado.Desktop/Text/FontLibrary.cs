@@ -12,10 +12,11 @@ public sealed class FontLibrary : IGlyphMetrics, IDisposable
 
     /// <summary>
     /// Width and height of each glyph atlas. A font makes its first atlas when it first draws, during the
-    /// first frame, and a texture of 2048 took a software driver about 13 ms to make against 3 ms for
-    /// 1024; a font that fills one simply starts another.
+    /// first frame, where a software driver pays for every byte of a new texture (2048: about 13 ms,
+    /// 1024: 3 to 7); each of the three fonts fits every screen of the game in one of 512, and a font
+    /// that fills one simply starts another.
     /// </summary>
-    public const int AtlasSize = 1024;
+    public const int AtlasSize = 512;
     private const string BodyFont = "texto";
     private readonly string _folder;
     private readonly Dictionary<string, FontSystem> _systems = new(StringComparer.Ordinal);
