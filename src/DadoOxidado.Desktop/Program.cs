@@ -131,6 +131,8 @@ public static class Program
             window.FirstFrameDrawn += age =>
             {
                 StartupWithoutCollections.End();
+                // the start's own load was collected by no one: past it, every load is
+                SceneLoadCollection.Attach(host);
                 started = true;
                 host.Log.Log($"Primer fotograma a los {age.TotalMilliseconds:0} ms del arranque");
             };

@@ -32,6 +32,8 @@ internal sealed class MundoEscritorio : IDisposable
         });
         H.RenderFrames = false;
         Juego.Configurar(H.Host);
+        // as the window does after its first frame
+        SceneLoadCollection.Attach(H.Host);
         Texturas = new TextureCache(dispositivo, Path.Combine(contenido, "art"), H.Host.Log.Log);
         Renderer = new SpriteBatchRenderer(dispositivo, Texturas, Fuentes, Maquetador);
         var pp = dispositivo.PresentationParameters;
