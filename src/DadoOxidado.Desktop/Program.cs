@@ -28,7 +28,7 @@ public static class Program
             return ExitUsage;
         }
         if (options.ShowHelp) { Console.WriteLine(CommandLine.Usage); return ExitOk; }
-        StartupProfile.Begin(Path.GetFullPath(options.DataDir ?? DataStorage.DefaultDataDir()));
+        StartupProfile.Begin(options.DataDir ?? DataStorage.DefaultDataDir());
 
         IReadOnlyList<ScriptCommand>? script = null;
         if (options.ScriptPath != null)

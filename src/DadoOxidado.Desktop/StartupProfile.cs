@@ -16,8 +16,9 @@ public static class StartupProfile
     {
         try
         {
-            Directory.CreateDirectory(dataFolder);
-            ProfileOptimization.SetProfileRoot(dataFolder);
+            var folder = Path.GetFullPath(dataFolder);
+            Directory.CreateDirectory(folder);
+            ProfileOptimization.SetProfileRoot(folder);
             ProfileOptimization.StartProfile(FileName);
         }
         // the folder's own faults are reported by the saves, which need it too
