@@ -88,5 +88,10 @@ internal static class Informe
     private static string Ms(double v, int dec = 0) => v.ToString(dec == 0 ? "0" : "0.000", Cultura) + " ms";
     private static string Pct(double v) => v.ToString("0.0", Cultura) + " %";
     private static string Mb(long b) => (b / 1048576.0).ToString("0.0", Cultura) + " MB";
-    private static string Signo(double v) => (v >= 0 ? "+" : "") + v.ToString("0.0", Cultura);
+    // rounded first, so a growth a hair below zero reads +0.0 rather than -0.0 (adding 0.0 clears a negative zero)
+    private static string Signo(double v)
+    {
+        var r = Math.Round(v, 1) + 0.0;
+        return (r >= 0 ? "+" : "") + r.ToString("0.0", Cultura);
+    }
 }
