@@ -13,7 +13,7 @@ public static class HerramientaBench
 {
     private const int RondasArranque = 7, RondasFotogramas = 3;
     private const double SegundosInactivo = 10, AsientoInactivo = 2;
-    private const int CargasMemoria = 1000, PartidasBotPorArquetipo = 100;
+    private const int CargasMemoria = 1000, PartidasBotPorArquetipo = 100, RondasBot = 3;
     private static readonly string[] Partes = { "arranque", "fotogramas", "inactivo", "memoria", "bot" };
 
     public static int Ejecutar(string[] args)
@@ -158,10 +158,17 @@ public static class HerramientaBench
         psi.Environment["DOTNET_TieredCompilation"] = "0";
         // without tiers the precompiled code of the build would never be replaced by optimised code
         psi.Environment["DOTNET_ReadyToRunExcludeList"] = "DadoOxidado.Engine;DadoOxidado.Game;DadoOxidado.Tools";
-        Procesos.Correr(Procesos.EnUnNucleo(psi, Environment.ProcessorCount - 1), 900);
-        var b = Hijo.Leer<ResultadoBot>(salida);
-        Log($"bot: {b.PorSegundo:0.0} partidas por segundo de CPU, {b.PorSegundoReloj:0.0} por segundo de reloj");
-        return b;
+        // a batch takes a few seconds, and the same batch moved by a quarter from one run of the bench to the
+        // next: the figure is the middle one of three
+        var rondas = new List<ResultadoBot>();
+        for (int ronda = 1; ronda <= RondasBot; ronda++)
+        {
+            Procesos.Correr(Procesos.EnUnNucleo(psi, Environment.ProcessorCount - 1), 900);
+            var b = Hijo.Leer<ResultadoBot>(salida);
+            rondas.Add(b);
+            Log($"bot, ronda {ronda}: {b.PorSegundo:0.0} partidas por segundo de CPU, {b.PorSegundoReloj:0.0} por segundo de reloj");
+        }
+        return rondas.OrderBy(b => b.PorSegundo).ElementAt(rondas.Count / 2);
     }
 
     private static T Medir<T>(Procesos procesos, string carpeta, string modo, double limite, params string[] args)
@@ -209,7 +216,8 @@ public static class HerramientaBench
           headless, in a process pinned to one core with taskset and with the JIT optimising from the start
           (`DOTNET_TieredCompilation=0`, what suits a long batch, with the game's own assemblies compiled by the JIT
           rather than taken precompiled from the build); the figure is runs per CPU second of that process, what
-          one core gives it however busy the machine is, with runs per wall-clock second beside it.
+          one core gives it however busy the machine is, with runs per wall-clock second beside it: the middle one of
+          {RondasBot} such batches, each in a process of its own.
 
         """.Replace("\r\n", "\n") + notas;
     }
