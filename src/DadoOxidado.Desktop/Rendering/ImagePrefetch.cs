@@ -18,11 +18,17 @@ public sealed class ImagePrefetch
     {
         foreach (var sprite in sprites)
         {
+            // a picture already on its way is not decoded a second time
+            if (_pending.ContainsKey(sprite)) continue;
             var path = TextureCache.PathOf(_folder, sprite);
             if (path == null || !File.Exists(path)) continue;
-            _pending.TryAdd(sprite, Task.Run(() => Decode(path)));
+            _pending[sprite] = Task.Run(() => Decode(path));
+            DecodesStarted++;
         }
     }
+
+    /// <summary>How many decodings were started, one per picture asked for and not already on its way.</summary>
+    public int DecodesStarted { get; private set; }
 
     /// <summary>The pictures the host's objects show now.</summary>
     public static IEnumerable<string> SpritesShown(DadoOxidado.Engine.Hosting.GameHost host)

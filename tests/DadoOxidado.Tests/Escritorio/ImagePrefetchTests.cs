@@ -27,6 +27,19 @@ public sealed class ImagePrefetchTests
         Assert.Null(_prefetch.Take("ui/circulo"));
     }
 
+    [Fact]
+    public void A_picture_asked_for_again_while_on_its_way_is_decoded_once()
+    {
+        // a scene that shows the same picture twice, or a second call for what is already on its way
+        _prefetch.Start(new[] { "fondos/menu" });
+        _prefetch.Start(new[] { "fondos/menu", "ui/circulo" });
+        Assert.Equal(2, _prefetch.DecodesStarted);
+        Assert.NotNull(_prefetch.Take("fondos/menu"));
+        // once handed over it is the texture cache's: asked for again, it is read again
+        _prefetch.Start(new[] { "fondos/menu" });
+        Assert.Equal(3, _prefetch.DecodesStarted);
+    }
+
     [Theory]
     [InlineData("fondos/menu")]
     [InlineData("fondos/mapa_ciudad")]
