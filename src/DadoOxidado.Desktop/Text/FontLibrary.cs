@@ -13,8 +13,9 @@ public sealed class FontLibrary : IGlyphMetrics, IDisposable
     /// <summary>
     /// Width and height of each glyph atlas. A font makes its first atlas when it first draws, during the
     /// first frame, where a software driver pays for every byte of a new texture (2048: about 13 ms,
-    /// 1024: 3 to 7); each of the three fonts fits every screen of the game in one of 512, and a font
-    /// that fills one simply starts another.
+    /// 1024: 3 to 7). In a window of 1280 × 720 at the usual text size each of the three fonts fits every
+    /// screen of the game in one of 512 (full screen at 1920 × 1080 with the largest text takes two to
+    /// four); a font that fills one simply starts another.
     /// </summary>
     public const int AtlasSize = 512;
     private const string BodyFont = "texto";
