@@ -11,7 +11,8 @@ namespace DadoOxidado.Tools.Bench;
 /// </summary>
 public static class HerramientaBench
 {
-    private const int RondasArranque = 7, RondasFotogramas = 3;
+    // single starts move by 50 ms and more on a shared machine: the medians of eleven hold better than of seven
+    private const int RondasArranque = 11, RondasFotogramas = 3;
     private const double SegundosInactivo = 10, AsientoInactivo = 2;
     private const int CargasMemoria = 1000, PartidasBotPorArquetipo = 100, RondasBot = 3;
     private static readonly string[] Partes = { "arranque", "fotogramas", "inactivo", "memoria", "bot" };
