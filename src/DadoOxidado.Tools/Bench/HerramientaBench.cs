@@ -14,7 +14,7 @@ public static class HerramientaBench
     // single starts move by 50 ms and more on a shared machine: the medians of eleven hold better than of seven
     private const int RondasArranque = 11, RondasFotogramas = 3;
     private const double SegundosInactivo = 10, AsientoInactivo = 2;
-    private const int CargasMemoria = 1000, PartidasBotPorArquetipo = 100, RondasBot = 3;
+    private const int CargasMemoria = 1000, PartidasBotPorArquetipo = 100, RondasBot = 5;
     private static readonly string[] Partes = { "arranque", "fotogramas", "inactivo", "memoria", "bot" };
 
     public static int Ejecutar(string[] args)
@@ -160,7 +160,7 @@ public static class HerramientaBench
         // without tiers the precompiled code of the build would never be replaced by optimised code
         psi.Environment["DOTNET_ReadyToRunExcludeList"] = "DadoOxidado.Engine;DadoOxidado.Game;DadoOxidado.Tools";
         // a batch takes a few seconds, and the same batch moved by a quarter from one run of the bench to the
-        // next: the figure is the middle one of three
+        // next: the figure is the middle one of five
         var rondas = new List<ResultadoBot>();
         for (int ronda = 1; ronda <= RondasBot; ronda++)
         {
