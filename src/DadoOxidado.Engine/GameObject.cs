@@ -180,28 +180,11 @@ public sealed class GameObject
     {
         if ((!isRoot && !_activeSelf) || IsDestroyed) return;
         if (_components.Count > 0)
-        {
-            var walk = Host.ComponentWalk;
-            int from = walk.Count;
-            for (int i = 0; i < _components.Count; i++) walk.Add(_components[i]);
-            int to = walk.Count;
-            try
-            {
-                for (int i = from; i < to; i++) Host.Lifecycle.ActivityChanged(walk[i].Component, nowActive);
-            }
-            finally { walk.RemoveRange(from, walk.Count - from); }
-        }
-        var children = Transform.Children.List;
-        if (children.Count == 0) return;
-        var childWalk = Host.ChildWalk;
-        int first = childWalk.Count;
-        for (int i = 0; i < children.Count; i++) childWalk.Add(children[i]);
-        int last = childWalk.Count;
-        try
-        {
-            for (int i = first; i < last; i++) childWalk[i].GameObject.PropagateActivity(nowActive);
-        }
-        finally { childWalk.RemoveRange(first, childWalk.Count - first); }
+            using (var components = WalkRange.Copy(Host.ComponentWalk, _components))
+                for (int i = components.From; i < components.To; i++) Host.Lifecycle.ActivityChanged(components[i].Component, nowActive);
+        if (Transform.ChildCount == 0) return;
+        using var children = WalkRange.Copy(Host.ChildWalk, Transform.Children.List);
+        for (int i = children.From; i < children.To; i++) children[i].GameObject.PropagateActivity(nowActive);
     }
 
     internal void RemoveComponent(Component c) => _components.Remove(c);

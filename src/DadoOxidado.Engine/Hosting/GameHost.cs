@@ -192,9 +192,8 @@ public sealed class GameHost : IDisposable
     /// <summary>Destroys at once, with OnDisable and OnDestroy on every component below.</summary>
     public void DestroyImmediate(GameObject obj) => DestroyTree(obj, leaveParent: true);
 
-    // copies of the child and component lists being walked, one range per level of the walk (a
-    // callback may destroy, show or hide more on the way): scene unloads and changes of activity walk
-    // every object below, so no array is made or rented; each walk takes its range off when it ends
+    // copies of the child and component lists being walked, one range per level of the walk (see
+    // WalkRange): scene unloads and changes of activity walk every object below
     internal readonly List<Transform> ChildWalk = new();
     internal readonly List<ComponentRef> ComponentWalk = new();
 
@@ -203,28 +202,12 @@ public sealed class GameHost : IDisposable
     private void DestroyTree(GameObject obj, bool leaveParent)
     {
         if (obj.IsDestroyed) return;
-        // deeper levels and callbacks add their ranges after this one and take them off again
-        int from = ChildWalk.Count;
-        // added one by one: most lists here hold a handful, and AddRange pays for its interface tests
-        var children = obj.Transform.Children.List;
-        for (int i = 0; i < children.Count; i++) ChildWalk.Add(children[i]);
-        int to = ChildWalk.Count;
-        try
-        {
-            for (int i = from; i < to; i++) DestroyTree(ChildWalk[i].GameObject, leaveParent: false);
-        }
-        finally { ChildWalk.RemoveRange(from, ChildWalk.Count - from); }
+        using (var children = WalkRange.Copy(ChildWalk, obj.Transform.Children.List))
+            for (int i = children.From; i < children.To; i++) DestroyTree(children[i].GameObject, leaveParent: false);
         obj.Transform.RemoveDestroyedChildren();
 
-        from = ComponentWalk.Count;
-        var components = obj.Components.List;
-        for (int i = 0; i < components.Count; i++) ComponentWalk.Add(components[i]);
-        to = ComponentWalk.Count;
-        try
-        {
-            for (int i = from; i < to; i++) Lifecycle.DestroyComponent(ComponentWalk[i].Component);
-        }
-        finally { ComponentWalk.RemoveRange(from, ComponentWalk.Count - from); }
+        using (var components = WalkRange.Copy(ComponentWalk, obj.Components.List))
+            for (int i = components.From; i < components.To; i++) Lifecycle.DestroyComponent(components[i].Component);
         Coroutines.StopAllOf(obj);
         obj.IsDestroyed = true;
         if (!leaveParent) return;

@@ -178,17 +178,12 @@ public sealed class InputSystem
     private static void Send<T>(GameObject target, Action<T> call) where T : class
     {
         if (target.IsDestroyed) return;
-        var components = target.Components.List;
-        var walk = target.Host.ComponentWalk;
-        int from = walk.Count;
-        for (int i = 0; i < components.Count; i++) walk.Add(components[i]);
-        int to = walk.Count;
-        try
+        using var components = WalkRange.Copy(target.Host.ComponentWalk, target.Components.List);
+        for (int i = components.From; i < components.To; i++)
         {
-            for (int i = from; i < to; i++)
-                if (walk[i].Component is T h && walk[i].Component.IsActiveAndEnabled) call(h);
+            var c = components[i].Component;
+            if (c is T h && c.IsActiveAndEnabled) call(h);
         }
-        finally { walk.RemoveRange(from, walk.Count - from); }
     }
 
     /// <summary>The topmost object with a pointer-hit graphic under the point, or null.</summary>
