@@ -210,7 +210,7 @@ public sealed class SpriteBatchRenderer : IRenderer, IDisposable
         float boxW = rect.Width / scale, boxH = rect.Height / scale;
         var layout = LayoutFor(_layout, text, boxW, boxH, TextScale);
         float k = scale * _viewport.Scale;
-        float pixels = layout.FontSize * k;
+        float pixels = TextPixels(layout.FontSize, scale, _viewport.Scale);
         int whole = WholePixels(pixels);
         float glyphScale = pixels / whole;
         var font = _fonts.Get(text.Font, whole);
@@ -250,6 +250,9 @@ public sealed class SpriteBatchRenderer : IRenderer, IDisposable
     public static PageEntryKey LineKey(string line, string font, int size, float glyphScale, bool shadow, Color color) =>
         new(line, font, size, glyphScale, shadow, ToXna(new Color(color.R, color.G, color.B, 1f)).PackedValue,
             shadow ? (byte)MathF.Round(Math.Clamp(color.A, 0f, 1f) * 255) : (byte)255);
+
+    /// <summary>A text's on-screen size in pixels: its laid-out size, the widget's own scale and the window's.</summary>
+    public static float TextPixels(float fontSize, float scale, float viewportScale) => fontSize * (scale * viewportScale);
 
     /// <summary>Glyphs are rasterised at whole pixel sizes; the small rest of a text's on-screen size is a draw scale.</summary>
     public static int WholePixels(float pixels) => Math.Max(1, (int)MathF.Round(pixels));

@@ -34,7 +34,7 @@ public sealed class TextPrepass : IRenderer
     {
         if (string.IsNullOrEmpty(text.Value) || color.A <= 0.002f || scale <= 0) return;
         var layout = SpriteBatchRenderer.LayoutFor(_layout, text, rect.Width / scale, rect.Height / scale, _textScale);
-        var font = _fonts.Get(text.Font, SpriteBatchRenderer.WholePixels(layout.FontSize * scale * _viewportScale));
+        var font = _fonts.Get(text.Font, SpriteBatchRenderer.WholePixels(SpriteBatchRenderer.TextPixels(layout.FontSize, scale, _viewportScale)));
         foreach (var line in layout.Lines)
             if (line.Length > 0) font.MeasureString(line);
     }
