@@ -82,9 +82,10 @@ public static class CamposGuardados
     /// Whether the record's saved fields, written as JSON, would be read back whole: no null where
     /// the reader wants a text, a list or a record, and only the field types it knows.
     /// </summary>
-    public static bool Legible(object registro)
+    public static bool Legible(object registro) => CamposLegibles(registro, FormaDe(registro.GetType()));
+
+    private static bool CamposLegibles(object registro, Forma forma)
     {
-        var forma = FormaDe(registro.GetType());
         for (int i = 0; i < forma.Campos.Count; i++) if (!Legible(forma.Campos[i].GetValue(registro), forma.FormasCampos[i])) return false;
         return true;
     }
@@ -99,9 +100,7 @@ public static class CamposGuardados
             case Clase.Lista:
                 foreach (var item in (System.Collections.IList)valor) if (!Legible(item, forma.Elemento!)) return false;
                 return true;
-            case Clase.Registro:
-                for (int i = 0; i < forma.Campos.Count; i++) if (!Legible(forma.Campos[i].GetValue(valor), forma.FormasCampos[i])) return false;
-                return true;
+            case Clase.Registro: return CamposLegibles(valor, forma);
             default: return false;
         }
     }
