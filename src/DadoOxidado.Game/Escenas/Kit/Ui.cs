@@ -13,7 +13,7 @@ namespace DadoOxidado.Game.Escenas.Kit;
 public static class Ui
 {
     // the widgets are made here with a plain "new": thousands are made per run of scenes, and the
-    // generic AddComponent(new T()) makes each one through the runtime's activator
+    // generic AddComponent<T>() makes each one through the runtime's activator
     public const float Ancho = 1920f, Alto = 1080f;
 
     /// <summary>A root covering the canvas, pivot at its top-left corner.</summary>
