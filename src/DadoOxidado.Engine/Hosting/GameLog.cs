@@ -22,6 +22,7 @@ public sealed class GameLog : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            KeepPrevious(path);
             _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
             FilePath = path;
         }
@@ -30,6 +31,14 @@ public sealed class GameLog : IDisposable
             _file = null;
             Log($"No se puede escribir el registro en {path}: {e.Message}");
         }
+    }
+
+    // the last start's log is what a crash report needs: keep it beside the new one
+    private static void KeepPrevious(string path)
+    {
+        var previous = new FileInfo(path);
+        if (!previous.Exists || previous.LinkTarget != null) return;
+        previous.MoveTo(Path.ChangeExtension(path, null) + ".1" + Path.GetExtension(path), overwrite: true);
     }
 
     public void Log(string line)
