@@ -97,7 +97,8 @@ public static class Program
         {
             try { done.SetResult(work()); }
             catch (Exception e) { done.SetException(e); }
-        }) { IsBackground = true, Name = "Arranque" }.Start();
+        })
+        { IsBackground = true, Name = "Arranque" }.Start();
         return done.Task;
     }
 

@@ -134,29 +134,29 @@ public static class CamposGuardados
         {
             case Clase.Entero or Clase.Logico or Clase.Texto: return true;
             case Clase.Lista:
-            {
-                if (valor == null) return true;
-                var lista = (System.Collections.IList)Activator.CreateInstance(forma.Tipo)!;
-                foreach (var item in (System.Collections.IList)valor)
                 {
-                    if (!Copiar(item, forma.Elemento!, out var c)) return false;
-                    lista.Add(c);
+                    if (valor == null) return true;
+                    var lista = (System.Collections.IList)Activator.CreateInstance(forma.Tipo)!;
+                    foreach (var item in (System.Collections.IList)valor)
+                    {
+                        if (!Copiar(item, forma.Elemento!, out var c)) return false;
+                        lista.Add(c);
+                    }
+                    copia = lista;
+                    return true;
                 }
-                copia = lista;
-                return true;
-            }
             case Clase.Registro:
-            {
-                if (valor == null || valor.GetType() != forma.Tipo) return valor == null;
-                var objeto = Activator.CreateInstance(forma.Tipo, nonPublic: true)!;
-                for (int i = 0; i < forma.Campos.Count; i++)
                 {
-                    if (!Copiar(forma.Campos[i].GetValue(valor), forma.FormasCampos[i], out var c)) return false;
-                    forma.Campos[i].SetValue(objeto, c);
+                    if (valor == null || valor.GetType() != forma.Tipo) return valor == null;
+                    var objeto = Activator.CreateInstance(forma.Tipo, nonPublic: true)!;
+                    for (int i = 0; i < forma.Campos.Count; i++)
+                    {
+                        if (!Copiar(forma.Campos[i].GetValue(valor), forma.FormasCampos[i], out var c)) return false;
+                        forma.Campos[i].SetValue(objeto, c);
+                    }
+                    copia = objeto;
+                    return true;
                 }
-                copia = objeto;
-                return true;
-            }
             default: return false;
         }
     }
@@ -168,12 +168,12 @@ public static class CamposGuardados
         {
             case Clase.Entero or Clase.Logico or Clase.Texto: return a.Equals(b);
             case Clase.Lista:
-            {
-                var (la, lb) = ((System.Collections.IList)a, (System.Collections.IList)b);
-                if (la.Count != lb.Count) return false;
-                for (int i = 0; i < la.Count; i++) if (!Igual(la[i], lb[i], forma.Elemento!)) return false;
-                return true;
-            }
+                {
+                    var (la, lb) = ((System.Collections.IList)a, (System.Collections.IList)b);
+                    if (la.Count != lb.Count) return false;
+                    for (int i = 0; i < la.Count; i++) if (!Igual(la[i], lb[i], forma.Elemento!)) return false;
+                    return true;
+                }
             default:
                 if (a.GetType() != b.GetType()) return false;
                 for (int i = 0; i < forma.Campos.Count; i++)

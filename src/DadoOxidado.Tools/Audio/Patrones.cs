@@ -39,7 +39,10 @@ public static class Patrones
                 string acento = t.EndsWith('!') ? "!" : t.EndsWith('~') ? "~" : "";
                 int intervalo = t[0] switch
                 {
-                    'r' => 0, 'q' => 7, 'o' => 12, 's' => 10,
+                    'r' => 0,
+                    'q' => 7,
+                    'o' => 12,
+                    's' => 10,
                     _ => throw new FormatException($"paso de ostinato no válido: {t}"),
                 };
                 partes.Add(Senal.MidiANota(raiz + intervalo) + acento);

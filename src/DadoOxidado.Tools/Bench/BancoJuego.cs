@@ -41,7 +41,11 @@ internal sealed class BancoJuego : BancoFotogramas
 
     protected override ResultadoFotogramas Describir(ResultadoFotogramas m) => m with
     {
-        Que = _escenario.Descripcion, Imagenes = Grabado!.Imagenes, Textos = Grabado.Textos, Quads = Grabado.Quads, Lineas = Grabado.Lineas,
+        Que = _escenario.Descripcion,
+        Imagenes = Grabado!.Imagenes,
+        Textos = Grabado.Textos,
+        Quads = Grabado.Quads,
+        Lineas = Grabado.Lineas,
     };
 
     protected override void UnloadContent()

@@ -117,7 +117,11 @@ internal sealed class BucleDesnudo : BancoFotogramas
 
     protected override ResultadoFotogramas Describir(ResultadoFotogramas m) => m with
     {
-        Que = "bare MonoGame loop", Imagenes = _fotograma.Imagenes, Textos = _fotograma.Textos, Quads = _fotograma.Quads, Lineas = _fotograma.Lineas,
+        Que = "bare MonoGame loop",
+        Imagenes = _fotograma.Imagenes,
+        Textos = _fotograma.Textos,
+        Quads = _fotograma.Quads,
+        Lineas = _fotograma.Lineas,
     };
 
     protected override void UnloadContent()

@@ -34,7 +34,7 @@ public static class Hijo
             case "desnudo60":
                 var f = Leer<FotogramaGrabado>(grabado);
                 bool limitar = args[0] == "desnudo60";
-                using (var d = new BucleDesnudo(contenido, f, Calentamiento, limitar ? int.MaxValue : Medidos, limitar)) 
+                using (var d = new BucleDesnudo(contenido, f, Calentamiento, limitar ? int.MaxValue : Medidos, limitar))
                 {
                     d.Run();
                     Escribir(salida, d.Resultado);

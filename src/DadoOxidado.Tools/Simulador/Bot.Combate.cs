@@ -95,7 +95,11 @@ public sealed partial class Bot
 
     private static string NombreLugar(int n) => n switch
     {
-        1 => "Ciudad", 2 => "Cloacas", 3 => "Centro", 4 => "Laboratorio", _ => "?",
+        1 => "Ciudad",
+        2 => "Cloacas",
+        3 => "Centro",
+        4 => "Laboratorio",
+        _ => "?",
     };
 
     private (int AtaqueJ, int DefensaJ, int AtaqueO, int DefensaO) Totales()

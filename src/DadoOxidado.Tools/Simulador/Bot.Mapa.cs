@@ -35,7 +35,11 @@ public sealed partial class Bot
 
     private static int NumeroLugar(string l) => l switch
     {
-        "Ciudad" => 1, "Cloacas" => 2, "Centro" => 3, "Laboratorio" => 4, _ => 0,
+        "Ciudad" => 1,
+        "Cloacas" => 2,
+        "Centro" => 3,
+        "Laboratorio" => 4,
+        _ => 0,
     };
 
     private bool ElegirCamino()

@@ -33,8 +33,14 @@ public static class Valoracion
 
     public static cartaSO? Puesta(jugadorSO j, string tipo) => tipo switch
     {
-        "cabeza" => j.cabeza, "torso" => j.torso, "manos" => j.manos, "piernas" => j.piernas,
-        "pies" => j.pies, "arma" => j.arma, "habilidad" => j.habilidad, "habilidad2" => j.habilidad2,
+        "cabeza" => j.cabeza,
+        "torso" => j.torso,
+        "manos" => j.manos,
+        "piernas" => j.piernas,
+        "pies" => j.pies,
+        "arma" => j.arma,
+        "habilidad" => j.habilidad,
+        "habilidad2" => j.habilidad2,
         _ => null,
     };
 

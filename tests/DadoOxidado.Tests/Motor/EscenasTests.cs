@@ -100,7 +100,8 @@ public class EscenasTests
             "destruye_el_siguiente" => () => f.Host.DestroyImmediate(todos[1].GameObject),
             "agrega_uno" => () => todos.Add(new GameObject(f.Host, "nuevo").AddComponent<Contador>()),
             "fotograma_anidado" => () => f.Headless.Frame(),
-            _ => () => { f.Host.DestroyImmediate(todos[1].GameObject); f.Headless.Frame(); },
+            _ => () => { f.Host.DestroyImmediate(todos[1].GameObject); f.Headless.Frame(); }
+            ,
         };
         f.Headless.Frame();
         f.Headless.Frame();
