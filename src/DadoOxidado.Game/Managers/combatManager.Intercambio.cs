@@ -2,6 +2,7 @@ using System.Collections;
 using DadoOxidado.Engine;
 using DadoOxidado.Game.Accesibilidad;
 using DadoOxidado.Game.EscenaCombate;
+using DadoOxidado.Game.Historial;
 
 namespace DadoOxidado.Game.Managers;
 
@@ -15,6 +16,7 @@ public partial class combatManager
     {
         if (!checkDadosAsignados()) return;
         combat_UI.DesactivarBotonCombate();
+        Cifras.Intercambio();
         StartCoroutine(CorrutinaDeCombate(SegundosTrasGolpe));
     }
 
@@ -104,6 +106,7 @@ public partial class combatManager
         if (!run_actual.combate_boss) run_actual.nivel_actual += 1;
         var experiencia = experiencia_por_combate + Registro.suerteJugador;
         _subioNivel = datosJugador.sumaExperiencia(experiencia);
+        Cifras.CombateGanado(experiencia);
         recompensa_combate_UI.ActualizaMensajeSubidaDeNivel(_subioNivel ? Texto("nuevo_nivel") : " ");
         recompensa_combate_UI.ActualizaMensajeExperiencia(experiencia);
         recompensa_combate_UI.ActivarPantallaRecompensa(true);
@@ -113,10 +116,12 @@ public partial class combatManager
         else CargaMensajeVictoriaNormal();
         run_actual.combate_boss = false;
         Registro.ActualizarEquipacion();
+        if (run_actual.localizacion == CifrasPartida.LugarFinal) Cifras.Terminar(CifrasPartida.Victoria, Registro);
     }
 
     private void Derrota()
     {
+        Cifras.Terminar(CifrasPartida.Derrota, Registro, oponente.enemigo?.nombreEnemigo ?? "");
         run_actual.resetRun();
         Registro.InicializarJugador();
         recompensa_combate_UI.ActualizaMensajeExperiencia(0);

@@ -40,6 +40,7 @@ public partial class combatManager
         }
         recompensa_combate_UI.ActualizaValorChatarra(chatarra + suerte);
         run_actual.chatarra += chatarra + suerte;
+        Cifras.Ganar(chatarra + suerte);
     }
 
     public void CargaMensajeVictoriaBoss() => MensajeVictoria("boss_derrotado");

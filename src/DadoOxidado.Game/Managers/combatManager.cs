@@ -2,6 +2,7 @@ using DadoOxidado.Engine;
 using DadoOxidado.Engine.Audio;
 using DadoOxidado.Game.DataAssets;
 using DadoOxidado.Game.EscenaCombate;
+using DadoOxidado.Game.Historial;
 using DadoOxidado.Game.UI;
 
 namespace DadoOxidado.Game.Managers;
@@ -51,6 +52,7 @@ public partial class combatManager : Component
     public int probabilidad_de_atributo_extra = 40;
 
     private jugadorSO Registro => jugador.jugador_SO;
+    private CifrasPartida Cifras => CifrasPartida.De(Host);
 
     protected override void Awake()
     {
@@ -83,6 +85,8 @@ public partial class combatManager : Component
         {
             if (!string.Equals(run_actual.localizacion, fila.Nombre, StringComparison.Ordinal)) continue;
             foreach (var otra in filas) otra.Fondo?.SetActive(otra.Fondo == fila.Fondo);
+            // where the fight is, before a boss fight moves the run on to the next place
+            Cifras.Llegar(fila.Nombre, run_actual.nivel_actual, run_actual.combate_boss);
             listaEnemigosSO? lista;
             if (run_actual.combate_boss)
             {

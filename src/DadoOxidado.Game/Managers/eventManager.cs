@@ -1,6 +1,7 @@
 using System.Globalization;
 using DadoOxidado.Engine;
 using DadoOxidado.Game.DataAssets;
+using DadoOxidado.Game.Historial;
 using DadoOxidado.Game.UI;
 
 namespace DadoOxidado.Game.Managers;
@@ -54,9 +55,11 @@ public sealed class eventManager : Component
         if (i < 0)
         {
             run_actual.SumaChatarra(ChatarraDelCofreVacio);
+            CifrasPartida.De(Host).Ganar(ChatarraDelCofreVacio);
             event_ui.ActivarEventoDeCofre("chatarra", ChatarraDelCofreVacio.ToString(CultureInfo.InvariantCulture), " ", " ", " ", " ", null);
             return;
         }
+        CifrasPartida.De(Host).CartaEncontrada();
         var c = Cartas[i];
         event_ui.ActivarEventoDeCofre(c.nombreCarta, c.tipo, c.atributo1, ConSigno(c.valorModificador1),
             c.atributo2, ConSigno(c.valorModificador2), c.imagenCarta);
@@ -76,6 +79,7 @@ public sealed class eventManager : Component
     {
         var perdida = Perder(run_actual.chatarra, Random.Range(1, 10));
         run_actual.RestaChatarra(perdida);
+        CifrasPartida.De(Host).Perder(perdida);
         event_ui.ActivarEventoDeTrampa("emboscada", perdida);
     }
 
@@ -134,6 +138,8 @@ public sealed class eventManager : Component
         }
         carta.desbloqueada = true;
         run_actual.RestaChatarra(precio);
+        CifrasPartida.De(Host).Gastar(precio);
+        CifrasPartida.De(Host).CartaEncontrada();
         conjunto.SetActive(false);
         map_manager.ActualizarInfoJugadorRun();
     }
@@ -162,6 +168,7 @@ public sealed class eventManager : Component
         // the full price is paid even when part of the healing is cut off at the maximum
         jugador.puntosSalud += cura;
         run_actual.RestaChatarra(precio);
+        CifrasPartida.De(Host).Gastar(precio);
         if (jugador.puntosSalud > jugador.puntosSaludMaximos) jugador.puntosSalud = jugador.puntosSaludMaximos;
         map_manager.ActualizarInfoJugadorRun();
         event_ui.AnimarVidaBarraInfo();

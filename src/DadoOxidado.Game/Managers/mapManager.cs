@@ -1,6 +1,7 @@
 using DadoOxidado.Engine;
 using DadoOxidado.Game.DataAssets;
 using DadoOxidado.Game.EscenaMapa;
+using DadoOxidado.Game.Historial;
 using DadoOxidado.Game.UI;
 using DadoOxidado.Game.Utils;
 
@@ -65,6 +66,7 @@ public sealed class mapManager : Component
         var nivel = run_actual.nivel_actual;
         map_ui.SetProgresoCamino(nivel, camino.pasos);
         map_ui.MostrarJefe(nivel >= camino.pasos);
+        CifrasPartida.De(Host).Llegar(run_actual.localizacion, nivel, nivel >= camino.pasos);
         if (nivel < camino.pasos)
         {
             var n = camino.niveles[nivel];

@@ -1,5 +1,7 @@
 using DadoOxidado.Engine;
+using DadoOxidado.Game.Contenido;
 using DadoOxidado.Game.DataAssets;
+using DadoOxidado.Game.Historial;
 using DadoOxidado.Game.Utils;
 
 namespace DadoOxidado.Game.Managers;
@@ -20,6 +22,7 @@ public sealed class selArquetipoManager : Component
         arquetipo.baraja.BloquearTodas();
         arquetipo.baraja.DesequiparTodas();
         jugador.InicializarJugador();
+        CifrasPartida.De(Host).Empezar(CifrasPartida.IdArquetipo(Host.GetService<DatosJuego>(), arquetipo), jugador.datos_jugador);
         // resetRun has set pasos_guardados to 0, so only "camino" goes
         camino.Borrar(run_actual.pasos_guardados);
         // -1 tells the map to lay a new path
