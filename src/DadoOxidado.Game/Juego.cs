@@ -12,7 +12,7 @@ public static class Juego
     public static void Configurar(GameHost host)
     {
         // read beside the texts and the records: the first scene needs them first of all
-        Escenas.Comun.AjustesAplicacion.Precargar(host);
+        Comun.AjustesAplicacion.Precargar(host);
         var textos = Path.Combine(host.Options.ContentDir, "text");
         if (Directory.Exists(textos)) host.Localization.LoadTables(textos);
         if (host.Options.Language is string lang && host.Localization.IndexOf(lang) >= 0)

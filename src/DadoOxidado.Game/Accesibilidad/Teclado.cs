@@ -3,8 +3,9 @@ using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Engine.Input;
 using DadoOxidado.Engine.Physics2D;
 using DadoOxidado.Engine.UI;
-using DadoOxidado.Game.EscenaCombate;
+using DadoOxidado.Game.Combate;
 using DadoOxidado.Game.Escenas.Kit;
+using DadoOxidado.Game.UI;
 
 namespace DadoOxidado.Game.Accesibilidad;
 

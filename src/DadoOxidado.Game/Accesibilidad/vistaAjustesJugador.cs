@@ -1,6 +1,6 @@
 using DadoOxidado.Engine;
 using DadoOxidado.Engine.UI;
-using DadoOxidado.Game.Escenas.Kit;
+using DadoOxidado.Game.UI;
 
 namespace DadoOxidado.Game.Accesibilidad;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using DadoOxidado.Game.EscenaMapa;
+using DadoOxidado.Game.Mapa;
 using DadoOxidado.Game.SaveSystem;
 
 namespace DadoOxidado.Game.DataAssets;

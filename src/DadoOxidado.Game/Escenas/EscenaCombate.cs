@@ -4,12 +4,12 @@ using DadoOxidado.Engine.Animation;
 using DadoOxidado.Engine.Audio;
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Engine.UI;
+using DadoOxidado.Game.Combate;
+using DadoOxidado.Game.Comun;
 using DadoOxidado.Game.Contenido;
-using DadoOxidado.Game.EscenaCombate;
 using DadoOxidado.Game.Escenas.Combate;
 using DadoOxidado.Game.Escenas.Comun;
 using DadoOxidado.Game.Escenas.Kit;
-using DadoOxidado.Game.Managers;
 using DadoOxidado.Game.UI;
 
 namespace DadoOxidado.Game.Escenas;

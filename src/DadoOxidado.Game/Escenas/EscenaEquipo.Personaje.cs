@@ -1,12 +1,11 @@
-using System.Numerics;
 using DadoOxidado.Engine;
 using DadoOxidado.Engine.UI;
+using DadoOxidado.Game.Comun;
 using DadoOxidado.Game.Contenido;
 using DadoOxidado.Game.DataAssets;
-using DadoOxidado.Game.EscenaEquipo;
+using DadoOxidado.Game.Equipo;
 using DadoOxidado.Game.Escenas.Comun;
 using DadoOxidado.Game.Escenas.Kit;
-using DadoOxidado.Game.Managers;
 using DadoOxidado.Game.UI;
 
 namespace DadoOxidado.Game.Escenas;

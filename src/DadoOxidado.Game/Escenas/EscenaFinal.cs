@@ -1,9 +1,10 @@
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Engine.UI;
 using DadoOxidado.Game.Contenido;
-using DadoOxidado.Game.EscenaMenu;
 using DadoOxidado.Game.Escenas.Comun;
 using DadoOxidado.Game.Escenas.Kit;
+using DadoOxidado.Game.Menu;
+using DadoOxidado.Game.UI;
 
 namespace DadoOxidado.Game.Escenas;
 

@@ -7,8 +7,7 @@ using DadoOxidado.Game.Contenido;
 using DadoOxidado.Game.Escenas.Comun;
 using DadoOxidado.Game.Escenas.Kit;
 using DadoOxidado.Game.Escenas.Mapa;
-using DadoOxidado.Game.EscenaMapa;
-using DadoOxidado.Game.Managers;
+using DadoOxidado.Game.Mapa;
 using DadoOxidado.Game.UI;
 
 namespace DadoOxidado.Game.Escenas;

@@ -2,13 +2,13 @@ using DadoOxidado.Engine;
 using DadoOxidado.Engine.Animation;
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Engine.UI;
+using DadoOxidado.Game.Comun;
 using DadoOxidado.Game.Contenido;
 using DadoOxidado.Game.DataAssets;
-using DadoOxidado.Game.EscenaMenu;
 using DadoOxidado.Game.Escenas.Comun;
 using DadoOxidado.Game.Escenas.Kit;
-using DadoOxidado.Game.Managers;
-using DadoOxidado.Game.Utils;
+using DadoOxidado.Game.Menu;
+using DadoOxidado.Game.UI;
 
 namespace DadoOxidado.Game.Escenas;
 

@@ -5,7 +5,7 @@ using DadoOxidado.Game.Contenido;
 using DadoOxidado.Game.DataAssets;
 using DadoOxidado.Game.Escenas.Comun;
 using DadoOxidado.Game.Escenas.Kit;
-using DadoOxidado.Game.Managers;
+using DadoOxidado.Game.SeleccionArquetipo;
 using DadoOxidado.Game.UI;
 
 namespace DadoOxidado.Game.Escenas;

@@ -2,10 +2,11 @@ using DadoOxidado.Engine;
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Engine.UI;
 using DadoOxidado.Game.Contenido;
-using DadoOxidado.Game.EscenaMenu;
-using DadoOxidado.Game.EscenaTutorial;
 using DadoOxidado.Game.Escenas.Comun;
 using DadoOxidado.Game.Escenas.Kit;
+using DadoOxidado.Game.Menu;
+using DadoOxidado.Game.Tutorial;
+using DadoOxidado.Game.UI;
 
 namespace DadoOxidado.Game.Escenas;
 

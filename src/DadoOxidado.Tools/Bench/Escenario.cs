@@ -1,7 +1,7 @@
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Game.Contenido;
-using DadoOxidado.Game.EscenaMapa;
 using DadoOxidado.Game.Escenas;
+using DadoOxidado.Game.Mapa;
 
 namespace DadoOxidado.Tools.Bench;
 

@@ -1,5 +1,5 @@
 using DadoOxidado.Game.DataAssets;
-using DadoOxidado.Game.EscenaMapa;
+using DadoOxidado.Game.Mapa;
 
 namespace DadoOxidado.Tools.Fiabilidad;
 

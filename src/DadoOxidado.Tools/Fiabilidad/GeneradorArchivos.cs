@@ -1,6 +1,6 @@
 using System.Text;
 using DadoOxidado.Game.DataAssets;
-using DadoOxidado.Game.EscenaMapa;
+using DadoOxidado.Game.Mapa;
 using DadoOxidado.Game.SaveSystem;
 
 namespace DadoOxidado.Tools.Fiabilidad;

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using DadoOxidado.Game.EscenaMapa;
+using DadoOxidado.Game.Mapa;
 using DadoOxidado.Game.SaveSystem;
 
 namespace DadoOxidado.Tools.Fiabilidad;

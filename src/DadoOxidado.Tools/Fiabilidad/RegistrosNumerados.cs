@@ -1,6 +1,6 @@
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Game.DataAssets;
-using DadoOxidado.Game.EscenaMapa;
+using DadoOxidado.Game.Mapa;
 
 namespace DadoOxidado.Tools.Fiabilidad;
 

@@ -1,9 +1,7 @@
 using System.Numerics;
 using DadoOxidado.Engine;
+using DadoOxidado.Game.Combate;
 using DadoOxidado.Game.DataAssets;
-using DadoOxidado.Game.EscenaCombate;
-using DadoOxidado.Game.Managers;
-using DadoOxidado.Game.UI;
 
 namespace DadoOxidado.Tools.Simulador;
 

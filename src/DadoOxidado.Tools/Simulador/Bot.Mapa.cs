@@ -1,5 +1,4 @@
-using DadoOxidado.Game.DataAssets;
-using DadoOxidado.Game.UI;
+using DadoOxidado.Game.Mapa;
 
 namespace DadoOxidado.Tools.Simulador;
 

@@ -144,7 +144,7 @@ public sealed class AjustesJugadorTests : IDisposable
         Assert.Equal(ajustes.tiempo_de_vida * factor, p.Ahora - aparece, 0.05);
 
         p.H.RunUntil(() => p.H.IsInteractable("botonTirarDados"), 5);
-        var changer = p.H.Get("SceneChanger").GetComponent<Game.Utils.SceneChanger>()!;
+        var changer = p.H.Get("SceneChanger").GetComponent<Game.Comun.SceneChanger>()!;
         var desde = p.Ahora;
         changer.chargeScene("Mapa");
         // the veil has closed by the time the scene goes, at either speed

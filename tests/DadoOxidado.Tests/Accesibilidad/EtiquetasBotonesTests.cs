@@ -1,7 +1,7 @@
 using DadoOxidado.Desktop.Rendering;
 using DadoOxidado.Desktop.Text;
 using DadoOxidado.Engine.UI;
-using DadoOxidado.Game.Utils;
+using DadoOxidado.Game.Comun;
 using DadoOxidado.Tests.Shell;
 using DadoOxidado.Tests.Support;
 

@@ -1,6 +1,6 @@
 using DadoOxidado.Engine;
 using DadoOxidado.Engine.Hosting;
-using DadoOxidado.Game.Utils;
+using DadoOxidado.Game.Comun;
 using DadoOxidado.Tests.Shell;
 using DadoOxidado.Tests.Support;
 

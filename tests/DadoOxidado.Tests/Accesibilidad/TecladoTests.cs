@@ -1,5 +1,6 @@
 using DadoOxidado.Engine.Input;
 using DadoOxidado.Game.Accesibilidad;
+using DadoOxidado.Game.Combate;
 using DadoOxidado.Game.DataAssets;
 using DadoOxidado.Tests.Combate;
 using DadoOxidado.Tests.Mapa;

@@ -2,7 +2,7 @@ using DadoOxidado.Desktop.Rendering;
 using DadoOxidado.Desktop.Text;
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Engine.UI;
-using DadoOxidado.Game.Utils;
+using DadoOxidado.Game.Comun;
 using DadoOxidado.Tests.Shell;
 using DadoOxidado.Tests.Support;
 

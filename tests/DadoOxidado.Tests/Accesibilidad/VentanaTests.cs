@@ -1,5 +1,6 @@
 using DadoOxidado.Desktop;
 using DadoOxidado.Game.Accesibilidad;
+using DadoOxidado.Game.Combate;
 using DadoOxidado.Tests.Shell;
 using DadoOxidado.Tests.Support;
 

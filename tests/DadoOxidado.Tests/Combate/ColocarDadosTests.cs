@@ -1,5 +1,5 @@
 using System.Numerics;
-using DadoOxidado.Game.EscenaCombate;
+using DadoOxidado.Game.Combate;
 
 namespace DadoOxidado.Tests.Combate;
 
@@ -163,7 +163,7 @@ public class ColocarDadosTests
         using var p = new PartidaCombate().Cargar();
         p.Tirar(3, 3);
         p.H.Drag("dado1", "zonaAtaque");
-        p.H.Get("Managers").GetComponent<Game.Managers.combatManager>()!.Combate();
+        p.H.Get("Managers").GetComponent<Game.Combate.combatManager>()!.Combate();
         p.H.Advance(3);
         Assert.Empty(p.Numeros("Oponente"));
         Assert.Equal("20", p.Texto("valorPuntosSaludOponente"));

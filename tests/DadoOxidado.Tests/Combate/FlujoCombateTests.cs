@@ -1,5 +1,5 @@
-using DadoOxidado.Game.EscenaCombate;
 using DadoOxidado.Engine.UI;
+using DadoOxidado.Game.Combate;
 
 namespace DadoOxidado.Tests.Combate;
 

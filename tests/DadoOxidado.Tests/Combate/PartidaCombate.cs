@@ -8,6 +8,7 @@ using DadoOxidado.Game.Contenido;
 using DadoOxidado.Game.DataAssets;
 using DadoOxidado.Game.Escenas.Comun;
 using DadoOxidado.Game.Escenas.Kit;
+using DadoOxidado.Game.UI;
 using DadoOxidado.Tests.Support;
 
 namespace DadoOxidado.Tests.Combate;

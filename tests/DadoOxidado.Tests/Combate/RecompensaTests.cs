@@ -8,7 +8,7 @@ public class RecompensaTests
         var p = new PartidaCombate(ataque: 21, suerte: suerte, saludEnemigo: 20, defensaEnemigo: 0);
         p.D.datosJugador.experiencia = experiencia;
         p.Cargar();
-        var cm = p.H.Get("Managers").GetComponent<Game.Managers.combatManager>()!;
+        var cm = p.H.Get("Managers").GetComponent<Game.Combate.combatManager>()!;
         (cm.recompensa_minima, cm.recompensa_maxima) = (minima, maxima);
         var inicio = p.Intercambio(1, 1, 1, 1, tiradas: new[] { 100.0 }.Concat(recompensa).ToArray());
         p.Hasta(inicio, 2.75);

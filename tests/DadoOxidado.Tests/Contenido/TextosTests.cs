@@ -1,10 +1,11 @@
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Engine.Input;
 using DadoOxidado.Game;
+using DadoOxidado.Game.Combate;
 using DadoOxidado.Game.Contenido;
 using DadoOxidado.Game.DataAssets;
-using DadoOxidado.Game.Managers;
-using DadoOxidado.Game.UI;
+using DadoOxidado.Game.Equipo;
+using DadoOxidado.Game.Mapa;
 using DadoOxidado.Tests.Support;
 using DadoOxidado.Tools.Simulador;
 

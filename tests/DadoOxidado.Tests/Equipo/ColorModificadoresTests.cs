@@ -1,5 +1,6 @@
-using DadoOxidado.Game.EscenaEquipo;
+using DadoOxidado.Game.Equipo;
 using DadoOxidado.Game.Escenas.Kit;
+using DadoOxidado.Game.UI;
 
 namespace DadoOxidado.Tests.Equipo;
 

@@ -1,4 +1,4 @@
-using DadoOxidado.Game.EscenaEquipo;
+using DadoOxidado.Game.Equipo;
 
 namespace DadoOxidado.Tests.Equipo;
 

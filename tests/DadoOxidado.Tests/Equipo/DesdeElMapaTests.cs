@@ -1,7 +1,7 @@
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Game;
 using DadoOxidado.Game.Contenido;
-using DadoOxidado.Game.EscenaEquipo;
+using DadoOxidado.Game.Equipo;
 using DadoOxidado.Tests.Support;
 
 namespace DadoOxidado.Tests.Equipo;

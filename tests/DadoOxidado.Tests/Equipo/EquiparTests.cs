@@ -1,4 +1,4 @@
-using DadoOxidado.Game.EscenaEquipo;
+using DadoOxidado.Game.Equipo;
 
 namespace DadoOxidado.Tests.Equipo;
 
@@ -124,7 +124,7 @@ public class EquiparTests
         f.H.Tap(EquipoFixture.Inv(y));
         Assert.True(f.Resaltada(EquipoFixture.Inv(y)));
         // a highlight the first tap left elsewhere survives the second tap, which clears nothing
-        f.ImagenDe(EquipoFixture.Inv(x)).Color = DadoOxidado.Game.Escenas.Kit.MarcaCarta.ColorResaltado;
+        f.ImagenDe(EquipoFixture.Inv(x)).Color = DadoOxidado.Game.UI.MarcaCarta.ColorResaltado;
         f.H.Tap(EquipoFixture.Inv(y));
 
         Assert.Same(y, f.Panel.carta);

@@ -1,5 +1,5 @@
 using DadoOxidado.Engine.UI;
-using DadoOxidado.Game.EscenaEquipo;
+using DadoOxidado.Game.Equipo;
 
 namespace DadoOxidado.Tests.Equipo;
 

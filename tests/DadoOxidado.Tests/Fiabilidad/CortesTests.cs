@@ -2,8 +2,8 @@ using System.Diagnostics;
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Game;
 using DadoOxidado.Game.DataAssets;
-using DadoOxidado.Game.EscenaTutorial;
 using DadoOxidado.Game.SaveSystem;
+using DadoOxidado.Game.Tutorial;
 using DadoOxidado.Tests.Support;
 using DadoOxidado.Tools.Fiabilidad;
 

@@ -1,6 +1,6 @@
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Game;
-using DadoOxidado.Game.Utils;
+using DadoOxidado.Game.Comun;
 using DadoOxidado.Tests.Support;
 
 namespace DadoOxidado.Tests.Fiabilidad;

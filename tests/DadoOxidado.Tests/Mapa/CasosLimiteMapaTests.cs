@@ -1,5 +1,5 @@
 using DadoOxidado.Engine.UI;
-using DadoOxidado.Game.UI;
+using DadoOxidado.Game.Mapa;
 
 namespace DadoOxidado.Tests.Mapa;
 

@@ -1,11 +1,10 @@
 using DadoOxidado.Engine;
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Game;
+using DadoOxidado.Game.Combate;
 using DadoOxidado.Game.Contenido;
 using DadoOxidado.Game.DataAssets;
-using DadoOxidado.Game.EscenaMapa;
-using DadoOxidado.Game.Managers;
-using DadoOxidado.Game.UI;
+using DadoOxidado.Game.Mapa;
 using DadoOxidado.Tests.Support;
 
 namespace DadoOxidado.Tests.Mapa;

@@ -1,4 +1,4 @@
-using DadoOxidado.Game.EscenaCombate;
+using DadoOxidado.Game.Combate;
 using DadoOxidado.Game.Historial;
 
 namespace DadoOxidado.Tests.Partida;

@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 using DadoOxidado.Engine.Animation;
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Game;
-using DadoOxidado.Game.Escenas.Comun;
+using DadoOxidado.Game.Comun;
 using DadoOxidado.Tests.Support;
 
 namespace DadoOxidado.Tests.Shell;

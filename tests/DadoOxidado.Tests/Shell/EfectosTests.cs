@@ -1,5 +1,5 @@
 using DadoOxidado.Engine.Hosting;
-using DadoOxidado.Game.Managers;
+using DadoOxidado.Game.Comun;
 
 namespace DadoOxidado.Tests.Shell;
 

@@ -2,6 +2,7 @@ using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Game;
 using DadoOxidado.Game.Escenas.Comun;
 using DadoOxidado.Game.Escenas.Kit;
+using DadoOxidado.Game.UI;
 using DadoOxidado.Tests.Support;
 
 namespace DadoOxidado.Tests.Shell;

@@ -1,5 +1,5 @@
 using DadoOxidado.Engine.Hosting;
-using DadoOxidado.Game.Utils;
+using DadoOxidado.Game.Comun;
 using DadoOxidado.Tests.Support;
 
 namespace DadoOxidado.Tests.Shell;

@@ -1,6 +1,6 @@
 using DadoOxidado.Engine.Audio;
 using DadoOxidado.Engine.Hosting;
-using DadoOxidado.Game.Utils;
+using DadoOxidado.Game.Comun;
 
 namespace DadoOxidado.Tests.Shell;
 

@@ -2,7 +2,7 @@ using DadoOxidado.Engine.Audio;
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Engine.Input;
 using DadoOxidado.Engine.UI;
-using DadoOxidado.Game.Utils;
+using DadoOxidado.Game.Comun;
 
 namespace DadoOxidado.Tests.Shell;
 

@@ -1,6 +1,6 @@
 using DadoOxidado.Engine.Animation;
 using DadoOxidado.Engine.Hosting;
-using DadoOxidado.Game.Utils;
+using DadoOxidado.Game.Comun;
 
 namespace DadoOxidado.Tests.Shell;
 

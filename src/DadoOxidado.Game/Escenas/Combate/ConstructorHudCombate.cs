@@ -4,7 +4,7 @@ using DadoOxidado.Engine.Animation;
 using DadoOxidado.Engine.Audio;
 using DadoOxidado.Engine.Physics2D;
 using DadoOxidado.Engine.UI;
-using DadoOxidado.Game.EscenaCombate;
+using DadoOxidado.Game.Combate;
 using DadoOxidado.Game.Escenas.Kit;
 using DadoOxidado.Game.UI;
 

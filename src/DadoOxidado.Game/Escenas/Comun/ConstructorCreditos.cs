@@ -1,8 +1,8 @@
 using DadoOxidado.Engine;
 using DadoOxidado.Engine.UI;
+using DadoOxidado.Game.Comun;
 using DadoOxidado.Game.Escenas.Kit;
-using DadoOxidado.Game.Managers;
-using DadoOxidado.Game.Utils;
+using DadoOxidado.Game.UI;
 
 namespace DadoOxidado.Game.Escenas.Comun;
 

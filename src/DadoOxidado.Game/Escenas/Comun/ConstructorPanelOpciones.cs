@@ -1,10 +1,9 @@
 using DadoOxidado.Engine;
 using DadoOxidado.Engine.Animation;
 using DadoOxidado.Engine.UI;
+using DadoOxidado.Game.Comun;
 using DadoOxidado.Game.Escenas.Kit;
-using DadoOxidado.Game.Managers;
 using DadoOxidado.Game.UI;
-using DadoOxidado.Game.Utils;
 
 namespace DadoOxidado.Game.Escenas.Comun;
 
@@ -62,7 +61,7 @@ internal static class ConstructorPanelOpciones
         var masAjustes = UiComun.BotonConIcono(extras.Transform, "btn_ajustes", "engranaje", "opciones_ajustes", 150, 100, 290, 84, null, Paleta.Metal, 30);
 
         var vistaCreditos = ConstructorCreditos.Construir(panel.Transform, raiz.GetComponent<EnlacesWeb>()!, sfx, ajustes);
-        var vistaAjustes = Accesibilidad.ConstructorAjustesJugador.Construir(panel.Transform, sfx);
+        var vistaAjustes = ConstructorAjustesJugador.Construir(panel.Transform, sfx);
 
         var etiqueta = raiz.AddComponent(new etiquetaVolumen());
         etiqueta.slider = deslizador;

@@ -2,11 +2,10 @@ using DadoOxidado.Engine;
 using DadoOxidado.Engine.Animation;
 using DadoOxidado.Engine.Audio;
 using DadoOxidado.Engine.Hosting;
-using DadoOxidado.Engine.UI;
-using DadoOxidado.Game.Escenas.Kit;
-using DadoOxidado.Game.Managers;
+using DadoOxidado.Game.Comun;
 using DadoOxidado.Game.Contenido;
-using DadoOxidado.Game.Utils;
+using DadoOxidado.Game.Escenas.Kit;
+using DadoOxidado.Game.UI;
 
 namespace DadoOxidado.Game.Escenas.Comun;
 

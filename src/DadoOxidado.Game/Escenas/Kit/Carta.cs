@@ -4,6 +4,7 @@ using DadoOxidado.Engine;
 using DadoOxidado.Engine.Localization;
 using DadoOxidado.Engine.UI;
 using DadoOxidado.Game.DataAssets;
+using DadoOxidado.Game.UI;
 
 namespace DadoOxidado.Game.Escenas.Kit;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using DadoOxidado.Engine;
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Engine.UI;
+using DadoOxidado.Game.UI;
 
 namespace DadoOxidado.Game.Escenas.Kit;
 

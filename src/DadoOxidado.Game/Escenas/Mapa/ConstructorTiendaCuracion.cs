@@ -4,8 +4,7 @@ using DadoOxidado.Engine.UI;
 using DadoOxidado.Game.DataAssets;
 using DadoOxidado.Game.Escenas.Comun;
 using DadoOxidado.Game.Escenas.Kit;
-using DadoOxidado.Game.EscenaMapa;
-using DadoOxidado.Game.Managers;
+using DadoOxidado.Game.Mapa;
 using DadoOxidado.Game.UI;
 
 namespace DadoOxidado.Game.Escenas.Mapa;

@@ -3,7 +3,8 @@ using DadoOxidado.Engine.Animation;
 using DadoOxidado.Engine.UI;
 using DadoOxidado.Game.Escenas.Comun;
 using DadoOxidado.Game.Escenas.Kit;
-using DadoOxidado.Game.EscenaMapa;
+using DadoOxidado.Game.Mapa;
+using DadoOxidado.Game.UI;
 
 namespace DadoOxidado.Game.Escenas.Mapa;
 

@@ -1,0 +1,147 @@
+using System.Collections;
+using DadoOxidado.Engine;
+using DadoOxidado.Game.Accesibilidad;
+using DadoOxidado.Game.Historial;
+
+namespace DadoOxidado.Game.Combate;
+
+// The exchange: the timed sequence, the two strikes and the end of the combat.
+public partial class combatManager
+{
+    public const float EsperaAtaque = 0.2f, EsperaFinal = 1.5f;
+    public const int SegundosTrasGolpe = 1;
+
+    public void Combate()
+    {
+        if (!checkDadosAsignados()) return;
+        combat_UI.DesactivarBotonCombate();
+        Cifras.Intercambio();
+        StartCoroutine(CorrutinaDeCombate(SegundosTrasGolpe));
+    }
+
+    public IEnumerator CorrutinaDeCombate(int segundos)
+    {
+        jugador.AnimacionAtacar();
+        sfx_golpe?.Play();
+        oponente.AnimacionDamaged();
+        yield return Espera(EsperaAtaque);
+
+        jugador.AnimacionAtacarFin();
+        AtaqueJugador();
+        ActualizarUI();
+        yield return Espera(segundos);
+
+        if (FinDeCombate())
+        {
+            yield return Espera(EsperaFinal);
+            Victoria();
+            FinDeIntercambio();
+            yield break;
+        }
+        oponente.AnimacionAtacar();
+        sfx_golpe?.Play();
+        jugador.AnimacionDamaged();
+        yield return Espera(EsperaAtaque);
+
+        oponente.AnimacionAtacarFin();
+        AtaqueOponente();
+        ActualizarUI();
+        yield return Espera(segundos);
+
+        if (FinDeCombate())
+        {
+            yield return Espera(EsperaFinal);
+            Derrota();
+        }
+        FinDeIntercambio();
+    }
+
+    // the player's game speed setting: "fast" halves every wait
+    private WaitForSeconds Espera(float segundos) => new(segundos * AjustesJugador.De(Host).FactorEspera);
+
+    public void AtaqueJugador()
+    {
+        var golpe = ataqueJugador - defensaOponente;
+        var (d, critico) = Golpe(golpe, Registro.velocidadJugador);
+        // a hit of 1 or more flashes the health, whatever the critical factor makes of it
+        if (golpe >= 1) combat_UI.ResaltarPerdidaVidaOponente();
+        oponente.MostrarDmg(d, critico);
+        oponente.puntosSalud -= d;
+    }
+
+    public void AtaqueOponente()
+    {
+        var golpe = ataqueOponente - defensaJugador;
+        var (d, critico) = Golpe(golpe, oponente.velocidadOponente);
+        if (golpe >= 1) combat_UI.ResaltarPerdidaVidaJugador();
+        jugador.MostrarDmg(d, critico);
+        Registro.puntosSalud -= d;
+    }
+
+    /// <summary>
+    /// Attack minus defence, never below 0. A hit of 1 or more is critical when a draw from 0 to 100
+    /// does not exceed the striker's speed; no number is drawn for a hit of 0.
+    /// </summary>
+    private (int Daño, bool Critico) Golpe(int d, int velocidad)
+    {
+        if (d < 1) return (0, false);
+        var r = Random.Range(0, 101);
+        if (r > velocidad) return (d, false);
+        // single precision, truncated toward zero: 5 becomes 8 and 10 becomes 16
+        float multiplicado = multiplicador_de_critico * d;
+        sfx_critico?.Play();
+        return ((int)multiplicado, true);
+    }
+
+    public bool FinDeCombate()
+    {
+        if (Registro.puntosSalud <= 0) { jugador.AnimacionMorir(); return true; }
+        if (oponente.puntosSalud <= 0) { oponente.AnimacionMorir(); return true; }
+        return false;
+    }
+
+    private void Victoria()
+    {
+        if (!run_actual.combate_boss) run_actual.nivel_actual += 1;
+        var experiencia = experiencia_por_combate + Registro.suerteJugador;
+        _subioNivel = datosJugador.sumaExperiencia(experiencia);
+        Cifras.CombateGanado(experiencia);
+        recompensa_combate_UI.ActualizaMensajeSubidaDeNivel(_subioNivel ? Texto("nuevo_nivel") : " ");
+        recompensa_combate_UI.ActualizaMensajeExperiencia(experiencia);
+        recompensa_combate_UI.ActivarPantallaRecompensa(true);
+        sfx_victoria?.Play();
+        CargarRecompensa();
+        if (run_actual.combate_boss) CargaMensajeVictoriaBoss();
+        else CargaMensajeVictoriaNormal();
+        run_actual.combate_boss = false;
+        Registro.ActualizarEquipacion();
+        if (run_actual.localizacion == CifrasPartida.LugarFinal) Cifras.Terminar(CifrasPartida.Victoria, Registro);
+    }
+
+    private void Derrota()
+    {
+        Cifras.Terminar(CifrasPartida.Derrota, Registro, oponente.enemigo?.nombreEnemigo ?? "");
+        run_actual.resetRun();
+        Registro.InicializarJugador();
+        recompensa_combate_UI.ActualizaMensajeExperiencia(0);
+        recompensa_combate_UI.ActualizaMensajeSubidaDeNivel(" ");
+        recompensa_combate_UI.ActivarPantallaDerrota(true);
+        sfx_derrota?.Play();
+    }
+
+    private void FinDeIntercambio()
+    {
+        ResetAtributosModificados();
+        ActualizarUI();
+        combat_UI.ActualizarDados(0, 0);
+        dado1.GetComponent<dragDados>()?.resetDrag();
+        dado2.GetComponent<dragDados>()?.resetDrag();
+        dado1.SetActive(false);
+        dado2.SetActive(false);
+        combat_UI.DesactivarBotonCombate();
+        combat_UI.ActivarBotonTirarDados();
+        combat_UI.SetValoresDadosCero(oponente.ataqueOponente, oponente.defensaOponente, Registro.ataqueJugador, Registro.defensaJugador);
+    }
+
+    private string Texto(string clave) => Localization.GetLocalizedString("MenusYTextos", clave);
+}

@@ -1,0 +1,53 @@
+using System.Collections;
+using DadoOxidado.Engine;
+using DadoOxidado.Engine.Animation;
+using DadoOxidado.Engine.UI;
+using DadoOxidado.Game.Accesibilidad;
+
+namespace DadoOxidado.Game.Comun;
+
+/// <summary>
+/// Changes scene behind the "StartTransition" animation and, when its scene is entered, tells the
+/// surviving music object which scene this is.
+/// </summary>
+public sealed class SceneChanger : Component
+{
+    public const string DisparadorTransicion = "StartTransition";
+
+    // content data
+    public float transitionTime = 1f;
+
+    private Animator? animator;
+
+    /// <summary>True from the first scene change request on; the scene is on its way out.</summary>
+    public bool EnTransicion { get; private set; }
+
+    protected override void Awake()
+    {
+        animator = GetComponentInChildren<Animator>(true);
+        // "fast" game speed: the veil fades in and out at twice the pace
+        if (animator != null) animator.Speed = 1f / AjustesJugador.De(Host).FactorEspera;
+        CargaAudioEscenaActual();
+    }
+
+    /// <summary>Starts the transition towards a scene and returns at once.</summary>
+    public void chargeScene(string sceneToCharge) => StartCoroutine(SceneLoad(sceneToCharge));
+
+    public IEnumerator SceneLoad(string sceneToCharge)
+    {
+        EnTransicion = true;
+        // the veil catches the pointer so nothing else is pressed while the scene fades out
+        if (animator?.GetComponent<Image>() is Image velo) velo.RaycastTarget = true;
+        var factor = AjustesJugador.De(Host).FactorEspera;
+        if (animator != null) animator.Speed = 1f / factor;
+        animator?.SetTrigger(DisparadorTransicion);
+        yield return new WaitForSeconds(transitionTime * factor);
+        SceneManager.LoadSceneAsync(sceneToCharge);
+    }
+
+    public void CargaAudioEscenaActual()
+    {
+        var nombre = SceneManager.ActiveSceneName;
+        Find("Audio")?.GetComponent<audioManager>()?.CargaAudioEscena(nombre);
+    }
+}

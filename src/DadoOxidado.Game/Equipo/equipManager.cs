@@ -1,0 +1,54 @@
+using DadoOxidado.Engine;
+using DadoOxidado.Game.DataAssets;
+
+namespace DadoOxidado.Game.Equipo;
+
+/// <summary>The equipment screen's controller: loads the progress, recomputes and redraws the player.</summary>
+public sealed class equipManager : Component
+{
+    // read
+    public jugadorSO jugador = null!;
+
+    // drives
+    public equipUI equip_UI = null!;
+    public GameObject equipo_cabeza = null!;
+    public GameObject equipo_torso = null!;
+    public GameObject equipo_manos = null!;
+    public GameObject equipo_piernas = null!;
+    public GameObject equipo_pies = null!;
+    public GameObject equipo_arma = null!;
+    public GameObject equipo_habilidad = null!;
+    public GameObject equipo_habilidad2 = null!;
+
+    // the level shown on this screen and added to the attributes is the saved one
+    protected override void Awake() => jugador.datos_jugador.cargarDatosJugador();
+
+    protected override void Start()
+    {
+        jugador.ActualizarEquipacion();
+        recargarUI();
+    }
+
+    public void recargarUI()
+    {
+        equip_UI.cargarImagenArquetipo(jugador.arquetipo.retrato);
+        equip_UI.inicializarAtributos(jugador.ataqueJugador, jugador.defensaJugador, jugador.suerteJugador,
+            jugador.velocidadJugador, jugador.puntosSaludMaximos, jugador.puntosSalud);
+        Cargar(equipo_cabeza, jugador.cabeza);
+        Cargar(equipo_torso, jugador.torso);
+        Cargar(equipo_manos, jugador.manos);
+        Cargar(equipo_piernas, jugador.piernas);
+        Cargar(equipo_pies, jugador.pies);
+        Cargar(equipo_arma, jugador.arma);
+        Cargar(equipo_habilidad, jugador.habilidad);
+        Cargar(equipo_habilidad2, jugador.habilidad2);
+    }
+
+    private static void Cargar(GameObject slot, cartaSO? carta)
+    {
+        var s = slot.GetComponent<slotEquipado>();
+        if (s == null) return;
+        s.carta = carta;
+        s.cargarImagen();
+    }
+}

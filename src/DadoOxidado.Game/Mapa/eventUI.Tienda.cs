@@ -1,0 +1,137 @@
+using DadoOxidado.Engine;
+using DadoOxidado.Engine.UI;
+using DadoOxidado.Game.DataAssets;
+
+namespace DadoOxidado.Game.Mapa;
+
+/// <summary>The card shop and the healing stop panels of <see cref="eventUI"/>.</summary>
+public sealed partial class eventUI
+{
+    // card shop
+    public GameObject tienda_cartas = null!;
+    public GameObject conjunto_carta1 = null!;
+    public GameObject conjunto_carta2 = null!;
+    public GameObject conjunto_carta3 = null!;
+    public Text txt_nombre_carta1 = null!, txt_tipocarta1 = null!, txt_a1carta1 = null!, txt_a2carta1 = null!, txt_precio_carta1 = null!;
+    public Image img_carta1 = null!;
+    public Text txt_nombre_carta2 = null!, txt_tipocarta2 = null!, txt_a1carta2 = null!, txt_a2carta2 = null!, txt_precio_carta2 = null!;
+    public Image img_carta2 = null!;
+    public Text txt_nombre_carta3 = null!, txt_tipocarta3 = null!, txt_a1carta3 = null!, txt_a2carta3 = null!, txt_precio_carta3 = null!;
+    public Image img_carta3 = null!;
+    public Text txt_aviso = null!;
+    public GameObject object_txt_aviso = null!;
+
+    // healing stop
+    public GameObject curacion = null!;
+    public Button btn_articulo1 = null!;
+    public Text txt_cura_art1 = null!, txt_precio_art1 = null!;
+    public Button btn_articulo2 = null!;
+    public Text txt_cura_art2 = null!, txt_precio_art2 = null!;
+    public Button btn_articulo3 = null!;
+    public Text txt_cura_art3 = null!, txt_precio_art3 = null!;
+    public GameObject aviso_sin_dinero = null!;
+    public Text txt_vida_barra_info = null!;
+
+    private static readonly string[] BotonesCompra = { "btn_carta1", "btn_carta2", "btn_carta3" };
+
+    public void ActivarEventoDeTiendaCartas(cartaSO? carta1, cartaSO? carta2, cartaSO? carta3, int precioBaseCartas, int chatarra_actual)
+    {
+        Preparar(nameof(tienda_cartas));
+        Cambiar(tienda_cartas);
+        conjunto_carta1.SetActive(true);
+        conjunto_carta2.SetActive(true);
+        conjunto_carta3.SetActive(true);
+        // a new shop starts with every buy button usable; a refusal in an earlier shop must not linger
+        foreach (var nombre in BotonesCompra) BotonCompra(nombre)?.Interactable = true;
+
+        var cartas = new[] { carta1, carta2, carta3 };
+        string? aviso = null;
+        if (carta1 != null && carta2 != null && carta3 != null)
+        {
+            int caras = 0;
+            for (int i = 0; i < 3; i++)
+                if (Precio(cartas[i]!, precioBaseCartas) > chatarra_actual) { BotonCompra(BotonesCompra[i])?.Interactable = false; caras++; }
+            if (caras == 3) aviso = "sin_dinero";
+        }
+        object_txt_aviso.SetActive(aviso != null);
+
+        var grupos = new[] { conjunto_carta1, conjunto_carta2, conjunto_carta3 };
+        for (int i = 0; i < 3; i++) if (cartas[i] == null) grupos[i].SetActive(false);
+        if (!grupos.Any(g => g.ActiveSelf))
+        {
+            object_txt_aviso.SetActive(true);
+            aviso = "tienda_vacia";
+        }
+
+        Textos(tienda_cartas, () =>
+        {
+            Ranura(carta1, precioBaseCartas, txt_nombre_carta1, txt_tipocarta1, img_carta1, txt_a1carta1, txt_a2carta1, txt_precio_carta1);
+            Ranura(carta2, precioBaseCartas, txt_nombre_carta2, txt_tipocarta2, img_carta2, txt_a1carta2, txt_a2carta2, txt_precio_carta2);
+            Ranura(carta3, precioBaseCartas, txt_nombre_carta3, txt_tipocarta3, img_carta3, txt_a1carta3, txt_a2carta3, txt_precio_carta3);
+            if (aviso != null) txt_aviso.Value = Texto(Menus, aviso);
+        });
+    }
+
+    private static int Precio(cartaSO carta, int precioBase) => precioBase * eventManager.NivelDe(carta);
+
+    private void Ranura(cartaSO? carta, int precioBase, Text nombre, Text tipo, Image imagen, Text a1, Text a2, Text precio)
+    {
+        if (carta == null)
+        {
+            nombre.Value = tipo.Value = a1.Value = a2.Value = precio.Value = "";
+            imagen.Sprite = null;
+            return;
+        }
+        nombre.Value = Texto(Cartas, carta.nombreCarta);
+        tipo.Value = Texto(Cartas, carta.tipo);
+        imagen.Sprite = carta.imagenCarta;
+        Modificador(a1, carta.atributo1, eventManager.ConSigno(carta.valorModificador1));
+        if (EsHabilidad(carta.tipo)) a2.Value = "";
+        else Modificador(a2, carta.atributo2, eventManager.ConSigno(carta.valorModificador2));
+        precio.Value = Precio(carta, precioBase).ToString();
+    }
+
+    // the buy buttons are found by their scene names, so the scene must use exactly these
+    private Button? BotonCompra(string nombre) => Find(nombre)?.GetComponent<Button>();
+
+    public void DesactivarBoton1() => EnTienda(() => BotonCompra("btn_carta1")?.Interactable = false);
+    public void DesactivarBoton2() => EnTienda(() => BotonCompra("btn_carta2")?.Interactable = false);
+    public void DesactivarBoton3() => EnTienda(() => BotonCompra("btn_carta3")?.Interactable = false);
+
+    public void ActivarCartaTienda1(bool bandera) => EnTienda(() => conjunto_carta1.SetActive(bandera));
+    public void ActivarCartaTienda2(bool bandera) => EnTienda(() => conjunto_carta2.SetActive(bandera));
+    public void ActivarCartaTienda3(bool bandera) => EnTienda(() => conjunto_carta3.SetActive(bandera));
+
+    private void EnTienda(Action accion)
+    {
+        Preparar(nameof(tienda_cartas));
+        accion();
+    }
+
+    private void EnCuracion(Action accion)
+    {
+        Preparar(nameof(curacion));
+        accion();
+    }
+
+    public void ActivarEventoDeCuracion(int ca1, int pa1, int ca2, int pa2, int ca3, int pa3)
+    {
+        Preparar(nameof(curacion));
+        Cambiar(curacion);
+        txt_cura_art1.Value = ca1.ToString();
+        txt_precio_art1.Value = pa1.ToString();
+        txt_cura_art2.Value = ca2.ToString();
+        txt_precio_art2.Value = pa2.ToString();
+        txt_cura_art3.Value = ca3.ToString();
+        txt_precio_art3.Value = pa3.ToString();
+    }
+
+    public void ActivaAvisoSinDinero(bool activar) => EnCuracion(() => aviso_sin_dinero.SetActive(activar));
+
+    public void ActivarArticulo1() => EnCuracion(() => btn_articulo1.Interactable = true);
+    public void ActivarArticulo2() => EnCuracion(() => btn_articulo2.Interactable = true);
+    public void ActivarArticulo3() => EnCuracion(() => btn_articulo3.Interactable = true);
+    public void DesactivarArticulo1() => EnCuracion(() => btn_articulo1.Interactable = false);
+    public void DesactivarArticulo2() => EnCuracion(() => btn_articulo2.Interactable = false);
+    public void DesactivarArticulo3() => EnCuracion(() => btn_articulo3.Interactable = false);
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using DadoOxidado.Engine;
+using DadoOxidado.Engine.UI;
+
+namespace DadoOxidado.Game.Mapa;
+
+/// <summary>
+/// A row of level markers up to the boss: levels behind the player are dimmed, the current one
+/// stands out, and the boss marker closes the row, so the player sees how far the boss is.
+/// </summary>
+public sealed class marcadoresCamino : Component
+{
+    public float tamano = 56f;
+    public float tamanoActual = 80f;
+    public float separacionMaxima = 104f;
+    public Color colorPasado = new(0.55f, 0.5f, 0.45f, 0.85f);
+    public Color colorFuturo = Color.White;
+    public Color colorLinea = new(0.9f, 0.8f, 0.65f, 0.45f);
+
+    private readonly List<Image> _marcas = new();
+    private readonly List<Image> _lineas = new();
+
+    /// <summary>Marks level <paramref name="nivel"/> of <paramref name="pasos"/>; a level at or past the end is the boss.</summary>
+    public void Mostrar(int nivel, int pasos)
+    {
+        pasos = Math.Max(0, pasos);
+        var total = pasos + 1;
+        Asegurar(total);
+        var ancho = Transform.SizeDelta.X;
+        var paso = total > 1 ? MathF.Min(separacionMaxima, (ancho - tamanoActual) / (total - 1)) : 0f;
+        var inicio = -paso * (total - 1) / 2f;
+        for (int i = 0; i < _marcas.Count; i++)
+        {
+            var visible = i < total;
+            _marcas[i].GameObject.SetActive(visible);
+            if (i < _lineas.Count) _lineas[i].GameObject.SetActive(i < total - 1);
+            if (!visible) continue;
+            var x = inicio + i * paso;
+            var esJefe = i == pasos;
+            var actual = esJefe ? nivel >= pasos : i == nivel;
+            var marca = _marcas[i];
+            marca.Sprite = esJefe ? "ui/marcador_boss" : actual ? "ui/marcador_actual" : "ui/marcador_nivel";
+            marca.Color = i < nivel && !esJefe ? colorPasado : colorFuturo;
+            var lado = actual ? tamanoActual : esJefe ? tamano * 1.2f : tamano;
+            marca.Transform.LocalPosition = new Vector2(x, 0);
+            marca.Transform.SizeDelta = new Vector2(lado, lado);
+            if (i < total - 1)
+            {
+                var linea = _lineas[i];
+                linea.Transform.LocalPosition = new Vector2(x + paso / 2f, 0);
+                linea.Transform.SizeDelta = new Vector2(paso, 6);
+                linea.Color = i < nivel ? colorPasado.WithAlpha(0.6f) : colorLinea;
+            }
+        }
+    }
+
+    private GameObject? _capaLineas, _capaMarcas;
+
+    private void Asegurar(int total)
+    {
+        // two layers, so that every marker draws over every line
+        _capaLineas ??= new GameObject("Lineas", Transform);
+        _capaMarcas ??= new GameObject("Marcas", Transform);
+        while (_lineas.Count < total - 1) _lineas.Add(Nueva(_capaLineas, "Linea" + _lineas.Count, "ui/blanco"));
+        while (_marcas.Count < total) _marcas.Add(Nueva(_capaMarcas, "Marca" + _marcas.Count, "ui/marcador_nivel"));
+    }
+
+    private static Image Nueva(GameObject capa, string nombre, string sprite)
+    {
+        var img = new GameObject(nombre, capa.Transform).AddComponent(new Image());
+        img.Sprite = sprite;
+        img.RaycastTarget = false;
+        img.PreserveAspect = sprite != "ui/blanco";
+        return img;
+    }
+}

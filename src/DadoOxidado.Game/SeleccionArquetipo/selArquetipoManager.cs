@@ -1,0 +1,32 @@
+using DadoOxidado.Engine;
+using DadoOxidado.Game.Comun;
+using DadoOxidado.Game.DataAssets;
+using DadoOxidado.Game.Contenido;
+using DadoOxidado.Game.Historial;
+
+namespace DadoOxidado.Game.SeleccionArquetipo;
+
+/// <summary>The archetype selection's controller: a choice starts a new run and opens the map.</summary>
+public sealed class selArquetipoManager : Component
+{
+    public jugadorSO jugador = null!;
+    public GameObject sceneLoader = null!;
+    public runActualSO run_actual = null!;
+    public caminoSO camino = null!;
+
+    public void onSelectArquetipo(arquetipoSO arquetipo)
+    {
+        run_actual.resetRun();
+        jugador.arquetipo = arquetipo;
+        jugador.DesequiparTodo();
+        arquetipo.baraja.BloquearTodas();
+        arquetipo.baraja.DesequiparTodas();
+        jugador.InicializarJugador();
+        CifrasPartida.De(Host).Empezar(CifrasPartida.IdArquetipo(Host.GetService<DatosJuego>(), arquetipo), jugador.datos_jugador);
+        // resetRun has set pasos_guardados to 0, so only "camino" goes
+        camino.Borrar(run_actual.pasos_guardados);
+        // -1 tells the map to lay a new path
+        run_actual.nivel_actual = -1;
+        sceneLoader.GetComponent<SceneChanger>()!.chargeScene("Mapa");
+    }
+}
