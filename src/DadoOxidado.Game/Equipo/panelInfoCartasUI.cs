@@ -77,12 +77,16 @@ public sealed class panelInfoCartasUI : Component
             txt_comparativa.Value = slotsJugador.MensajeTipoInvalido;
             return;
         }
-        Func<cartaSO, string> linea = slotsJugador.EsHabilidad(c.tipo) ? LineaHabilidad : LineaEquipo;
+        // gear taken off is shown as what the player loses, so its figures change sign; an ability
+        // is not a change of attributes while worn, so it is named by its effect either way
+        var habilidad = slotsJugador.EsHabilidad(c.tipo);
+        Func<cartaSO, string> pone = habilidad ? LineaHabilidad : x => LineaEquipo(x, 1);
+        Func<cartaSO, string> quita = habilidad ? LineaHabilidad : x => LineaEquipo(x, -1);
         var puesta = slotsJugador.Leer(jugador, c.tipo);
         txt_comparativa.Value =
-            puesta == null ? on + "\n" + linea(c)
-            : puesta == c ? off + "\n" + linea(c)
-            : off + "\n" + linea(puesta) + "\n" + on + "\n" + linea(c);
+            puesta == null ? on + "\n" + pone(c)
+            : puesta == c ? off + "\n" + quita(c)
+            : off + "\n" + quita(puesta) + "\n" + on + "\n" + pone(c);
     }
 
     public void OnClickEquiparDesequipar()
@@ -114,8 +118,8 @@ public sealed class panelInfoCartasUI : Component
 
     public void recargarUI() => Find("Managers")?.GetComponent<equipManager>()?.recargarUI();
 
-    private string LineaEquipo(cartaSO x) =>
-        Carta.Signed(x.valorModificador1) + " " + Cartas(x.atributo1) + " | " + Carta.Signed(x.valorModificador2) + " " + Cartas(x.atributo2);
+    private string LineaEquipo(cartaSO x, int signo) =>
+        Carta.Signed(signo * x.valorModificador1) + " " + Cartas(x.atributo1) + " | " + Carta.Signed(signo * x.valorModificador2) + " " + Cartas(x.atributo2);
 
     private string LineaHabilidad(cartaSO x) =>
         Carta.Signed(x.valorModificador1) + " " + Cartas(x.atributo1) + Cartas("turno_actual");

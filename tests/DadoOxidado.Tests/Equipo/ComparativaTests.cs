@@ -18,14 +18,14 @@ public class ComparativaTests
     }
 
     [Fact]
-    public void The_worn_card_itself_shows_only_what_comes_off()
+    public void The_worn_card_itself_shows_what_comes_off_as_a_loss()
     {
         using var f = new EquipoFixture();
         var c = f.Carta("botas", "pies", "velocidad", 2, "defensa", -1);
         f.Puesta(c);
         f.Abrir();
         f.H.Tap("equipo_pies");
-        Assert.Equal(f.Menus("desequipas:") + "\n+2 " + f.Cartas("velocidad") + " | -1 " + f.Cartas("defensa"), f.H.TextOf("Comparativa"));
+        Assert.Equal(f.Menus("desequipas:") + "\n-2 " + f.Cartas("velocidad") + " | +1 " + f.Cartas("defensa"), f.H.TextOf("Comparativa"));
         Assert.Equal(f.Menus("desequipar"), f.H.TextOf("btn_equipar"));
     }
 
@@ -42,7 +42,7 @@ public class ComparativaTests
         Assert.Equal(new[]
         {
             f.Menus("desequipas:"),
-            "+1 " + f.Cartas("ataque") + " | +2 " + f.Cartas("defensa"),
+            "-1 " + f.Cartas("ataque") + " | -2 " + f.Cartas("defensa"),
             f.Menus("equipas:"),
             "+3 " + f.Cartas("ataque") + " | -1 " + f.Cartas("suerte"),
         }, lineas);

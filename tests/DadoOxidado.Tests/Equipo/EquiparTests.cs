@@ -167,7 +167,7 @@ public class EquiparTests
 
         f.H.Tap("equipo_arma");
         Assert.True(f.Resaltada("equipo_arma"));
-        Assert.Equal(f.Menus("desequipas:") + "\n" + f.LineaEquipo(arma), f.H.TextOf("Comparativa"));
+        Assert.Equal(f.Menus("desequipas:") + "\n-2 " + f.Cartas("ataque") + " | -1 " + f.Cartas("defensa"), f.H.TextOf("Comparativa"));
         f.H.Tap("btn_equipar");
 
         Assert.Null(f.Jugador.arma);
