@@ -2,24 +2,63 @@ namespace DadoOxidado.Engine.Hosting;
 
 /// <summary>
 /// The shared random generator. Integer <see cref="Range(int,int)"/> gives a ≤ n &lt; b (a when a = b).
-/// Tests script the next draws with <see cref="Script"/>.
+/// Tests script the next draws with <see cref="Script"/>. It always has a seed (one drawn from the
+/// system when none is given), and counts the values it takes from its sequence, so that a saved
+/// run can put it back where it was: <see cref="Restore"/> with the same seed and count.
 /// </summary>
 public sealed class GameRandom
 {
     private System.Random _rng;
     private readonly Queue<double> _scripted = new();
 
-    public GameRandom(int? seed = null) => _rng = seed is int s ? new System.Random(s) : new System.Random();
+    public GameRandom(int? seed = null)
+    {
+        Seed = seed ?? System.Random.Shared.Next();
+        SeedWasGiven = seed != null;
+        _rng = new System.Random(Seed);
+    }
+
+    /// <summary>The seed of the current sequence: the one given, or the one drawn from the system.</summary>
+    public int Seed { get; private set; }
+
+    /// <summary>Whether <see cref="Seed"/> was given (host options, <see cref="Reseed"/>, <see cref="Restore"/>) rather than drawn.</summary>
+    public bool SeedWasGiven { get; private set; }
 
     /// <summary>Number of draws made so far (scripted ones included).</summary>
     public long Draws { get; private set; }
 
+    /// <summary>
+    /// Values taken from the seeded sequence since <see cref="Seed"/> was set: neither scripted draws
+    /// nor a range of one value take any. The seed and this count give the generator's whole state.
+    /// </summary>
+    public long Consumed { get; private set; }
+
     public int ScriptedRemaining => _scripted.Count;
 
-    public void Reseed(int seed) { _rng = new System.Random(seed); _scripted.Clear(); }
+    public void Reseed(int seed)
+    {
+        _rng = new System.Random(seed);
+        _scripted.Clear();
+        (Seed, SeedWasGiven, Consumed) = (seed, true, 0);
+    }
+
+    /// <summary>The sequence of <paramref name="seed"/> with its first <paramref name="consumed"/> values already taken.</summary>
+    public void Restore(int seed, long consumed)
+    {
+        if (consumed < 0) throw new ArgumentOutOfRangeException(nameof(consumed));
+        Reseed(seed);
+        for (long i = 0; i < consumed; i++) _rng.NextDouble();
+        Consumed = consumed;
+    }
 
     /// <summary>The next draws return these values, in order, before the generator is used again.</summary>
     public void Script(params double[] values) { foreach (var v in values) _scripted.Enqueue(v); }
+
+    private double Next()
+    {
+        Consumed++;
+        return _rng.NextDouble();
+    }
 
     /// <summary>Uniform integer with a ≤ n &lt; b; a when b equals a; for b &lt; a, b &lt; n ≤ a.</summary>
     public int Range(int a, int b)
@@ -33,8 +72,8 @@ public sealed class GameRandom
             return v;
         }
         if (a == b) return a;
-        if (a < b) return a + (int)(_rng.NextDouble() * ((long)b - a));
-        return a - (int)(_rng.NextDouble() * ((long)a - b));
+        if (a < b) return a + (int)(Next() * ((long)b - a));
+        return a - (int)(Next() * ((long)a - b));
     }
 
     /// <summary>Uniform float with a ≤ x ≤ b.</summary>
@@ -48,7 +87,7 @@ public sealed class GameRandom
                 throw new InvalidOperationException($"Scripted draw {v} is outside Range({a}f, {b}f).");
             return v;
         }
-        return a + (float)_rng.NextDouble() * (b - a);
+        return a + (float)Next() * (b - a);
     }
 
     /// <summary>Uniform float in [0, 1].</summary>

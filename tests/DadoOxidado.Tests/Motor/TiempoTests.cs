@@ -95,4 +95,55 @@ public class TiempoTests
         Assert.Equal(4, f.Host.Random.Range(1, 7));
         Assert.Throws<InvalidOperationException>(() => f.Host.Random.Range(1, 7));
     }
+
+    // a seeded sequence is the one System.Random gives for the seed: saved seeds and tables rely on it
+    [Fact]
+    public void A_seeded_generator_draws_the_platform_sequence_of_its_seed()
+    {
+        var g = new DadoOxidado.Engine.Hosting.GameRandom(1234);
+        var r = new System.Random(1234);
+        for (int i = 0; i < 200; i++)
+        {
+            Assert.Equal(3 + (int)(r.NextDouble() * 5), g.Range(3, 8));
+            Assert.Equal(2f + (float)r.NextDouble() * 4f, g.Range(2f, 6f));
+        }
+        Assert.Equal((1234, true, 400L), (g.Seed, g.SeedWasGiven, g.Consumed));
+    }
+
+    [Fact]
+    public void Restoring_the_seed_and_count_goes_on_with_the_same_draws()
+    {
+        var g = new DadoOxidado.Engine.Hosting.GameRandom();
+        Assert.False(g.SeedWasGiven);
+        // a range of one value and scripted draws take nothing from the sequence
+        for (int i = 0; i < 37; i++) g.Range(0, 100);
+        g.Range(4, 4);
+        g.Script(2);
+        g.Range(0, 6);
+        var (semilla, tomados) = (g.Seed, g.Consumed);
+        Assert.Equal(37L, tomados);
+        var siguen = Enumerable.Range(0, 50).Select(_ => g.Range(0, 1000)).ToList();
+
+        var otro = new DadoOxidado.Engine.Hosting.GameRandom(99);
+        otro.Range(0, 10);
+        otro.Script(1);
+        otro.Restore(semilla, tomados);
+        Assert.Equal((0, semilla, tomados), (otro.ScriptedRemaining, otro.Seed, otro.Consumed));
+        Assert.Equal(siguen, Enumerable.Range(0, 50).Select(_ => otro.Range(0, 1000)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => otro.Restore(semilla, -1));
+    }
+
+    [Fact]
+    public void A_host_logs_its_seed_and_whether_it_was_drawn()
+    {
+        using var f = new MotorFixture(seed: 5);
+        Assert.Contains("Semilla del azar: 5", f.Host.Log.Lines);
+        var dir = Path.Combine(Path.GetTempPath(), "dado-motor-" + Guid.NewGuid().ToString("N"));
+        using var h = new DadoOxidado.Engine.Hosting.HeadlessHost(new DadoOxidado.Engine.Hosting.HostOptions { DataDir = dir, ContentDir = dir, WriteLogFile = false });
+        try
+        {
+            Assert.Contains($"Semilla del azar: {h.Host.Random.Seed} (tomada del sistema)", h.Host.Log.Lines);
+        }
+        finally { h.Dispose(); Directory.Delete(dir, true); }
+    }
 }
