@@ -110,6 +110,7 @@ public sealed class CaminoTests : IDisposable
         var c = new caminoSO { Host = _h.Host };
         c.ResetCamino();
         var antes = c.ToJson();
+        _h.Host.Log.ClearCaptured();
 
         c.Cargar();
 

@@ -147,6 +147,7 @@ public sealed class GuardadoTests : IDisposable
     {
         var d = Datos();
         d.Save("datosJugador");
+        _h.Host.Log.ClearCaptured();
 
         d.DeleteProgressFile("datosJugador");
         d.DeleteProgressFile("datosJugador");

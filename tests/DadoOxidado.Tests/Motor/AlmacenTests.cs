@@ -159,6 +159,7 @@ public class RegistroTests
         {
             using (var h = new HeadlessHost(new HostOptions { DataDir = dir, ContentDir = dir, KeptLogLines = kept }))
             {
+                h.Host.Log.ClearCaptured();
                 for (int i = 0; i < 25; i++) h.Host.Log.Log($"línea {i}");
                 Assert.Equal(expectedInMemory, h.LogLines.Count);
                 if (expectedInMemory > 0) Assert.Equal("línea 24", h.LogLines[^1]);
