@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace DadoOxidado.Desktop;
 
-/// <summary>Reads the game's options: <c>--data-dir DIR --seed N --lang es|en --size WxH --fullscreen --mute --verbose --screenshot FILE --after SECONDS --help</c>.</summary>
+/// <summary>Reads the game's options: <c>--data-dir DIR --seed N --lang es|en --size WxH --fullscreen --mute --verbose --screenshot FILE --after SECONDS --help --version</c>.</summary>
 public static class CommandLine
 {
     public const string Usage =
@@ -21,6 +21,7 @@ public static class CommandLine
           --script FILE           jugar las órdenes de este guion (pulsar, arrastrar, capturas) y salir
           --shots DIR             carpeta de las capturas del guion (por defecto, la del guion)
           --help                  mostrar esta ayuda
+          --version               mostrar la versión del juego
         """;
 
     private const int MinSize = 320, MaxSize = 16384;
@@ -32,7 +33,7 @@ public static class CommandLine
         double? after = null;
         int w = DesktopOptions.DefaultWidth, h = DesktopOptions.DefaultHeight;
         bool sizeGiven = false;
-        bool full = false, mute = false, verbose = false, help = false;
+        bool full = false, mute = false, verbose = false, help = false, version = false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
 
         for (int i = 0; i < args.Count; i++)
@@ -46,6 +47,7 @@ public static class CommandLine
             switch (arg)
             {
                 case "--help" or "-h": help = true; break;
+                case "--version": version = true; break;
                 case "--fullscreen": full = true; break;
                 case "--mute": mute = true; break;
                 case "--verbose": verbose = true; break;
@@ -98,7 +100,7 @@ public static class CommandLine
         return new DesktopOptions
         {
             DataDir = dataDir, Seed = seed, Language = lang, Width = w, Height = h, SizeGiven = sizeGiven, FullScreen = full,
-            Mute = mute, Verbose = verbose, ScreenshotPath = shot, ScreenshotAfter = after ?? 0, ShowHelp = help,
+            Mute = mute, Verbose = verbose, ScreenshotPath = shot, ScreenshotAfter = after ?? 0, ShowHelp = help, ShowVersion = version,
             ScriptPath = script, ShotsDir = shots,
         };
     }

@@ -22,6 +22,9 @@ public sealed class DesktopOptions
     public double ScreenshotAfter { get; init; }
     public bool ShowHelp { get; init; }
 
+    /// <summary>Print the game's name and version and exit.</summary>
+    public bool ShowVersion { get; init; }
+
     /// <summary>An input script to play into the game (see <c>Scripting.InputScript</c>), and where its screenshots go.</summary>
     public string? ScriptPath { get; init; }
     public string? ShotsDir { get; init; }

@@ -28,6 +28,7 @@ public static class Program
             return ExitUsage;
         }
         if (options.ShowHelp) { Console.WriteLine(CommandLine.Usage); return ExitOk; }
+        if (options.ShowVersion) { Console.WriteLine($"{GameVersion.Product} {GameVersion.Text}"); return ExitOk; }
         StartupProfile.Begin(options.DataDir ?? DataStorage.DefaultDataDir());
 
         IReadOnlyList<ScriptCommand>? script = null;

@@ -16,7 +16,10 @@ public sealed class GameLog : IDisposable
     public string? FilePath { get; private set; }
     public IReadOnlyList<string> Lines => _lines;
 
-    /// <summary>Starts writing to a file; failures leave the log in memory only.</summary>
+    /// <summary>
+    /// Starts writing to a file, whose first line is the game's version (<see cref="GameVersion.LogLine"/>);
+    /// failures leave the log in memory only.
+    /// </summary>
     public void OpenFile(string path)
     {
         try
@@ -24,10 +27,13 @@ public sealed class GameLog : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             KeepPrevious(path);
             _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            // the file's own heading: a report read later needs it, the lines kept in memory do not
+            _file.WriteLine(GameVersion.LogLine);
             FilePath = path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            _file?.Dispose();
             _file = null;
             Log($"No se puede escribir el registro en {path}: {e.Message}");
         }

@@ -40,6 +40,8 @@ public static class EscenaMenuPrincipal
         titulo.Shadow = true;
         titulo.MinFontSize = 80;
         Ui.TextoLocal(r, "Subtitulo", "MenusYTextos", "menu_subtitulo", 960, 510, 1300, 56, 36, color: Paleta.Crema).Shadow = true;
+        // small, under the menu: what a player quotes in a report
+        Ui.Texto(r, "txt_version", "v" + GameVersion.Text, 960, 1056, 320, 36, 22, color: Paleta.TextoApagado).Shadow = true;
 
         var comun = EscenaComun.Agregar(host, raiz, new AjustesEscenaComun { EnMenuPrincipal = true });
         var sfx = comun.Sfx;

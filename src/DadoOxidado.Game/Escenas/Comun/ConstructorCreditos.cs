@@ -1,4 +1,5 @@
 using DadoOxidado.Engine;
+using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Engine.UI;
 using DadoOxidado.Game.Comun;
 using DadoOxidado.Game.Escenas.Kit;
@@ -20,6 +21,7 @@ internal static class ConstructorCreditos
         var titulo = Ui.TextoLocal(t, "TituloCreditos", "MenusYTextos", "creditos_titulo", 0, -Alto / 2 + 74, 700, 90, 62,
             color: Paleta.Crema, fuente: "titulo");
         titulo.Shadow = true;
+        Ui.Texto(t, "txt_version_creditos", "v" + GameVersion.Text, Ancho / 2 - 150, -Alto / 2 + 74, 220, 40, 24, TextAlign.Right, Paleta.TextoApagado);
 
         float izq = -Ancho / 4 + 10, der = Ancho / 4 - 10, arriba = -Alto / 2 + 150;
         var y = Seccion(t, "creditos_juego", izq, arriba, 2);
