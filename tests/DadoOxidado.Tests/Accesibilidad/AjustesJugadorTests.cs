@@ -3,7 +3,7 @@ using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Game.Accesibilidad;
 using DadoOxidado.Game.Contenido;
 using DadoOxidado.Tests.Combate;
-using DadoOxidado.Tests.Shell;
+using DadoOxidado.Tests.Comun;
 using DadoOxidado.Tests.Support;
 
 namespace DadoOxidado.Tests.Accesibilidad;

@@ -1,7 +1,7 @@
 using DadoOxidado.Desktop.Rendering;
 using DadoOxidado.Desktop.Text;
 using DadoOxidado.Engine.UI;
-using DadoOxidado.Tests.Shell;
+using DadoOxidado.Tests.Comun;
 using DadoOxidado.Tests.Support;
 
 namespace DadoOxidado.Tests.Accesibilidad;

@@ -1,5 +1,5 @@
 using DadoOxidado.Engine.Input;
-using DadoOxidado.Tests.Shell;
+using DadoOxidado.Tests.Comun;
 
 namespace DadoOxidado.Tests.Accesibilidad;
 

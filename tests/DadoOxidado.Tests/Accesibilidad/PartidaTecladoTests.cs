@@ -1,7 +1,7 @@
 using DadoOxidado.Engine.Input;
 using DadoOxidado.Game.Accesibilidad;
 using DadoOxidado.Game.Contenido;
-using DadoOxidado.Tests.Shell;
+using DadoOxidado.Tests.Comun;
 
 namespace DadoOxidado.Tests.Accesibilidad;
 

@@ -1,7 +1,7 @@
 using DadoOxidado.Engine;
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Game.Comun;
-using DadoOxidado.Tests.Shell;
+using DadoOxidado.Tests.Comun;
 using DadoOxidado.Tests.Support;
 
 namespace DadoOxidado.Tests.Accesibilidad;

@@ -4,7 +4,7 @@ using DadoOxidado.Game.Combate;
 using DadoOxidado.Game.DataAssets;
 using DadoOxidado.Tests.Combate;
 using DadoOxidado.Tests.Mapa;
-using DadoOxidado.Tests.Shell;
+using DadoOxidado.Tests.Comun;
 
 namespace DadoOxidado.Tests.Accesibilidad;
 
