@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Xml.Linq;
 using DadoOxidado.Desktop;
 using DadoOxidado.Engine.Hosting;
-using DadoOxidado.Tests.Shell;
+using DadoOxidado.Tests.Comun;
 using DadoOxidado.Tests.Support;
 
 namespace DadoOxidado.Tests.Escritorio;
