@@ -21,6 +21,8 @@ public static class Juego
         host.SetService(Contenido.Contenido.Cargar(host));
         // the player's settings (sound channels, speed, text size) apply before the first scene
         Accesibilidad.AjustesJugador.De(host);
+        // every run that ends goes into the history
+        Historial.RegistroPartidas.Instalar(host);
         RegistroEscenas.Registrar(host);
         // DADO_ESCENA / DADO_PULSAR: start elsewhere and press buttons, for screenshots
         Escenas.Comun.GuionCaptura.Instalar(host);

@@ -1,22 +1,25 @@
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Game;
 using DadoOxidado.Game.Contenido;
+using DadoOxidado.Game.Historial;
 
 namespace DadoOxidado.Tools.Simulador;
 
 /// <summary>
-/// "simular --runs N --seed S [--arquetipo NOMBRE] [--data-dir DIR] [--contenido DIR]": the bot plays N
+/// "simular --runs N --seed S [--arquetipo NOMBRE] [--data-dir DIR] [--historial] [--contenido DIR]": the bot plays N
 /// whole runs per archetype through the real scenes, headless, and prints a table. Saves go to the
-/// data folder given, else to a temporary one that is removed afterwards; never to the player's.
+/// data folder given, else to a temporary one that is removed afterwards; never to the player's. With
+/// --historial every run also goes into the history file of its archetype's folder, as a player's would.
 /// </summary>
 public static class HerramientaSimular
 {
-    private const string Uso = "uso: simular --runs N --seed S [--arquetipo NOMBRE] [--data-dir CARPETA] [--contenido CARPETA]";
+    private const string Uso = "uso: simular --runs N --seed S [--arquetipo NOMBRE] [--data-dir CARPETA [--historial]] [--contenido CARPETA]";
 
     public static int Ejecutar(string[] args)
     {
         int partidas = 100, semilla = 1;
         string? arquetipo = null, datos = null, contenido = null;
+        bool historial = false;
         for (int i = 0; i < args.Length; i++)
         {
             string? Valor() => i + 1 < args.Length ? args[++i] : null;
@@ -27,11 +30,18 @@ public static class HerramientaSimular
                 case "--arquetipo" when Valor() is string a: arquetipo = a; break;
                 case "--data-dir" when Valor() is string d: datos = d; break;
                 case "--contenido" when Valor() is string c: contenido = c; break;
+                case "--historial": historial = true; break;
                 default:
                     Console.Error.WriteLine($"opción no válida o sin valor: {args[i]}");
                     Console.Error.WriteLine(Uso);
                     return 2;
             }
+        }
+        if (historial && datos == null)
+        {
+            Console.Error.WriteLine("--historial escribe el historial en la carpeta de datos: indíquela con --data-dir");
+            Console.Error.WriteLine(Uso);
+            return 2;
         }
         contenido ??= CarpetaDelRepositorio();
         if (contenido == null || !Directory.Exists(contenido))
@@ -67,10 +77,12 @@ public static class HerramientaSimular
             Parallel.For(0, arquetipos.Count, i =>
             {
                 // saves reach the disk only in a folder that was asked for
-                using var sim = new Simulacion(contenido, Path.Combine(datos, arquetipos[i]), semilla, guardarEnDisco: !temporal);
+                using var sim = new Simulacion(contenido, Path.Combine(datos, arquetipos[i]), semilla, guardarEnDisco: !temporal, historial: historial);
                 resumenes[i] = sim.Jugar(arquetipos[i], partidas);
             });
             Console.Write(Tabla.Escribir(resumenes));
+            if (historial)
+                foreach (var a in arquetipos) Console.WriteLine($"historial: {Path.Combine(datos, a, HistorialPartidas.NombreArchivo)}");
             return 0;
         }
         catch (AggregateException e) when (e.InnerExceptions.All(x => x is PartidaAtascadaException))

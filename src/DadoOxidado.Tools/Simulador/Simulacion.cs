@@ -2,20 +2,22 @@ using System.Diagnostics;
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Game;
 using DadoOxidado.Game.Contenido;
+using DadoOxidado.Game.Historial;
 
 namespace DadoOxidado.Tools.Simulador;
 
 /// <summary>
 /// Runs of one archetype on one headless host of the real game, seeded, with its own data folder.
 /// The host is kept across runs as a player keeps the program open; each run starts from the screen
-/// where the last one ended. Its saves stay in memory unless <c>guardarEnDisco</c> asks for the files.
+/// where the last one ended. Its saves stay in memory unless <c>guardarEnDisco</c> asks for the files;
+/// the history of its runs is written only when <c>historial</c> asks for it.
 /// </summary>
 public sealed class Simulacion : IDisposable
 {
     private readonly HeadlessHost _h;
     private readonly Bot _bot;
 
-    public Simulacion(string carpetaContenido, string carpetaDatos, int semilla, string? idioma = null, bool guardarEnDisco = false)
+    public Simulacion(string carpetaContenido, string carpetaDatos, int semilla, string? idioma = null, bool guardarEnDisco = false, bool historial = false)
     {
         _h = new HeadlessHost(new HostOptions
         {
@@ -32,6 +34,8 @@ public sealed class Simulacion : IDisposable
         _h.Host.Storage.FlushToDisk = false;
         if (!guardarEnDisco) _h.Host.Storage.KeepInMemory();
         Juego.Configurar(_h.Host);
+        // a thousand runs would write the history a thousand times: only when it is what is wanted
+        HistorialPartidas.De(_h.Host).Activo = historial;
         _h.Host.SceneManager.LoadNow(Juego.EscenaInicial);
         _h.Frame();
         _bot = new Bot(_h);

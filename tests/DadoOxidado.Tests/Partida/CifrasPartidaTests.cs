@@ -1,3 +1,4 @@
+using System.Text.Json;
 using DadoOxidado.Game.Combate;
 using DadoOxidado.Game.Historial;
 
@@ -78,6 +79,15 @@ public sealed class CifrasPartidaTests
             Assert.Equal(nivelAntes, nivel);
             Assert.Contains(cifras.lugar, Jugadora.Lugares);
             Assert.InRange(cifras.segundosJugados, 1, j.H.Host.Time.UnscaledTime - inicio);
+
+            // and the run is in the history on disk, with the same figures
+            var entrada = Assert.Single(JsonDocument.Parse(File.ReadAllBytes(Path.Combine(j.Carpeta, "historial.json"))).RootElement.EnumerateArray());
+            Assert.Equal((CifrasPartida.Derrota, arquetipo, cifras.lugar, cifras.nivel, cifras.enemigoFinal),
+                (entrada.GetProperty("resultado").GetString(), entrada.GetProperty("arquetipo").GetString(), entrada.GetProperty("lugar").GetString(),
+                 entrada.GetProperty("nivel").GetInt32(), entrada.GetProperty("enemigoFinal").GetString()));
+            Assert.Equal((ganados, j.Intercambios, cifras.chatarraGanada, cifras.chatarraGastada),
+                (entrada.GetProperty("combatesGanados").GetInt32(), entrada.GetProperty("intercambios").GetInt32(),
+                 entrada.GetProperty("chatarraGanada").GetInt32(), entrada.GetProperty("chatarraGastada").GetInt32()));
 
             // the screen's own numbers are gone with the run; the record keeps them until the next one
             j.Pulsar("btn_nueva_partida_derrota");
