@@ -110,7 +110,7 @@ public sealed class DesktopHost : XnaGame
         if (_host == null) throw new InvalidOperationException("DesktopHost.Attach must be called before Run.");
         Window.ClientSizeChanged += OnClientSizeChanged;
         _input.FullScreenToggled += ToggleFullScreenByKey;
-        _input.Attach(Window, _host.Input);
+        _input.Attach(Window, _host.Input, _host.Log.Log);
         Activated += (_, _) => _mustDraw = true;
         _fullScreenSetting = _ajustes?.PantallaCompleta ?? false;
         if (_options.FullScreen || _fullScreenSetting) ToggleFullScreen();

@@ -9,7 +9,8 @@ namespace DadoOxidado.Desktop.Input;
 
 /// <summary>
 /// Reads the mouse, touch screen, keyboard and first gamepad once a frame and hands the changes to
-/// the engine's input as canvas events; pointer positions go back through the viewport's scale.
+/// the engine's input as canvas events; pointer positions go back through the viewport's scale. Keys
+/// and the mouse button come from the window's events, kept until the frame reads them.
 /// </summary>
 public sealed class DesktopInput
 {
@@ -21,6 +22,8 @@ public sealed class DesktopInput
     private readonly bool[] _padDown = new bool[KeyMap.Gamepad.Count];
     private MouseState _mouse;
     private bool _mouseKnown;
+    private readonly PointerLatch _latch = new();
+    private SdlMouseEvents? _mouseEvents;
     private int _touchId = -1;
     private double _touchQuietUntil;
 
@@ -84,23 +87,37 @@ public sealed class DesktopInput
         if (!_mouseKnown) { _mouse = m; _mouseKnown = true; }
         var prev = _mouse;
         _mouse = m;
+        if (_mouseEvents != null) _latch.Replay(input, viewport, discard: suppress);
         if (suppress) return;
         var pos = viewport.ToCanvas(new System.Numerics.Vector2(m.X, m.Y));
         if (m.X != prev.X || m.Y != prev.Y) input.PointerMove(pos);
-        if (!windowActive && m.LeftButton == prev.LeftButton) return;
-        if (m.LeftButton == ButtonState.Pressed && prev.LeftButton == ButtonState.Released) input.PointerDown(pos);
-        else if (m.LeftButton == ButtonState.Released && prev.LeftButton == ButtonState.Pressed) input.PointerUp(pos);
+        if (_mouseEvents != null)
+        {
+            // the events carry the button; polling only catches a release lost while the window was away
+            if (!windowActive && _latch.Held && m.LeftButton == ButtonState.Released) _latch.Release(input, pos);
+        }
+        else
+        {
+            if (!windowActive && m.LeftButton == prev.LeftButton) return;
+            if (m.LeftButton == ButtonState.Pressed && prev.LeftButton == ButtonState.Released) input.PointerDown(pos);
+            else if (m.LeftButton == ButtonState.Released && prev.LeftButton == ButtonState.Pressed) input.PointerUp(pos);
+        }
         int wheel = m.ScrollWheelValue - prev.ScrollWheelValue;
         if (wheel != 0 && windowActive) input.Scroll(pos, wheel / (float)WheelNotch);
     }
 
     /// <summary>
-    /// Takes the keyboard from the window's key events rather than by polling, so a key pressed and
-    /// released between two frames still counts.
+    /// Takes the keyboard and the mouse button from the window's events rather than by polling, so a
+    /// key or a click pressed and released between two frames still counts.
     /// </summary>
-    public void Attach(GameWindow window, InputSystem input)
+    public void Attach(GameWindow window, InputSystem input, Action<string>? log = null)
     {
         _keys = input;
+        if (_mouseEvents == null)
+        {
+            _mouseEvents = SdlMouseEvents.TryStart(_latch, out var why);
+            if (why != null) log?.Invoke($"El botón del ratón se lee una vez por fotograma: {why}");
+        }
         window.KeyDown += (_, e) => OnKeyDown(e.Key);
         window.KeyUp += (_, e) => OnKeyUp(e.Key);
     }
