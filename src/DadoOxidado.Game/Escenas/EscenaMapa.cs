@@ -90,15 +90,15 @@ public static class EscenaMapa
         elige.Shadow = true;
         ui.txt_elige = elige.GameObject.GetComponent<textoLocalizado>();
 
-        (ui.objetoIzquierda, ui.TituloI, ui.iconoI) = BotonCamino(t, "btn_camino_izquierda", 540);
+        (ui.objetoIzquierda, ui.TituloI, ui.iconoI, ui.avisoI) = BotonCamino(t, "btn_camino_izquierda", 540);
         ui.latidoIzquierda = ui.objetoIzquierda.AddComponent(new Animator());
         ui.latidoIzquierda.Set = AnimacionesMapa.De(raiz.Host)["latidoBoton"];
-        (ui.objetoCentro, ui.TituloC, ui.iconoC) = BotonCamino(t, "btn_camino_centro", 960);
-        (ui.objetoDerecha, ui.TituloD, ui.iconoD) = BotonCamino(t, "btn_camino_derecha", 1380);
+        (ui.objetoCentro, ui.TituloC, ui.iconoC, ui.avisoC) = BotonCamino(t, "btn_camino_centro", 960);
+        (ui.objetoDerecha, ui.TituloD, ui.iconoD, ui.avisoD) = BotonCamino(t, "btn_camino_derecha", 1380);
         return ui;
     }
 
-    private static (GameObject, Text, Image) BotonCamino(Transform t, string nombre, float x)
+    private static (GameObject, Text, Image, Text) BotonCamino(Transform t, string nombre, float x)
     {
         var b = Ui.Boton(t, nombre, x, 680, 360, 440, color: new Color(1f, 0.93f, 0.86f), tam: 48, sprite: "ui/panel");
         b.HighlightedColor = new Color(1.35f, 1.25f, 1.15f);
@@ -110,7 +110,9 @@ public static class EscenaMapa
         Ui.Imagen(b.Transform, "Aro", "ui/circulo", 0, -50, 270, 270, new Color(1, 0.75f, 0.5f, 0.18f));
         var icono = Ui.Imagen(b.Transform, "Icono", "iconos/evento", 0, -50, 220, 220);
         icono.PreserveAspect = true;
-        return (b.GameObject, titulo, icono);
+        var aviso = Ui.Texto(b.Transform, "Aviso", "", 0, 196, 330, 40, 28, TextAlign.Center, Paleta.Rojo, "texto-negrita");
+        aviso.MinFontSize = 20;
+        return (b.GameObject, titulo, icono, aviso);
     }
 
     private static void Enlazar(mapUI ui, mapManager map, EscenaComun comun)

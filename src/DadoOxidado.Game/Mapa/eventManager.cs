@@ -140,6 +140,7 @@ public sealed class eventManager : Component
         CifrasPartida.De(Host).Gastar(precio);
         CifrasPartida.De(Host).CartaEncontrada();
         conjunto.SetActive(false);
+        event_ui.ActualizarChatarraTienda(run_actual.chatarra);
         map_manager.ActualizarInfoJugadorRun();
     }
 
@@ -151,7 +152,11 @@ public sealed class eventManager : Component
         if (chatarra >= precioArt1) event_ui.ActivarArticulo1(); else event_ui.DesactivarArticulo1();
         if (chatarra >= precioArt2) event_ui.ActivarArticulo2(); else event_ui.DesactivarArticulo2();
         if (chatarra >= precioArt3) event_ui.ActivarArticulo3(); else event_ui.DesactivarArticulo3();
+        event_ui.MarcarCuracion(chatarra, jugador.puntosSalud, jugador.puntosSaludMaximos);
     }
+
+    /// <summary>The least a healing stop asks: the map warns of a stop the scrap cannot pay.</summary>
+    public int PrecioCuracionMinimo => Math.Min(precioArt1, Math.Min(precioArt2, precioArt3));
 
     public void CuracionPequeña() => Curar(precioArt1, curaArt1, event_ui.DesactivarArticulo1);
     public void CuracionMediana() => Curar(precioArt2, curaArt2, event_ui.DesactivarArticulo2);
@@ -171,6 +176,7 @@ public sealed class eventManager : Component
         if (jugador.puntosSalud > jugador.puntosSaludMaximos) jugador.puntosSalud = jugador.puntosSaludMaximos;
         map_manager.ActualizarInfoJugadorRun();
         event_ui.AnimarVidaBarraInfo();
+        event_ui.MarcarCuracion(run_actual.chatarra, jugador.puntosSalud, jugador.puntosSaludMaximos);
         if (jugador.puntosSalud >= jugador.puntosSaludMaximos)
         {
             event_ui.DesactivarArticulo1();

@@ -1,6 +1,7 @@
 using DadoOxidado.Engine;
 using DadoOxidado.Engine.UI;
 using DadoOxidado.Game.DataAssets;
+using DadoOxidado.Game.UI;
 
 namespace DadoOxidado.Game.Mapa;
 
@@ -20,6 +21,10 @@ public sealed partial class eventUI
     public Image img_carta3 = null!;
     public Text txt_aviso = null!;
     public GameObject object_txt_aviso = null!;
+    /// <summary>Under each card: why it cannot be bought, before the player tries.</summary>
+    public Text? txt_motivo_carta1, txt_motivo_carta2, txt_motivo_carta3;
+    public Color colorPrecio = Paleta.Amarillo;
+    public Color colorSinDinero = Paleta.Rojo;
 
     // healing stop
     public GameObject curacion = null!;
@@ -31,8 +36,17 @@ public sealed partial class eventUI
     public Text txt_cura_art3 = null!, txt_precio_art3 = null!;
     public GameObject aviso_sin_dinero = null!;
     public Text txt_vida_barra_info = null!;
+    /// <summary>On each article: why it cannot be bought, or that it would heal less than it costs.</summary>
+    public Text? txt_motivo_art1, txt_motivo_art2, txt_motivo_art3;
 
     private static readonly string[] BotonesCompra = { "btn_carta1", "btn_carta2", "btn_carta3" };
+
+    // what the shop on show asks for each card (0: no card), and the scrap the player holds
+    private readonly int[] _preciosTienda = new int[3];
+    private int _chatarraTienda;
+    // the healing stop on show: cure and price per article, and the player's scrap and health
+    private readonly (int cura, int precio)[] _articulos = new (int, int)[3];
+    private int _chatarraCuracion, _salud, _saludMaxima;
 
     public void ActivarEventoDeTiendaCartas(cartaSO? carta1, cartaSO? carta2, cartaSO? carta3, int precioBaseCartas, int chatarra_actual)
     {
@@ -45,6 +59,8 @@ public sealed partial class eventUI
         foreach (var nombre in BotonesCompra) BotonCompra(nombre)?.Interactable = true;
 
         var cartas = new[] { carta1, carta2, carta3 };
+        for (int i = 0; i < 3; i++) _preciosTienda[i] = cartas[i] is { } c ? Precio(c, precioBaseCartas) : 0;
+        _chatarraTienda = chatarra_actual;
         string? aviso = null;
         if (carta1 != null && carta2 != null && carta3 != null)
         {
@@ -69,8 +85,36 @@ public sealed partial class eventUI
             Ranura(carta2, precioBaseCartas, txt_nombre_carta2, txt_tipocarta2, img_carta2, txt_a1carta2, txt_a2carta2, txt_precio_carta2);
             Ranura(carta3, precioBaseCartas, txt_nombre_carta3, txt_tipocarta3, img_carta3, txt_a1carta3, txt_a2carta3, txt_precio_carta3);
             if (aviso != null) txt_aviso.Value = Texto(Menus, aviso);
+            MarcarPrecios();
         });
     }
+
+    /// <summary>After a purchase: what the scrap left still buys.</summary>
+    public void ActualizarChatarraTienda(int chatarra_actual)
+    {
+        _chatarraTienda = chatarra_actual;
+        MarcarPrecios();
+    }
+
+    // A card the scrap does not cover is greyed before any click, its price in red and a line
+    // saying how much is missing; the shop's own notice covers the case where nothing is affordable.
+    private void MarcarPrecios()
+    {
+        var precios = new[] { txt_precio_carta1, txt_precio_carta2, txt_precio_carta3 };
+        var motivos = new[] { txt_motivo_carta1, txt_motivo_carta2, txt_motivo_carta3 };
+        var ninguna = object_txt_aviso.ActiveSelf;
+        for (int i = 0; i < 3; i++)
+        {
+            var precio = _preciosTienda[i];
+            var cara = precio > _chatarraTienda;
+            precios[i].Color = cara ? colorSinDinero : colorPrecio;
+            if (cara) BotonCompra(BotonesCompra[i])?.Interactable = false;
+            if (motivos[i] is Text m)
+                m.Value = cara && !ninguna && precio > 0 ? Faltan("falta_chatarra", precio - _chatarraTienda) : "";
+        }
+    }
+
+    private string Faltan(string clave, int cuanto) => Texto(Menus, clave).Replace("{0}", cuanto.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     private static int Precio(cartaSO carta, int precioBase) => precioBase * eventManager.NivelDe(carta);
 
@@ -124,6 +168,39 @@ public sealed partial class eventUI
         txt_precio_art2.Value = pa2.ToString();
         txt_cura_art3.Value = ca3.ToString();
         txt_precio_art3.Value = pa3.ToString();
+        _articulos[0] = (ca1, pa1);
+        _articulos[1] = (ca2, pa2);
+        _articulos[2] = (ca3, pa3);
+    }
+
+    /// <summary>
+    /// Shows, on each article, what stands in the way before any click: missing scrap (the price in
+    /// red), health already full, or a cure larger than what is missing (the full price is still paid).
+    /// </summary>
+    public void MarcarCuracion(int chatarra_actual, int salud, int saludMaxima)
+    {
+        (_chatarraCuracion, _salud, _saludMaxima) = (chatarra_actual, salud, saludMaxima);
+        Preparar(nameof(curacion));
+        Textos(curacion, () =>
+        {
+            var precios = new[] { txt_precio_art1, txt_precio_art2, txt_precio_art3 };
+            var motivos = new[] { txt_motivo_art1, txt_motivo_art2, txt_motivo_art3 };
+            var botones = new[] { btn_articulo1, btn_articulo2, btn_articulo3 };
+            var falta = Math.Max(0, _saludMaxima - _salud);
+            for (int i = 0; i < 3; i++)
+            {
+                var (cura, precio) = _articulos[i];
+                var caro = precio > _chatarraCuracion;
+                precios[i].Color = caro ? colorSinDinero : colorPrecio;
+                if (caro || falta == 0) botones[i].Interactable = false;
+                if (motivos[i] is not Text m) continue;
+                m.Value = caro ? Faltan("falta_chatarra", precio - _chatarraCuracion)
+                    : falta == 0 ? Texto(Menus, "curacion_salud_llena")
+                    : cura > falta ? Faltan("curacion_sobra", falta)
+                    : "";
+                m.Color = caro ? colorSinDinero : Paleta.Crema;
+            }
+        });
     }
 
     public void ActivaAvisoSinDinero(bool activar) => EnCuracion(() => aviso_sin_dinero.SetActive(activar));

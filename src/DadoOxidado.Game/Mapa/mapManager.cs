@@ -109,8 +109,11 @@ public sealed class mapManager : Component
         map_ui.MostrarDerecha(derecha);
     }
 
-    public void ActualizarInfoJugadorRun() =>
+    public void ActualizarInfoJugadorRun()
+    {
         map_ui.SetInfoJugadorRun(jugador.puntosSalud.ToString(), jugador.puntosSaludMaximos.ToString(), run_actual.chatarra.ToString());
+        map_ui.MarcarCuraciones(run_actual.chatarra, event_manager.PrecioCuracionMinimo);
+    }
 
     public void OnClickCaminoIzquierda() => Elegir(n => n.tipo_izquierda);
     public void OnClickCaminoCentro() => Elegir(n => n.tipo_centro);

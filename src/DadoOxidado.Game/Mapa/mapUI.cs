@@ -34,6 +34,11 @@ public sealed class mapUI : Component
     public Image? iconoC;
     public Image? iconoD;
     public marcadoresCamino? marcadores;
+    // under each path's title: a healing stop the scrap held cannot pay for says so before it is chosen
+    public Text? avisoI;
+    public Text? avisoC;
+    public Text? avisoD;
+    public Color colorIconoSinDinero = new(0.55f, 0.55f, 0.55f, 0.8f);
     public Text? txt_localizacion;
     public Text? txt_nivel;
 
@@ -46,6 +51,7 @@ public sealed class mapUI : Component
 
     private string _claveI = "", _claveC = "", _claveD = "", _localizacion = "";
     private int _nivel = -1, _pasos;
+    private int _chatarra = -1, _precioCuracion;
 
     protected override void OnEnable() => Localization.SelectedLocaleChanged += Refrescar;
     protected override void OnDisable() => Localization.SelectedLocaleChanged -= Refrescar;
@@ -138,6 +144,25 @@ public sealed class mapUI : Component
             : Localization.GetLocalizedString(Tabla, "mapa_nivel") + " " + (nivel + 1) + "/" + pasos;
     }
 
+    /// <summary>Marks every healing stop on offer that costs more, at its cheapest, than the scrap held.</summary>
+    public void MarcarCuraciones(int chatarra_actual, int precioMinimo)
+    {
+        (_chatarra, _precioCuracion) = (chatarra_actual, precioMinimo);
+        Avisar(avisoI, iconoI, _claveI);
+        Avisar(avisoC, iconoC, _claveC);
+        Avisar(avisoD, iconoD, _claveD);
+    }
+
+    private void Avisar(Text? aviso, Image? icono, string clave)
+    {
+        var sinDinero = clave == mapManager.TipoCuracion && _chatarra >= 0 && _chatarra < _precioCuracion;
+        if (aviso != null)
+            aviso.Value = sinDinero
+                ? Localization.GetLocalizedString(Tabla, "mapa_curacion_sin_dinero").Replace("{0}", _precioCuracion.ToString(System.Globalization.CultureInfo.InvariantCulture))
+                : "";
+        if (icono != null) icono.Color = sinDinero ? colorIconoSinDinero : Color.White;
+    }
+
     private void Titular(Text titulo, Image? icono, string clave)
     {
         titulo.Value = Localization.GetLocalizedString(Tabla, clave);
@@ -152,5 +177,6 @@ public sealed class mapUI : Component
         if (_claveD.Length > 0) Titular(TituloD, iconoD, _claveD);
         if (_localizacion.Length > 0) setFondo(_localizacion);
         if (_nivel >= 0) SetProgresoCamino(_nivel, _pasos);
+        if (_chatarra >= 0) MarcarCuraciones(_chatarra, _precioCuracion);
     }
 }

@@ -33,6 +33,30 @@ public sealed class MapaTests : IDisposable
     }
 
     [Fact]
+    public void A_healing_stop_the_scrap_cannot_pay_for_says_so_on_the_map_and_can_still_be_taken()
+    {
+        _p.RunEnCurso(3, Enumerable.Repeat(("evento", "curacion", "evento"), 12).ToArray());
+        _p.Run.chatarra = 9;
+        _p.EntrarAlMapa();
+        var aviso = _p.H.Get("btn_camino_centro").Transform.Find("Aviso")!.GameObject.GetComponent<Text>()!;
+        Assert.Equal(_p.Menus("mapa_curacion_sin_dinero").Replace("{0}", "10"), aviso.Value);
+        Assert.Equal("", _p.H.Get("btn_camino_izquierda").Transform.Find("Aviso")!.GameObject.GetComponent<Text>()!.Value);
+
+        // once the scrap covers the cheapest article the warning goes
+        _p.Run.chatarra = 10;
+        _p.H.Get("Managers").GetComponent<DadoOxidado.Game.Mapa.mapManager>()!.ActualizarInfoJugadorRun();
+        Assert.Equal("", aviso.Value);
+
+        // the path is a path like any other: choosing it opens the stop, where nothing can be bought
+        _p.Run.chatarra = 9;
+        _p.H.Get("Managers").GetComponent<DadoOxidado.Game.Mapa.mapManager>()!.ActualizarInfoJugadorRun();
+        _p.H.Tap("btn_camino_centro");
+        Assert.True(_p.H.IsShown("curacion"));
+        Assert.True(_p.H.IsShown("aviso_sin_dinero"));
+        Assert.Equal(4, _p.Run.nivel_actual);
+    }
+
+    [Fact]
     public void Re_entering_the_map_at_the_same_level_shows_the_same_buttons()
     {
         _p.RunEnCurso(2, Enumerable.Repeat(("curacion", "combate", "evento"), 12).ToArray());

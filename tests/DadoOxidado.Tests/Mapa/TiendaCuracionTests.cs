@@ -1,4 +1,5 @@
 using DadoOxidado.Engine.Animation;
+using DadoOxidado.Game.UI;
 
 namespace DadoOxidado.Tests.Mapa;
 
@@ -58,27 +59,51 @@ public sealed class TiendaCuracionTests : IDisposable
     }
 
     [Fact]
-    public void A_shop_of_two_unaffordable_cards_disables_nothing_until_a_purchase_is_refused()
+    public void Cards_the_scrap_does_not_cover_are_greyed_before_any_click_with_the_price_in_red_and_what_is_missing()
     {
         int k2 = _p.IndiceDeNivel(2), k3 = _p.IndiceDeNivel(3);
         _p.SoloBloqueadas(k2, k3);
+        _p.Run.chatarra = 25;
         _p.H.Host.Random.Script(k2, k3);
         _p.Eventos.TiendaCartas();
 
-        Assert.Equal((true, true), (_p.H.IsInteractable("btn_carta1"), _p.H.IsInteractable("btn_carta2")));
-        Assert.False(_p.H.IsShown("conjunto_carta3"));
+        // a 20 and a 30: the first is bought, the second is 5 short
+        Assert.Equal((true, false), (_p.H.IsInteractable("btn_carta1"), _p.H.IsInteractable("btn_carta2")));
+        Assert.Equal(("", _p.Menus("falta_chatarra").Replace("{0}", "5")), (_p.H.TextOf("txt_motivo_carta1"), _p.H.TextOf("txt_motivo_carta2")));
+        Assert.Equal((Paleta.Amarillo, Paleta.Rojo), (_p.Paneles.txt_precio_carta1.Color, _p.Paneles.txt_precio_carta2.Color));
         Assert.False(_p.H.IsShown("object_txt_aviso"));
 
-        _p.H.Tap("btn_carta1");
-        Assert.False(_p.H.IsInteractable("btn_carta1"));
-        Assert.False(_p.Baraja.conjunto_cartas[k2].desbloqueada);
-        Assert.Equal(0, _p.Run.chatarra);
+        // a refused click changes nothing
+        _p.H.Tap("btn_carta2");
+        Assert.False(_p.Baraja.conjunto_cartas[k3].desbloqueada);
+        Assert.Equal(25, _p.Run.chatarra);
 
-        // the next shop starts with every buy button usable again
-        _p.Run.chatarra = 20;
+        // buying the first leaves 5: the second is now 25 short
+        _p.H.Tap("btn_carta1");
+        Assert.True(_p.Baraja.conjunto_cartas[k2].desbloqueada);
+        Assert.Equal(_p.Menus("falta_chatarra").Replace("{0}", "25"), _p.H.TextOf("txt_motivo_carta2"));
+
+        // the next shop starts from what the scrap covers now
+        _p.Run.chatarra = 30;
+        _p.Baraja.conjunto_cartas[k2].desbloqueada = false;
         _p.H.Host.Random.Script(k2, k3);
         _p.Eventos.TiendaCartas();
-        Assert.True(_p.H.IsInteractable("btn_carta1"));
+        Assert.Equal((true, true), (_p.H.IsInteractable("btn_carta1"), _p.H.IsInteractable("btn_carta2")));
+        Assert.Equal(("", ""), (_p.H.TextOf("txt_motivo_carta1"), _p.H.TextOf("txt_motivo_carta2")));
+        Assert.Equal(Paleta.Amarillo, _p.Paneles.txt_precio_carta2.Color);
+    }
+
+    [Fact]
+    public void When_no_card_is_affordable_the_shop_notice_says_it_once_instead_of_a_line_under_each()
+    {
+        int k1 = _p.IndiceDeNivel(2), k2 = _p.IndiceDeNivel(3), k3 = _p.IndiceDeNivel(4);
+        _p.SoloBloqueadas(k1, k2, k3);
+        _p.Run.chatarra = 15;
+        _p.H.Host.Random.Script(k1, k2, k3);
+        _p.Eventos.TiendaCartas();
+        Assert.True(_p.H.IsShown("object_txt_aviso"));
+        Assert.Equal(("", "", ""), (_p.H.TextOf("txt_motivo_carta1"), _p.H.TextOf("txt_motivo_carta2"), _p.H.TextOf("txt_motivo_carta3")));
+        Assert.Equal(Paleta.Rojo, _p.Paneles.txt_precio_carta3.Color);
     }
 
     [Fact]
@@ -113,14 +138,37 @@ public sealed class TiendaCuracionTests : IDisposable
     }
 
     [Fact]
-    public void Healing_at_full_health_pays_nothing_and_only_disables_the_chosen_article()
+    public void At_full_health_every_article_is_greyed_before_the_click_says_why_and_a_tap_pays_nothing()
     {
         _p.Run.chatarra = 50;
         _p.Eventos.EventoCuracion();
-        _p.H.Tap("btn_articulo1");
+        Assert.False(_p.H.IsInteractable("btn_articulo1") || _p.H.IsInteractable("btn_articulo2") || _p.H.IsInteractable("btn_articulo3"));
+        Assert.Equal(_p.Menus("curacion_salud_llena"), _p.H.TextOf("txt_motivo_art2"));
 
+        _p.H.Tap("btn_articulo1");
         Assert.Equal(50, _p.Run.chatarra);
-        Assert.Equal((false, true, true), (_p.H.IsInteractable("btn_articulo1"), _p.H.IsInteractable("btn_articulo2"), _p.H.IsInteractable("btn_articulo3")));
+    }
+
+    [Theory]
+    // two below the maximum with 25 scrap: the small cure (5) and the medium (10) restore only 2,
+    // the large one (30) is 5 short
+    [InlineData(2, 25, "sobra:2", "sobra:2", "falta:5")]
+    // ten below with 20: the small one fits, the medium one restores exactly what is missing
+    [InlineData(10, 20, "", "", "falta:10")]
+    // twelve below with 40: the large cure would restore only 12 of its 15
+    [InlineData(12, 40, "", "", "sobra:12")]
+    public void Each_article_says_what_stands_in_its_way(int falta, int chatarra, string m1, string m2, string m3)
+    {
+        _p.Jugador.puntosSalud = _p.Jugador.puntosSaludMaximos - falta;
+        _p.Run.chatarra = chatarra;
+        _p.Eventos.EventoCuracion();
+        string Esperado(string m) => m.Length == 0 ? ""
+            : m.StartsWith("sobra") ? _p.Menus("curacion_sobra").Replace("{0}", m[6..])
+            : _p.Menus("falta_chatarra").Replace("{0}", m[6..]);
+        Assert.Equal((Esperado(m1), Esperado(m2), Esperado(m3)),
+            (_p.H.TextOf("txt_motivo_art1"), _p.H.TextOf("txt_motivo_art2"), _p.H.TextOf("txt_motivo_art3")));
+        Assert.Equal(!m3.StartsWith("falta"), _p.H.IsInteractable("btn_articulo3"));
+        Assert.Equal(m3.StartsWith("falta") ? Paleta.Rojo : Paleta.Amarillo, _p.Paneles.txt_precio_art3.Color);
     }
 
     [Fact]

@@ -35,17 +35,22 @@ public static class ConstructorTiendaCuracion
             var comprar = UiComun.BotonConIcono(grupo.Transform, "btn_carta" + i, "tienda", "comprar", 0, 232, 300, 84, null, Paleta.Verde);
             comprar.BaseColor = new Color(0.45f, 0.7f, 0.4f);
             comprar.GameObject.AddComponent(new atenuarSiInactivo()).boton = comprar;
+            var motivo = Ui.Texto(grupo.Transform, "txt_motivo_carta" + i, "", 0, 304, 410, 40, 28, TextAlign.Center, Paleta.Rojo, "texto-negrita");
+            motivo.MinFontSize = 20;
             switch (i)
             {
                 case 1:
+                    ui.txt_motivo_carta1 = motivo;
                     (ui.conjunto_carta1, ui.img_carta1, ui.txt_nombre_carta1, ui.txt_tipocarta1, ui.txt_a1carta1, ui.txt_a2carta1, ui.txt_precio_carta1) =
                         (grupo, carta.Imagen, carta.Nombre, carta.Tipo, carta.Atributo1, carta.Atributo2!, precio);
                     break;
                 case 2:
+                    ui.txt_motivo_carta2 = motivo;
                     (ui.conjunto_carta2, ui.img_carta2, ui.txt_nombre_carta2, ui.txt_tipocarta2, ui.txt_a1carta2, ui.txt_a2carta2, ui.txt_precio_carta2) =
                         (grupo, carta.Imagen, carta.Nombre, carta.Tipo, carta.Atributo1, carta.Atributo2!, precio);
                     break;
                 default:
+                    ui.txt_motivo_carta3 = motivo;
                     (ui.conjunto_carta3, ui.img_carta3, ui.txt_nombre_carta3, ui.txt_tipocarta3, ui.txt_a1carta3, ui.txt_a2carta3, ui.txt_precio_carta3) =
                         (grupo, carta.Imagen, carta.Nombre, carta.Tipo, carta.Atributo1, carta.Atributo2!, precio);
                     break;
@@ -79,19 +84,24 @@ public static class ConstructorTiendaCuracion
         for (int i = 1; i <= 3; i++)
         {
             var y = -170 + (i - 1) * 160f;
-            var b = Ui.Boton(caja, "btn_articulo" + i, 330, y, 580, 138, null, texto: "", color: new Color(1f, 0.93f, 0.86f), sprite: "ui/panel");
+            var articulo = Ui.Vacio(caja, "articulo" + i, 330, y, 580, 138).Transform;
+            var b = Ui.Boton(articulo, "btn_articulo" + i, 0, 0, 580, 138, null, texto: "", color: new Color(1f, 0.93f, 0.86f), sprite: "ui/panel");
             b.HighlightedColor = new Color(1.3f, 1.22f, 1.12f);
             b.GameObject.AddComponent(new atenuarSiInactivo()).boton = b;
             Ui.TextoLocal(b.Transform, "Nombre", Menus, claves[i - 1], -70, -30, 380, 50, 36, TextAlign.Left, Paleta.Crema, "texto-negrita");
             Ui.Imagen(b.Transform, "IconoCura", "iconos/salud", -230, 28, 44, 44).PreserveAspect = true;
             var cura = Ui.Texto(b.Transform, "txt_cura_art" + i, "", -160, 28, 90, 44, 34, TextAlign.Left, Paleta.Verde, "texto-negrita");
-            Ui.Imagen(b.Transform, "IconoPrecio", "iconos/chatarra", 150, 0, 56, 56).PreserveAspect = true;
-            var precio = Ui.Texto(b.Transform, "txt_precio_art" + i, "", 225, 0, 90, 56, 40, TextAlign.Left, Paleta.Amarillo, "texto-negrita");
+            Ui.Imagen(b.Transform, "IconoPrecio", "iconos/chatarra", 150, -22, 56, 56).PreserveAspect = true;
+            // the price and the reason stand over the button, not in it, so they keep their colour
+            // while the button fades: they say why it cannot be pressed
+            var precio = Ui.Texto(articulo, "txt_precio_art" + i, "", 225, -22, 90, 56, 40, TextAlign.Left, Paleta.Amarillo, "texto-negrita");
+            var motivo = Ui.Texto(articulo, "txt_motivo_art" + i, "", 80, 38, 400, 40, 26, TextAlign.Left, Paleta.Crema, "texto-negrita");
+            motivo.MinFontSize = 20;
             switch (i)
             {
-                case 1: (ui.btn_articulo1, ui.txt_cura_art1, ui.txt_precio_art1) = (b, cura, precio); break;
-                case 2: (ui.btn_articulo2, ui.txt_cura_art2, ui.txt_precio_art2) = (b, cura, precio); break;
-                default: (ui.btn_articulo3, ui.txt_cura_art3, ui.txt_precio_art3) = (b, cura, precio); break;
+                case 1: (ui.btn_articulo1, ui.txt_cura_art1, ui.txt_precio_art1, ui.txt_motivo_art1) = (b, cura, precio, motivo); break;
+                case 2: (ui.btn_articulo2, ui.txt_cura_art2, ui.txt_precio_art2, ui.txt_motivo_art2) = (b, cura, precio, motivo); break;
+                default: (ui.btn_articulo3, ui.txt_cura_art3, ui.txt_precio_art3, ui.txt_motivo_art3) = (b, cura, precio, motivo); break;
             }
         }
 
