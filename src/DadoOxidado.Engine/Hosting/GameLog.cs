@@ -26,7 +26,8 @@ public sealed class GameLog : IDisposable
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             KeepPrevious(path);
-            _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            // created new, never opened through whatever else stands at the path
+            _file = new StreamWriter(new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
             // the file's own heading: a report read later needs it, the lines kept in memory do not
             _file.WriteLine(GameVersion.LogLine);
             FilePath = path;
@@ -39,11 +40,13 @@ public sealed class GameLog : IDisposable
         }
     }
 
-    // the last start's log is what a crash report needs: keep it beside the new one
+    // the last start's log is what a crash report needs: keep it beside the new one. A link in its
+    // place is removed, not followed, so the log never writes into a file that is not its own.
     private static void KeepPrevious(string path)
     {
         var previous = new FileInfo(path);
-        if (!previous.Exists || previous.LinkTarget != null) return;
+        if (previous.LinkTarget != null) { previous.Delete(); return; }
+        if (!previous.Exists) return;
         previous.MoveTo(Path.ChangeExtension(path, null) + ".1" + Path.GetExtension(path), overwrite: true);
     }
 
