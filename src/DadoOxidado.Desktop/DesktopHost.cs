@@ -20,8 +20,8 @@ public sealed class DesktopHost : XnaGame
     public const string Title = "Dado Oxidado";
     private const double MaxFrameSeconds = 0.1;
 
-    // a still screen is drawn again this often anyway, in case the system lost the window's contents
-    private const double StillRedrawSeconds = 0.5;
+    // seconds without input after which the breathing logo and the characters' idle rest
+    public const float RestLoopsAfterSeconds = 8f;
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopOptions _options;
     // set by Attach, before Run
@@ -40,10 +40,7 @@ public sealed class DesktopHost : XnaGame
     private bool _resizing;
     private double _gameSeconds;
     private bool _firstFrameDrawn;
-    private readonly FrameSignature _signature = new();
-    private int _lastSignature;
-    private double _lastDrawAt = double.NegativeInfinity;
-    private bool _mustDraw = true;
+    private readonly RedrawGate _redraw = new();
     private AjustesJugador? _ajustes;
     private bool _fullScreenSetting, _resizedByPlayer;
 
@@ -111,7 +108,8 @@ public sealed class DesktopHost : XnaGame
         Window.ClientSizeChanged += OnClientSizeChanged;
         _input.FullScreenToggled += ToggleFullScreenByKey;
         _input.Attach(Window, _host.Input, _host.Log.Log);
-        Activated += (_, _) => _mustDraw = true;
+        Activated += (_, _) => _redraw.Invalidate();
+        _host.Animators.RestLoopsAfter = RestLoopsAfterSeconds;
         _fullScreenSetting = _ajustes?.PantallaCompleta ?? false;
         if (_options.FullScreen || _fullScreenSetting) ToggleFullScreen();
         base.Initialize();
@@ -138,6 +136,7 @@ public sealed class DesktopHost : XnaGame
         }
         _host.Frame((float)dt);
         ApplySettings();
+        MuteInBackground();
         _gameSeconds += dt;
         if (_host.Application.QuitRequested) Exit();
         SkipDrawIfStill();
@@ -159,9 +158,13 @@ public sealed class DesktopHost : XnaGame
         if (_renderer != null && _renderer.TextScale != _ajustes.EscalaTexto)
         {
             _renderer.TextScale = _ajustes.EscalaTexto;
-            _mustDraw = true;
+            _redraw.Invalidate();
         }
     }
+
+    // the player may want silence while the window is minimised or another window has the focus
+    private void MuteInBackground() =>
+        _host.Audio.Muted = _options.Mute || (!IsActive && _ajustes?.SilencioEnSegundoPlano == true);
 
     // F11 and Alt+Enter are remembered like the setting in the options panel
     private void ToggleFullScreenByKey()
@@ -173,19 +176,14 @@ public sealed class DesktopHost : XnaGame
 
     private void SkipDrawIfStill()
     {
-        _signature.Reset();
-        _host.Render(_signature);
-        var signature = _signature.Value;
-        var now = _limiter.Now;
         bool screenshotDue = (_options.ScreenshotPath != null && _gameSeconds >= _options.ScreenshotAfter) || Script?.PendingShot != null;
-        if (!_mustDraw && !screenshotDue && signature == _lastSignature && now - _lastDrawAt < StillRedrawSeconds)
+        // in the background (minimised, or another window has the focus) nothing is drawn until the focus returns
+        if (!IsActive && !screenshotDue && _firstFrameDrawn)
         {
             SuppressDraw();
             return;
         }
-        _mustDraw = false;
-        _lastSignature = signature;
-        _lastDrawAt = now;
+        if (!_redraw.ShouldDraw(_host, _limiter.Now, force: screenshotDue)) SuppressDraw();
     }
 
     protected override void Draw(GameTime gameTime)
@@ -281,7 +279,7 @@ public sealed class DesktopHost : XnaGame
 
     private void UpdateViewport()
     {
-        _mustDraw = true;
+        _redraw.Invalidate();
         if (GraphicsDevice == null) return;
         var pp = GraphicsDevice.PresentationParameters;
         _viewport = CanvasViewport.Fit(pp.BackBufferWidth, pp.BackBufferHeight);

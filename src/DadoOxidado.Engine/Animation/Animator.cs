@@ -53,18 +53,22 @@ public sealed class Animator : Component
     protected internal override void OnEnable() => Host.Animators.Add(this);
     protected internal override void OnDisable() => Host.Animators.Remove(this);
 
-    internal void Tick(float dt, float unscaledDt)
+    internal void Tick(float dt, float unscaledDt, bool resting = false)
     {
         if (_state == null) return;
         ConsumeTriggers();
         var step = (UseUnscaledTime ? unscaledDt : dt) * Speed;
         if (step <= 0) return;
+        // a loop that moves something ends its cycle and holds there until input comes again
+        bool hold = resting && _state.Loop && _state.Tracks.Count > 0;
+        if (hold && _time >= _state.Duration) return;
         var before = _time;
         _time += step;
         FireEvents(before, _time);
         if (_time >= _state.Duration)
         {
-            if (_state.Loop && _state.Duration > 0)
+            if (hold) _time = _state.Duration;
+            else if (_state.Loop && _state.Duration > 0)
             {
                 _time %= _state.Duration;
                 FireEvents(-1e-6f, _time);

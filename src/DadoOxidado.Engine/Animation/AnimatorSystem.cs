@@ -11,6 +11,15 @@ public sealed class AnimatorSystem
 
     internal AnimatorSystem(GameHost host) => _host = host;
 
+    /// <summary>
+    /// Seconds without input after which looping animations finish their cycle and hold still (a breathing
+    /// logo, a character's idle), so a screen left alone stops changing; null keeps them going forever.
+    /// </summary>
+    public float? RestLoopsAfter { get; set; }
+
+    /// <summary>Whether looping animations are holding still for want of input.</summary>
+    public bool Resting => RestLoopsAfter is float r && _host.Time.UnscaledTime - _host.Input.LastActivity >= r;
+
     internal void Add(Animator a) { if (!_animators.Contains(a)) _animators.Add(a); }
     internal void Remove(Animator a) => _animators.Remove(a);
 
@@ -20,7 +29,8 @@ public sealed class AnimatorSystem
         if (n == 0) return;
         if (_buffer.Length < n) _buffer = new Animator[n * 2];
         _animators.CopyTo(_buffer);
-        for (int i = 0; i < n; i++) _buffer[i].Tick(_host.Time.DeltaTime, _host.Time.UnscaledDeltaTime);
+        bool resting = Resting;
+        for (int i = 0; i < n; i++) _buffer[i].Tick(_host.Time.DeltaTime, _host.Time.UnscaledDeltaTime, resting);
         Array.Clear(_buffer, 0, n);
     }
 }

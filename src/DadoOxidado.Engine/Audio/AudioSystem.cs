@@ -20,7 +20,19 @@ public sealed class AudioSystem : IDisposable
 
     public IAudioBackend Backend { get; }
     public AudioMixer Mixer { get; } = new();
-    public bool Muted { get; set; }
+    private bool _muted;
+
+    /// <summary>Silences every source, those already playing too, while set.</summary>
+    public bool Muted
+    {
+        get => _muted;
+        set
+        {
+            if (_muted == value) return;
+            _muted = value;
+            RefreshGains();
+        }
+    }
 
     /// <summary>Mixer parameter for sources that name no channel of their own (the effects, say).</summary>
     public string? DefaultChannel { get; set; }

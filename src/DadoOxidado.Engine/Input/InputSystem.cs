@@ -25,6 +25,11 @@ public sealed class InputSystem
     public InputState State { get; } = new();
     public bool IsDragging => _dragging;
 
+    /// <summary>Unscaled time of the last pointer, wheel or key input (0 before any).</summary>
+    public double LastActivity { get; private set; }
+
+    private void Touch() => LastActivity = _host.Time.UnscaledTime;
+
     public void PointerDown(Vector2 pos) => Press(pos, default);
 
     public void PointerMove(Vector2 pos) => Move(pos, default);
@@ -51,6 +56,7 @@ public sealed class InputSystem
 
     private void Press(Vector2 pos, KnownHit known)
     {
+        Touch();
         State.LastDevice = InputDevice.Pointer;
         GameObject? hit;
         // the hover already follows a known hit at this point
@@ -76,6 +82,7 @@ public sealed class InputSystem
     // the hit under the point, known when nothing was sent on the way
     private KnownHit Move(Vector2 pos, KnownHit known)
     {
+        Touch();
         var delta = pos - State.PointerPosition;
         var hit = PointerMoveHover(pos, known, out bool sent);
         if (!_pressed || _dragTarget == null) return new KnownHit(!sent, hit);
@@ -92,6 +99,7 @@ public sealed class InputSystem
 
     public void PointerUp(Vector2 pos)
     {
+        Touch();
         if (!_pressed) return;
         _pressed = false;
         var hit = Raycast(pos);
@@ -119,6 +127,7 @@ public sealed class InputSystem
 
     public void Scroll(Vector2 pos, float delta)
     {
+        Touch();
         var hit = Raycast(pos);
         Fill(pos, hit);
         _data.ScrollDelta = delta;
@@ -129,6 +138,7 @@ public sealed class InputSystem
     /// <summary>A single tap on an object's middle, sent straight to it: keys and gamepads press pointer-only widgets with it.</summary>
     public void Click(GameObject target)
     {
+        Touch();
         var handler = Handler<IPointerClickHandler>(target);
         if (handler == null) return;
         Fill(target.Transform.WorldRect.Center, target);
@@ -138,6 +148,7 @@ public sealed class InputSystem
 
     public void KeyDown(Key key, bool fromGamepad = false)
     {
+        Touch();
         State.LastDevice = fromGamepad ? InputDevice.Gamepad : InputDevice.Keyboard;
         State.Press(key);
     }

@@ -5,13 +5,14 @@ namespace DadoOxidado.Game.Accesibilidad;
 
 /// <summary>
 /// The settings a desktop player expects besides the master volume: music and effects levels, game
-/// speed, text size, full screen and the window's size. Each lives in the preference store and is
-/// written the moment it changes; the defaults leave the game exactly as designed.
+/// speed, text size, full screen, the window's size and silence in the background. Each lives in the
+/// preference store and is written the moment it changes; the defaults leave the game exactly as designed.
 /// </summary>
 public sealed class AjustesJugador
 {
     public const string ClaveMusica = "musicVolume", ClaveEfectos = "sfxVolume", ClaveVelocidad = "gameSpeed",
-        ClaveTexto = "textScale", ClavePantallaCompleta = "fullscreen", ClaveAncho = "windowWidth", ClaveAlto = "windowHeight";
+        ClaveTexto = "textScale", ClavePantallaCompleta = "fullscreen", ClaveAncho = "windowWidth", ClaveAlto = "windowHeight",
+        ClaveSilencioFondo = "muteInBackground";
     public const string VelocidadNormal = "normal", VelocidadRapida = "fast";
 
     /// <summary>Mixer parameters in decibels that scale the music and every other sound.</summary>
@@ -32,6 +33,7 @@ public sealed class AjustesJugador
         var tam = p.GetInt(ClaveTexto, 100);
         TamanoTexto = TamanosTexto.Contains(tam) ? tam : 100;
         PantallaCompleta = p.GetInt(ClavePantallaCompleta, 0) == 1;
+        SilencioEnSegundoPlano = p.GetInt(ClaveSilencioFondo, 0) == 1;
         int w = p.GetInt(ClaveAncho, 0), h = p.GetInt(ClaveAlto, 0);
         if (w is >= 320 and <= 16384 && h is >= 240 and <= 16384) TamanoVentana = (w, h);
     }
@@ -41,6 +43,9 @@ public sealed class AjustesJugador
     public bool Rapido { get; private set; }
     public int TamanoTexto { get; private set; }
     public bool PantallaCompleta { get; private set; }
+
+    /// <summary>Whether the game falls silent while its window is minimised or another window has the focus.</summary>
+    public bool SilencioEnSegundoPlano { get; private set; }
     public (int Ancho, int Alto)? TamanoVentana { get; private set; }
 
     /// <summary>What every wait of the exchange, the transition and the damage numbers is multiplied by.</summary>
@@ -100,6 +105,14 @@ public sealed class AjustesJugador
         if (completa == PantallaCompleta) return;
         PantallaCompleta = completa;
         host.Prefs.SetInt(ClavePantallaCompleta, completa ? 1 : 0);
+        Guardar();
+    }
+
+    public void SetSilencioEnSegundoPlano(bool silencio)
+    {
+        if (silencio == SilencioEnSegundoPlano) return;
+        SilencioEnSegundoPlano = silencio;
+        host.Prefs.SetInt(ClaveSilencioFondo, silencio ? 1 : 0);
         Guardar();
     }
 

@@ -6,7 +6,7 @@ namespace DadoOxidado.Game.Accesibilidad;
 
 /// <summary>
 /// The "more settings" view of the options panel: music and effects sliders with their values, and
-/// the choice buttons of speed, text size and screen, the one in use lit. Every change is stored at once.
+/// the choice buttons of speed, text size, screen and sound in the background, the one in use lit. Every change is stored at once.
 /// </summary>
 public sealed class vistaAjustesJugador : Component
 {
@@ -20,6 +20,8 @@ public sealed class vistaAjustesJugador : Component
     public Button?[] tamanos = Array.Empty<Button?>();
     public Button? ventana;
     public Button? completa;
+    public Button? sonarFondo;
+    public Button? silencioFondo;
 
     private AjustesJugador ajustes = null!;
 
@@ -37,6 +39,8 @@ public sealed class vistaAjustesJugador : Component
         }
         ventana?.OnClick.AddListener(() => ajustes.SetPantallaCompleta(false));
         completa?.OnClick.AddListener(() => ajustes.SetPantallaCompleta(true));
+        sonarFondo?.OnClick.AddListener(() => ajustes.SetSilencioEnSegundoPlano(false));
+        silencioFondo?.OnClick.AddListener(() => ajustes.SetSilencioEnSegundoPlano(true));
     }
 
     protected override void OnEnable()
@@ -60,6 +64,8 @@ public sealed class vistaAjustesJugador : Component
             Encender(tamanos[i], AjustesJugador.TamanosTexto[i] == ajustes.TamanoTexto);
         Encender(ventana, !ajustes.PantallaCompleta);
         Encender(completa, ajustes.PantallaCompleta);
+        Encender(sonarFondo, !ajustes.SilencioEnSegundoPlano);
+        Encender(silencioFondo, ajustes.SilencioEnSegundoPlano);
     }
 
     private static void Encender(Button? b, bool activo)

@@ -38,7 +38,8 @@ public sealed class AjustesJugadorTests : IDisposable
         var h = Nuevo();
         h.Entrar("Mapa");
         var a = AjustesJugador.De(h.Host);
-        Assert.Equal((1f, 1f, false, 100, false), (a.VolumenMusica, a.VolumenEfectos, a.Rapido, a.TamanoTexto, a.PantallaCompleta));
+        Assert.Equal((1f, 1f, false, 100, false, false),
+            (a.VolumenMusica, a.VolumenEfectos, a.Rapido, a.TamanoTexto, a.PantallaCompleta, a.SilencioEnSegundoPlano));
         Assert.Null(a.TamanoVentana);
         Assert.Equal((0f, 0f), (Db(h, AjustesJugador.CanalMusica), Db(h, AjustesJugador.CanalEfectos)));
         AbrirAjustes(h);
@@ -57,13 +58,14 @@ public sealed class AjustesJugadorTests : IDisposable
         h.Tap("btn_velocidad_rapida");
         h.Tap("btn_texto_130");
         h.Tap("btn_pantalla_completa");
+        h.Tap("btn_fondo_silencio");
         h.Dispose();
 
         var otra = Nuevo();
         otra.Entrar("Mapa");
         var a = AjustesJugador.De(otra.Host);
         Assert.Equal(0f, a.VolumenMusica);
-        Assert.Equal((0.5f, true, 130, true), (a.VolumenEfectos, a.Rapido, a.TamanoTexto, a.PantallaCompleta));
+        Assert.Equal((0.5f, true, 130, true, true), (a.VolumenEfectos, a.Rapido, a.TamanoTexto, a.PantallaCompleta, a.SilencioEnSegundoPlano));
         // applied before any panel is opened: silence on the music channel, -6 dB on the effects
         Assert.Equal(-80f, Db(otra, AjustesJugador.CanalMusica), 1);
         Assert.Equal(-6.02f, Db(otra, AjustesJugador.CanalEfectos), 1);
@@ -73,6 +75,24 @@ public sealed class AjustesJugadorTests : IDisposable
         var lit = otra.Get("btn_velocidad_rapida").GetComponent<Engine.UI.Button>()!.BaseColor;
         Assert.NotEqual(lit, otra.Get("btn_velocidad_normal").GetComponent<Engine.UI.Button>()!.BaseColor);
         Assert.Equal(lit, otra.Get("btn_texto_130").GetComponent<Engine.UI.Button>()!.BaseColor);
+        Assert.Equal(lit, otra.Get("btn_fondo_silencio").GetComponent<Engine.UI.Button>()!.BaseColor);
+        Assert.NotEqual(lit, otra.Get("btn_fondo_sonido").GetComponent<Engine.UI.Button>()!.BaseColor);
+    }
+
+    [Fact]
+    public void Muting_silences_the_sounds_already_playing_and_unmuting_gives_them_back()
+    {
+        var h = Nuevo();
+        h.Host.Random.Script(1);
+        h.Entrar("Mapa");
+        var musica = h.Get("Audio").GetComponent<AudioSource>()!;
+        Assert.True(musica.IsPlaying);
+        var antes = h.AudioBackend.Gains.Values.Max();
+        Assert.True(antes > 0);
+        h.Host.Audio.Muted = true;
+        Assert.All(h.AudioBackend.Gains.Values, g => Assert.Equal(0f, g));
+        h.Host.Audio.Muted = false;
+        Assert.Equal(antes, h.AudioBackend.Gains.Values.Max(), 4);
     }
 
     [Fact]

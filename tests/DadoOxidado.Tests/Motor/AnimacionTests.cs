@@ -58,4 +58,68 @@ public class AnimacionTests
             Assert.Equal(mueve ? esperado : reposo.GetValueOrDefault(p), Valor(p), 3);
         }
     }
+
+    // a loop from 0 to 1 and back over one second, and a one-shot that moves the same way, on two objects
+    private static (GameObject Loop, GameObject Once) LoopAndOnce(MotorFixture f)
+    {
+        AnimationSet Set(bool loop) => new()
+        {
+            Name = "prueba",
+            DefaultState = "Uno",
+            States =
+            {
+                new AnimState
+                {
+                    Name = "Uno", Duration = 1, Loop = loop,
+                    Tracks = { new AnimTrack { Property = "offsetX", Keys = { new AnimKey { Time = 0, Value = 0 }, new AnimKey { Time = 0.5f, Value = 1 }, new AnimKey { Time = 1, Value = 0 } } } },
+                },
+            },
+        };
+        var a = new GameObject(f.Host, "bucle");
+        a.AddComponent<Animator>().Set = Set(true);
+        var b = new GameObject(f.Host, "una_vez");
+        b.AddComponent<Animator>().Set = Set(false);
+        return (a, b);
+    }
+
+    [Fact]
+    public void Without_input_a_loop_ends_its_cycle_and_holds_until_input_comes_again()
+    {
+        using var f = new MotorFixture();
+        f.Host.Animators.RestLoopsAfter = 2.1f;
+        var (bucle, _) = LoopAndOnce(f);
+        f.Headless.Frame(0);
+        f.Headless.Advance(2.25);
+        // resting since 2.1 s, but the cycle under way is finished first
+        Assert.True(f.Host.Animators.Resting);
+        Assert.Equal(0.5f, bucle.Visual.Offset.X, 2);
+        f.Headless.Advance(1);
+        Assert.Equal(0f, bucle.Visual.Offset.X, 3);
+        f.Headless.Advance(5);
+        Assert.Equal(0f, bucle.Visual.Offset.X, 3);
+
+        f.Host.Input.PointerMove(new System.Numerics.Vector2(10, 10));
+        Assert.False(f.Host.Animators.Resting);
+        f.Headless.Advance(0.25);
+        Assert.Equal(0.5f, bucle.Visual.Offset.X, 1);
+    }
+
+    [Fact]
+    public void Resting_never_holds_a_one_shot_nor_a_host_that_asked_for_no_rest()
+    {
+        using var f = new MotorFixture();
+        var (bucle, _) = LoopAndOnce(f);
+        f.Headless.Frame(0);
+        f.Headless.Advance(30.25);
+        Assert.False(f.Host.Animators.Resting);
+        Assert.Equal(0.5f, bucle.Visual.Offset.X, 1);
+
+        f.Host.Animators.RestLoopsAfter = 1;
+        var una = new GameObject(f.Host, "otra_vez");
+        una.AddComponent<Animator>().Set = LoopAndOnce(f).Once.GetComponent<Animator>()!.Set;
+        f.Headless.Frame(0);
+        Assert.True(f.Host.Animators.Resting);
+        f.Headless.Advance(0.5);
+        Assert.Equal(1f, una.Visual.Offset.X, 1);
+    }
 }

@@ -7,10 +7,10 @@ using DadoOxidado.Game.UI;
 
 namespace DadoOxidado.Game.Escenas.Comun;
 
-/// <summary>Lays out the "more settings" view over the options frame: music, effects, speed, text size, screen.</summary>
+/// <summary>Lays out the "more settings" view over the options frame: music, effects, speed, text size, screen, sound in the background.</summary>
 public static class ConstructorAjustesJugador
 {
-    private const float Ancho = 1040, Alto = 860, XRotulo = -300, XControles = 170, AnchoControles = 560;
+    private const float Ancho = 1040, Alto = 960, XRotulo = -300, XControles = 170, AnchoControles = 560;
 
     /// <summary>Builds the view (hidden) under the panel; its back button is "btn_volver_ajustes".</summary>
     public static GameObject Construir(Transform padre, sfxManager sfx)
@@ -23,22 +23,26 @@ public static class ConstructorAjustesJugador
         titulo.Shadow = true;
 
         var v = vista.GameObject.AddComponent(new vistaAjustesJugador());
-        (v.musica, v.valorMusica) = Deslizador(t, "musica", "ajustes_musica", -250);
-        (v.efectos, v.valorEfectos) = Deslizador(t, "efectos", "ajustes_efectos", -160);
+        (v.musica, v.valorMusica) = Deslizador(t, "musica", "ajustes_musica", -300);
+        (v.efectos, v.valorEfectos) = Deslizador(t, "efectos", "ajustes_efectos", -210);
 
-        Rotulo(t, "ajustes_velocidad", -60);
-        (v.normal, v.rapida) = (Eleccion(t, "btn_velocidad_normal", "ajustes_velocidad_normal", 0, 2, -60),
-            Eleccion(t, "btn_velocidad_rapida", "ajustes_velocidad_rapida", 1, 2, -60));
+        Rotulo(t, "ajustes_velocidad", -110);
+        (v.normal, v.rapida) = (Eleccion(t, "btn_velocidad_normal", "ajustes_velocidad_normal", 0, 2, -110),
+            Eleccion(t, "btn_velocidad_rapida", "ajustes_velocidad_rapida", 1, 2, -110));
 
-        Rotulo(t, "ajustes_texto", 40);
+        Rotulo(t, "ajustes_texto", -10);
         var n = AjustesJugador.TamanosTexto.Count;
-        v.tamanos = AjustesJugador.TamanosTexto.Select((p, i) => (Button?)Eleccion(t, "btn_texto_" + p, null, i, n, 40, p + " %")).ToArray();
+        v.tamanos = AjustesJugador.TamanosTexto.Select((p, i) => (Button?)Eleccion(t, "btn_texto_" + p, null, i, n, -10, p + " %")).ToArray();
 
-        Rotulo(t, "ajustes_pantalla", 140);
-        (v.ventana, v.completa) = (Eleccion(t, "btn_pantalla_ventana", "ajustes_ventana", 0, 2, 140),
-            Eleccion(t, "btn_pantalla_completa", "ajustes_pantalla_completa", 1, 2, 140));
+        Rotulo(t, "ajustes_pantalla", 90);
+        (v.ventana, v.completa) = (Eleccion(t, "btn_pantalla_ventana", "ajustes_ventana", 0, 2, 90),
+            Eleccion(t, "btn_pantalla_completa", "ajustes_pantalla_completa", 1, 2, 90));
 
-        UiComun.Separador(t, "separador_ajustes", 0, 225, Ancho - 160);
+        Rotulo(t, "ajustes_fondo", 190);
+        (v.sonarFondo, v.silencioFondo) = (Eleccion(t, "btn_fondo_sonido", "ajustes_fondo_sonido", 0, 2, 190),
+            Eleccion(t, "btn_fondo_silencio", "ajustes_fondo_silencio", 1, 2, 190));
+
+        UiComun.Separador(t, "separador_ajustes", 0, 275, Ancho - 160);
         UiComun.BotonConIcono(t, "btn_volver_ajustes", "flecha_izq", "opciones_volver", 0, Alto / 2 - 100, 360, 92, null, Paleta.Metal);
         foreach (var b in t.GameObject.GetComponentsInChildren<Button>(true)) b.OnClick.AddListener(sfx.sfxBoton);
         vista.GameObject.SetActive(false);
