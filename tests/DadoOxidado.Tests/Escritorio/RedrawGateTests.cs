@@ -3,7 +3,7 @@ using DadoOxidado.Desktop.Rendering;
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Engine.UI;
 using DadoOxidado.Tests.Combate;
-using DadoOxidado.Tests.Shell;
+using DadoOxidado.Tests.Comun;
 
 namespace DadoOxidado.Tests.Escritorio;
 
@@ -98,7 +98,7 @@ public sealed class RedrawGateTests : IDisposable
     {
         var h = Screen("MenuPrincipal");
         Drawn(h, 1);
-        h.Get("SceneChanger").GetComponent<Game.Utils.SceneChanger>()!.chargeScene("Mapa");
+        h.Get("SceneChanger").GetComponent<Game.Comun.SceneChanger>()!.chargeScene("Mapa");
         // every frame where the veil is on its way in or out is drawn
         int moving = 0, drawn = 0;
         for (int i = 0; i < 300 && h.ActiveScene != "Mapa"; i++)
