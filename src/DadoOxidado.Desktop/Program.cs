@@ -29,7 +29,20 @@ public static class Program
         }
         if (options.ShowHelp) { Console.WriteLine(CommandLine.Usage); return ExitOk; }
         if (options.ShowVersion) { Console.WriteLine($"{GameVersion.Product} {GameVersion.Text}"); return ExitOk; }
-        StartupProfile.Begin(options.DataDir ?? DataStorage.DefaultDataDir());
+        IReadOnlyList<string> movedLines = Array.Empty<string>();
+        var dataDir = options.DataDir;
+        if (dataDir == null)
+        {
+            if (DataFolders.ForThisUser() is not { } places)
+            {
+                Console.Error.WriteLine(DataFolders.NoHomeMessage);
+                return ExitFault;
+            }
+            // before anything writes there: saves of the places earlier versions used move over once
+            movedLines = DataFolders.MoveOldFiles(places);
+            dataDir = places.Data;
+        }
+        StartupProfile.Begin(dataDir);
 
         IReadOnlyList<ScriptCommand>? script = null;
         if (options.ScriptPath != null)
@@ -48,7 +61,7 @@ public static class Program
 
         // the host, the player's settings and the fonts are made on a thread of their own while SDL starts on this
         // one, and the content and the first scene follow there
-        var made = OnOwnThread(() => MakeHost(options, contentDir));
+        var made = OnOwnThread(() => MakeHost(options, contentDir, movedLines));
         try { return Run(made, options, contentDir, script); }
         finally
         {
@@ -64,7 +77,7 @@ public static class Program
     /// <summary>What the start makes beside the window.</summary>
     private sealed record Made(GameHost Host, AjustesJugador Ajustes, FontLibrary Fonts, TextLayoutEngine Layout, ImagePrefetch Prefetch);
 
-    private static Made MakeHost(DesktopOptions options, string contentDir)
+    private static Made MakeHost(DesktopOptions options, string contentDir, IReadOnlyList<string> movedLines)
     {
         var fonts = new FontLibrary(Path.Combine(contentDir, "fonts"));
         var layout = new TextLayoutEngine(fonts);
@@ -82,6 +95,7 @@ public static class Program
             TextMeasurer = new DesktopTextMeasurer(layout),
         });
         fonts.Log = host.Log.Log;
+        foreach (var line in movedLines) host.Log.Log(line);
         // a fault on any other thread ends the process: its whole trace goes to the log first
         AppDomain.CurrentDomain.UnhandledException += (_, e) => ReportCrash(host, e.ExceptionObject);
         audio.Log = host.Log.Log;

@@ -37,23 +37,11 @@ public sealed class DataStorage
     /// </summary>
     public void KeepInMemory() => _memory ??= new Dictionary<string, byte[]>(StringComparer.Ordinal);
 
-    public static string DefaultDataDir()
-    {
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "DadoOxidado");
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(string.IsNullOrEmpty(xdg) ? Path.Combine(home, ".local", "share") : xdg, "DadoOxidado");
-    }
+    /// <summary>The data folder when none is given; throws when the user has none (see <see cref="DataFolders"/>).</summary>
+    public static string DefaultDataDir() => (DataFolders.ForThisUser() ?? throw new InvalidOperationException(DataFolders.NoHomeMessage)).Data;
 
-    public static string DefaultConfigDir()
-    {
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "DadoOxidado");
-        var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(string.IsNullOrEmpty(xdg) ? Path.Combine(home, ".config") : xdg, "DadoOxidado");
-    }
+    /// <summary>The settings folder when none is given; throws when the user has none (see <see cref="DataFolders"/>).</summary>
+    public static string DefaultConfigDir() => (DataFolders.ForThisUser() ?? throw new InvalidOperationException(DataFolders.NoHomeMessage)).Config;
 
     public bool Exists(string path) => _memory?.ContainsKey(path) ?? File.Exists(path);
 
