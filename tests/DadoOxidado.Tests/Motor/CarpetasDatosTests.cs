@@ -1,6 +1,6 @@
 using DadoOxidado.Engine.Storage;
 using DadoOxidado.Game.Contenido;
-using DadoOxidado.Tests.Shell;
+using DadoOxidado.Tests.Comun;
 using DadoOxidado.Tests.Support;
 
 namespace DadoOxidado.Tests.Motor;
