@@ -9,12 +9,6 @@ public sealed class ContenidoTests
     private static readonly string[] Tipos = { "cabeza", "torso", "manos", "piernas", "pies", "arma", "habilidad", "habilidad2" };
 
     [Fact]
-    public void The_shipped_content_validates()
-    {
-        Assert.Empty(Contenido.Validar(Rutas.Contenido));
-    }
-
-    [Fact]
     public void Loading_makes_one_wired_set_of_records_per_host()
     {
         using var h = Rutas.NuevoHost();

@@ -11,22 +11,26 @@ namespace DadoOxidado.Tests.SaveSystem;
 /// <summary>The preference file: damage gives the defaults, numbers are culture-free, the volume stays a volume.</summary>
 public sealed class PreferenciasDanadasTests
 {
-    public static TheoryData<string, byte[]> Danadas() => new()
+    // built inside the test, keyed by name: a 2 MiB row in the theory data would be serialised at every discovery
+    private static readonly Dictionary<string, Func<byte[]>> Danadas = new()
     {
-        { "empty", Array.Empty<byte>() },
-        { "truncated", "{\"volume\": 0.5,"u8.ToArray() },
-        { "not an object", "[0.5]"u8.ToArray() },
-        { "a bare number", "0.5"u8.ToArray() },
-        { "invalid UTF-8", new byte[] { 0x7B, 0x22, 0xC3, 0x28, 0x22, 0x3A, 0x31, 0x7D } },
-        { "random bytes", new Random(3).GetItems<byte>(Enumerable.Range(0, 256).Select(i => (byte)i).ToArray(), 300) },
-        { "deep nesting", Encoding.UTF8.GetBytes("{\"a\":" + new string('[', 5000) + new string(']', 5000) + "}") },
-        { "over a mebibyte", Encoding.UTF8.GetBytes("{\"volume\":0.5" + new string(' ', 1 << 21) + "}") },
+        ["empty"] = () => Array.Empty<byte>(),
+        ["truncated"] = () => "{\"volume\": 0.5,"u8.ToArray(),
+        ["not an object"] = () => "[0.5]"u8.ToArray(),
+        ["a bare number"] = () => "0.5"u8.ToArray(),
+        ["invalid UTF-8"] = () => new byte[] { 0x7B, 0x22, 0xC3, 0x28, 0x22, 0x3A, 0x31, 0x7D },
+        ["random bytes"] = () => new Random(3).GetItems<byte>(Enumerable.Range(0, 256).Select(i => (byte)i).ToArray(), 300),
+        ["deep nesting"] = () => Encoding.UTF8.GetBytes("{\"a\":" + new string('[', 5000) + new string(']', 5000) + "}"),
+        ["over a mebibyte"] = () => Encoding.UTF8.GetBytes("{\"volume\":0.5" + new string(' ', 1 << 21) + "}"),
     };
 
+    public static TheoryData<string> Casos() => new(Danadas.Keys);
+
     [Theory]
-    [MemberData(nameof(Danadas))]
-    public void A_damaged_preference_file_gives_the_defaults_and_is_rewritten_whole_on_the_next_change(string caso, byte[] contenido)
+    [MemberData(nameof(Casos))]
+    public void A_damaged_preference_file_gives_the_defaults_and_is_rewritten_whole_on_the_next_change(string caso)
     {
+        var contenido = Danadas[caso]();
         var carpeta = Rutas.CarpetaTemporal();
         var ruta = Path.Combine(carpeta, "preferencias.json");
         File.WriteAllBytes(ruta, contenido);
