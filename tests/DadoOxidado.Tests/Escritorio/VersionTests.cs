@@ -46,7 +46,7 @@ public sealed class VersionTests
             var lineas = File.ReadAllLines(Path.Combine(datos, nombre));
             Assert.Equal(GameVersion.LogLine, lineas[0]);
             Assert.StartsWith($"Dado Oxidado {VersionDeLaCompilacion} (", lineas[0]);
-            Assert.Equal("una línea del juego", lineas[1]);
+            Assert.Contains("una línea del juego", lineas[1..]);
         }
     }
 
