@@ -68,18 +68,12 @@ public abstract class Component
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
 
-    /// <summary>Whether this type overrides Update (only those are ticked every frame).</summary>
-    internal virtual bool WantsUpdate => GetType().GetMethod(nameof(Update),
-        System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)?.DeclaringType != typeof(Component);
-
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
 
     /// <summary>Runs a sequence on the frame loop; it stops when this object is destroyed or disabled.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Host.Coroutines.Start(this, routine);
-    public void StopCoroutine(Coroutine? c) { if (c != null) Host.Coroutines.Stop(c); }
-    public void StopAllCoroutines() => Host.Coroutines.StopAll(this);
 
     /// <summary>Finds an object of the loaded scenes by name (active ones first).</summary>
     protected GameObject? Find(string name) => Host.Find(name);

@@ -60,8 +60,6 @@ public sealed class CoroutineScheduler
         return c;
     }
 
-    internal void Stop(Coroutine c) { c.IsDone = true; _running.Remove(c); }
-
     internal void StopAll(Component owner)
     {
         for (int i = _running.Count - 1; i >= 0; i--)

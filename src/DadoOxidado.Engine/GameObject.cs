@@ -187,8 +187,6 @@ public sealed class GameObject
         for (int i = children.From; i < children.To; i++) children[i].GameObject.PropagateActivity(nowActive);
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
-
     public override string ToString() => Name;
 }
 

@@ -51,14 +51,6 @@ public sealed class Transform
         }
     }
 
-    /// <summary>Sets width and height.</summary>
-    public void SetSize(float width, float height) => SizeDelta = new Vector2(width, height);
-
-    /// <summary>Returns the child at <paramref name="index"/> in sibling order.</summary>
-    public Transform GetChild(int index) => _children[index];
-
-    public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? GameObject.Host.RootIndex(GameObject);
-
     /// <summary>Moves this object to <paramref name="index"/> among its parent's children (or the roots); later ones draw above.</summary>
     public void SetSiblingIndex(int index)
     {

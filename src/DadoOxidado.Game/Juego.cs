@@ -24,7 +24,5 @@ public static class Juego
         // every run that ends goes into the history
         Historial.RegistroPartidas.Instalar(host);
         RegistroEscenas.Registrar(host);
-        // DADO_ESCENA / DADO_PULSAR: start elsewhere and press buttons, for screenshots
-        Escenas.Comun.GuionCaptura.Instalar(host);
     }
 }

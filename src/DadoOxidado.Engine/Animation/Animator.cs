@@ -40,8 +40,6 @@ public sealed class Animator : Component
         ConsumeTriggers();
     }
 
-    public void ResetTrigger(string name) => _triggers.Remove(name);
-
     /// <summary>Jumps to a state at a point of its length (0 to 1).</summary>
     public void Play(string state, int layer = 0, float normalizedTime = 0f)
     {

@@ -272,7 +272,6 @@ public sealed class GameHost : IDisposable
 
     internal void AddRoot(GameObject obj) { _roots.Add(obj); _sortedRootsStale = true; }
     internal void RemoveRoot(GameObject obj) { _roots.Remove(obj); _sortedRootsStale = true; }
-    internal int RootIndex(GameObject obj) => _roots.IndexOf(obj);
     internal void MoveRootToEnd(GameObject obj) { _roots.Remove(obj); _roots.Add(obj); _sortedRootsStale = true; }
     internal void MoveRoot(GameObject obj, int index) { _roots.Remove(obj); _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj); _sortedRootsStale = true; }
     internal void RootOrderChanged() => _sortedRootsStale = true;

@@ -61,9 +61,6 @@ public sealed class GameLog : IDisposable
         if (EchoToConsole) Console.WriteLine(line);
     }
 
-    public void LogWarning(string line) => Log("Aviso: " + line);
-    public void LogError(string line) => Log("Error: " + line);
-
     public void ClearCaptured() => _lines.Clear();
 
     public int Count(string line) => _lines.Count(l => l == line);

@@ -50,8 +50,6 @@ public sealed class PlayerPrefs
 
     public void SetString(string key, string value) => _values[key] = JsonValue.Create(value);
 
-    public void DeleteKey(string key) => _values.Remove(key);
-
     /// <summary>Writes the store to disk at once.</summary>
     public void Save()
     {

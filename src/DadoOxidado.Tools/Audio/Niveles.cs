@@ -18,17 +18,6 @@ public static class Niveles
         return Math.Sqrt(s / datos.Length);
     }
 
-    /// Scales to a target RMS; peaks that would pass the ceiling are rounded off
-    /// by a soft knee instead of clipping.
-    public static void NormalizarRms(float[] datos, double rmsDb, double techoDb = -1.5)
-    {
-        double rms = Rms(datos);
-        if (rms <= 0) return;
-        double g = Senal.DbALineal(rmsDb) / rms;
-        double techo = Senal.DbALineal(techoDb);
-        for (int i = 0; i < datos.Length; i++) datos[i] = (float)Limitar(datos[i] * g, techo);
-    }
-
     public static void NormalizarPico(float[] datos, double picoDb)
     {
         double p = Pico(datos);

@@ -51,9 +51,6 @@ internal sealed class Procesos : IDisposable
         psi.RedirectStandardOutput = true;
         psi.RedirectStandardError = true;
         psi.Environment["DISPLAY"] = Pantalla;
-        // a screenshot script left in the environment would start the game elsewhere
-        psi.Environment.Remove("DADO_ESCENA");
-        psi.Environment.Remove("DADO_PULSAR");
         return psi;
     }
 
