@@ -6,7 +6,10 @@ using DadoOxidado.Game.Accesibilidad;
 
 namespace DadoOxidado.Game.Combate;
 
-/// <summary>A damage number that rises over the character that was hit and then removes itself.</summary>
+/// <summary>
+/// A damage number that rises from the figure of the character that was hit, below the panels at the
+/// top of the screen, and then removes itself.
+/// </summary>
 public class indicadorDmg : Component
 {
     public static readonly Color ColorCritico = new(1f, 235f / 255f, 4f / 255f);
@@ -19,12 +22,22 @@ public class indicadorDmg : Component
     /// <summary>Canvas pixels per world unit; the start height and the rise are in world units.</summary>
     public float escala_mundo = 1f;
 
+    /// <summary>
+    /// The highest and the lowest canvas height of the number's middle: the first keeps it clear of the
+    /// panels above, the second of the hint and the controls below.
+    /// </summary>
+    public float y_mas_alta = float.NegativeInfinity, y_mas_baja = float.PositiveInfinity;
+
     private float factor = 1f;
 
     public void Inicializar(int valor_dmg, bool es_critico)
     {
-        // one unit above the character's origin; up is negative y on the canvas
-        Transform.LocalPosition = new Vector2(0, -escala_mundo);
+        // it starts as low as its whole rise needs to end just below the panels (up is negative y on
+        // the canvas); the rise is the same at either game speed
+        float subida = velocidad_ascenso * tiempo_de_vida * escala_mundo;
+        float inicio = Math.Min(y_mas_alta + subida, y_mas_baja);
+        Transform.LocalPosition = Vector2.Zero;
+        Transform.Position = new Vector2(Transform.Position.X, Math.Max(inicio, y_mas_alta));
         txt_daño.Value = valor_dmg.ToString(CultureInfo.InvariantCulture);
         txt_daño.Color = es_critico ? ColorCritico : Color.White;
         if (es_critico) txt_daño.FontSize *= EscalaCritico;
@@ -35,6 +48,9 @@ public class indicadorDmg : Component
 
     protected override void Update()
     {
-        Transform.Position += new Vector2(0, -velocidad_ascenso / factor * escala_mundo * Time.DeltaTime);
+        var p = Transform.Position;
+        // a rise longer than the room between the panels and the hint stops below the panels
+        float y = Math.Max(p.Y - velocidad_ascenso / factor * escala_mundo * Time.DeltaTime, y_mas_alta);
+        Transform.Position = new Vector2(p.X, y);
     }
 }

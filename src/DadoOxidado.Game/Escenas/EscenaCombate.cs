@@ -25,6 +25,9 @@ public static class EscenaCombate
     // canvas pixels per world unit: the lunge, the damage numbers' height and rise are in world units
     private const float EscalaMundo = 200f;
     private const float XJugador = 515, XOponente = 1315, YPersonajes = 470, LadoPersonaje = 440;
+    // the damage number's box holds its largest figure: a critical (1.3 ×) at the largest text size (1.3 ×)
+    private const float AnchoDmg = 260, AltoDmg = 170, MargenDmg = 10;
+    private const float YPista = 712, AltoPista = 50;
 
     public static void Construir(GameHost host)
     {
@@ -52,7 +55,7 @@ public static class EscenaCombate
         var nombreOponente = ConstructorHudCombate.PanelPersonaje(t, "Oponente", "combate_enemigo", 1460, ui, resaltado, jugador: false);
         if (d.run_actual.combate_boss) ConstructorHudCombate.EtiquetaJefe(t);
 
-        // after the panels, so the damage numbers rise over them
+        // after the panels, so nothing of theirs covers a fighter or its damage number
         var zona = Ui.Vacio(t, "ZonaDeCombate", 0, 0, Ui.Ancho, Ui.Alto);
         zona.Transform.Pivot = Vector2.Zero;
         zona.Transform.LocalPosition = Vector2.Zero;
@@ -130,11 +133,14 @@ public static class EscenaCombate
 
     private static Template PlantillaDmg(Ajustes a) => new("IndicadorDmg", padre =>
     {
-        var texto = Ui.Texto(padre, "IndicadorDmg", "", 0, 0, 260, 130, 96, TextAlign.Center, Color.White, "titulo");
+        var texto = Ui.Texto(padre, "IndicadorDmg", "", 0, 0, AnchoDmg, AltoDmg, 96, TextAlign.Center, Color.White, "titulo");
         texto.Shadow = true;
         var indicador = texto.GameObject.AddComponent(new indicadorDmg());
         (indicador.txt_daño, indicador.tiempo_de_vida, indicador.velocidad_ascenso, indicador.escala_mundo) =
             (texto, a.tiempo_de_vida, a.velocidad_ascenso, EscalaMundo);
+        // clear of the fighters' panels above and of the hint line below, with a margin
+        (indicador.y_mas_alta, indicador.y_mas_baja) =
+            (ConstructorHudCombate.BordeInferiorPaneles + MargenDmg + AltoDmg / 2, YPista - AltoPista / 2 - MargenDmg - AltoDmg / 2);
         return texto.GameObject;
     });
 
@@ -161,7 +167,7 @@ public static class EscenaCombate
         tirar.OnClick.AddListener(sonidoTirada.Play);
         var luchar = Ui.Boton(t, "botonCombate", Ui.Ancho / 2, y + 128, 420, 86, clave: "combate_luchar", color: Paleta.Rojo, tam: 40);
 
-        ui.pista = Ui.Texto(t, "txt_pista", "", Ui.Ancho / 2, 712, 1100, 50, 34, TextAlign.Center, Paleta.Crema, "texto-negrita");
+        ui.pista = Ui.Texto(t, "txt_pista", "", Ui.Ancho / 2, YPista, 1100, AltoPista, 34, TextAlign.Center, Paleta.Crema, "texto-negrita");
         ui.pista.Shadow = true;
 
         // the dice come last so they draw over the zones and the buttons while dragged

@@ -13,14 +13,17 @@ namespace DadoOxidado.Game.Escenas.Combate;
 /// <summary>Lays out the fighters' stat panels, the dice zones, the dice and the combat buttons.</summary>
 internal static class ConstructorHudCombate
 {
-    private const float AnchoPanel = 600, AltoPanel = 200;
+    private const float AnchoPanel = 600, AltoPanel = 200, YPanel = 125;
+
+    /// <summary>The canvas height of the fighters' panels' lower edge.</summary>
+    public const float BordeInferiorPaneles = YPanel + AltoPanel / 2;
     public const float YControles = 880, AnchoZona = 210;
 
     /// <summary>One fighter's panel: caption, health with its bar, attack and defence with their base and die.</summary>
     /// <returns>The caption, which the fighter fills with its name.</returns>
     public static Text PanelPersonaje(Transform raiz, string sufijo, string clave, float x, combatUI ui, AnimationSet resaltado, bool jugador)
     {
-        var p = Ui.Panel(raiz, "Panel" + sufijo, x, 125, AnchoPanel, AltoPanel).Transform;
+        var p = Ui.Panel(raiz, "Panel" + sufijo, x, YPanel, AnchoPanel, AltoPanel).Transform;
         var titulo = Ui.TextoLocal(p, "Titulo" + sufijo, "MenusYTextos", clave, -80, -68, 400, 40, 30, TextAlign.Left, Paleta.OxidoClaro, "texto-negrita");
 
         Icono(p, "IconoSalud" + sufijo, "salud", -255, -12, 54);
