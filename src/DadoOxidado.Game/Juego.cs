@@ -6,7 +6,7 @@ namespace DadoOxidado.Game;
 /// <summary>Sets a host up as this game: content, texts and scenes.</summary>
 public static class Juego
 {
-    public const string EscenaInicial = "MenuPrincipal";
+    public const string EscenaInicial = Comun.NombreEscena.MenuPrincipal;
 
     /// <summary>Loads the content into the host's records and registers every scene. Throws a plain message on broken content.</summary>
     public static void Configurar(GameHost host)

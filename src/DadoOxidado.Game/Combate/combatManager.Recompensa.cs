@@ -64,7 +64,7 @@ public partial class combatManager
 
     public void onClickContinuarRecompensa()
     {
-        var destino = run_actual.localizacion == "FIN" ? "Final" : "Mapa";
+        var destino = run_actual.localizacion == "FIN" ? NombreEscena.Final : NombreEscena.Mapa;
         sceneLoader.GetComponent<SceneChanger>()!.chargeScene(destino);
     }
 }

@@ -167,7 +167,7 @@ public sealed class accesoOpciones : Component
     public void IrAlMenuPrincipal()
     {
         pausa?.resumeTime();
-        scene_changer?.chargeScene("MenuPrincipal");
+        scene_changer?.chargeScene(NombreEscena.MenuPrincipal);
     }
 
     private void VistaCambiada()

@@ -15,15 +15,15 @@ public sealed class audioManager : Component
         int indice;
         switch (nombreEscena)
         {
-            case "MenuPrincipal":
-            case "SeleccionArquetipo":
-            case "Final":
+            case NombreEscena.MenuPrincipal:
+            case NombreEscena.SeleccionArquetipo:
+            case NombreEscena.Final:
                 indice = 0;
                 break;
-            case "Mapa":
+            case NombreEscena.Mapa:
                 indice = Random.Range(1, 3);
                 break;
-            case "Combate":
+            case NombreEscena.Combate:
                 indice = Random.Range(3, 6);
                 break;
             default:

@@ -20,7 +20,7 @@ namespace DadoOxidado.Game.Escenas;
 /// </summary>
 public static class EscenaCombate
 {
-    public const string Nombre = "Combate";
+    public const string Nombre = NombreEscena.Combate;
 
     // canvas pixels per world unit: the lunge, the damage numbers' height and rise are in world units
     private const float EscalaMundo = 200f;
@@ -33,7 +33,7 @@ public static class EscenaCombate
     {
         var d = host.GetService<DatosJuego>();
         var anim = AnimacionesCombate.De(host);
-        var raiz = Ui.Raiz(host, "Combate");
+        var raiz = Ui.Raiz(host, Nombre);
         var comun = EscenaComun.Agregar(host, raiz);
         var efectos = AjustesAplicacion.De(host).volumenEfectos;
         var t = raiz.Transform;
@@ -98,8 +98,8 @@ public static class EscenaCombate
         controles.Habilidad1.OnClick.AddListener(cm.LanzarHabilidad);
         controles.Habilidad2.OnClick.AddListener(cm.LanzarHabilidad2);
         continuar.OnClick.AddListener(cm.onClickContinuarRecompensa);
-        menu.OnClick.AddListener(() => comun.SceneChanger.chargeScene("MenuPrincipal"));
-        nueva.OnClick.AddListener(() => comun.SceneChanger.chargeScene("SeleccionArquetipo"));
+        menu.OnClick.AddListener(() => comun.SceneChanger.chargeScene(EscenaMenuPrincipal.Nombre));
+        nueva.OnClick.AddListener(() => comun.SceneChanger.chargeScene(EscenaSeleccionArquetipo.Nombre));
         UiComun.ConSonido(comun.Sfx, controles.Habilidad1, controles.Habilidad2, continuar, menu, nueva);
 
         var teclado = managers.AddComponent(new tecladoCombate());

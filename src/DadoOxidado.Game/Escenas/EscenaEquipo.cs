@@ -18,8 +18,8 @@ namespace DadoOxidado.Game.Escenas;
 /// </summary>
 public static partial class EscenaEquipo
 {
-    public const string Nombre = "Equipo";
-    public const string EscenaVuelta = "Mapa";
+    public const string Nombre = NombreEscena.Equipo;
+    public const string EscenaVuelta = EscenaMapa.Nombre;
 
     // inventory cards: a row of 275 units holds a card of 360 × escala plus its gap
     private const float EscalaInventario = 0.708f;
@@ -34,7 +34,7 @@ public static partial class EscenaEquipo
     public static void Construir(GameHost host)
     {
         var datos = host.GetService<DatosJuego>();
-        var raiz = Ui.Raiz(host, "Equipo");
+        var raiz = Ui.Raiz(host, Nombre);
         var comun = EscenaComun.Agregar(host, raiz);
 
         var fondo = Ui.Imagen(raiz.Transform, "Fondo", "fondos/equipo_ciudad", Ui.Ancho / 2, Ui.Alto / 2, Ui.Ancho, Ui.Alto);

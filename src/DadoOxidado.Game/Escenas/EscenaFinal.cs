@@ -5,13 +5,14 @@ using DadoOxidado.Game.Escenas.Comun;
 using DadoOxidado.Game.Escenas.Kit;
 using DadoOxidado.Game.Menu;
 using DadoOxidado.Game.UI;
+using DadoOxidado.Game.Comun;
 
 namespace DadoOxidado.Game.Escenas;
 
 /// <summary>The closing screen "Final": the run is won, the city breathes again, back to the main menu.</summary>
 public static class EscenaFinal
 {
-    public const string Nombre = "Final";
+    public const string Nombre = NombreEscena.Final;
 
     public static void Construir(GameHost host)
     {

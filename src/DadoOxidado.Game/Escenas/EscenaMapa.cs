@@ -9,6 +9,7 @@ using DadoOxidado.Game.Escenas.Kit;
 using DadoOxidado.Game.Escenas.Mapa;
 using DadoOxidado.Game.Mapa;
 using DadoOxidado.Game.UI;
+using DadoOxidado.Game.Comun;
 
 namespace DadoOxidado.Game.Escenas;
 
@@ -18,13 +19,12 @@ namespace DadoOxidado.Game.Escenas;
 /// </summary>
 public static class EscenaMapa
 {
-    public const string Nombre = "Mapa";
-    public const string EscenaEquipo = "Equipo";
+    public const string Nombre = NombreEscena.Mapa;
 
     public static void Construir(GameHost host)
     {
         var d = host.GetService<DatosJuego>();
-        var raiz = Ui.Raiz(host, "Mapa");
+        var raiz = Ui.Raiz(host, Nombre);
         var comun = EscenaComun.Agregar(host, raiz);
 
         var ui = Pantalla(raiz, comun);
@@ -80,7 +80,7 @@ public static class EscenaMapa
 
         var equipo = Ui.BotonIcono(t, "btn_equipo_mapa", "equipo", 1690, 74, 100, null, Paleta.Metal);
         equipo.OnClick.AddListener(comun.Sfx.sfxBoton);
-        equipo.OnClick.AddListener(() => comun.SceneChanger.chargeScene(EscenaEquipo));
+        equipo.OnClick.AddListener(() => comun.SceneChanger.chargeScene(EscenaEquipo.Nombre));
 
         var camino = Ui.Panel(t, "PanelCamino", Ui.Ancho / 2, 226, 1480, 108, "ui/panel", new Color(1, 1, 1, 0.9f));
         var marcas = Ui.Vacio(camino.Transform, "Marcadores", 0, 0, 1400, 90);

@@ -18,7 +18,7 @@ namespace DadoOxidado.Game.Escenas;
 /// </summary>
 public static class EscenaMenuPrincipal
 {
-    public const string Nombre = "MenuPrincipal";
+    public const string Nombre = NombreEscena.MenuPrincipal;
 
     public static void Construir(GameHost host)
     {

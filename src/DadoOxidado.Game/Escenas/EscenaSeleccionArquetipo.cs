@@ -7,13 +7,14 @@ using DadoOxidado.Game.Escenas.Comun;
 using DadoOxidado.Game.Escenas.Kit;
 using DadoOxidado.Game.SeleccionArquetipo;
 using DadoOxidado.Game.UI;
+using DadoOxidado.Game.Comun;
 
 namespace DadoOxidado.Game.Escenas;
 
 /// <summary>The archetype choice: one panel per archetype with its portrait, name, description and base values.</summary>
 public static class EscenaSeleccionArquetipo
 {
-    public const string Nombre = "SeleccionArquetipo";
+    public const string Nombre = NombreEscena.SeleccionArquetipo;
     private const string Menus = "MenusYTextos";
     private const float AnchoPanel = 560, AltoPanel = 750, Separacion = 620;
 
@@ -55,7 +56,7 @@ public static class EscenaSeleccionArquetipo
 
         var volver = UiComun.BotonConIcono(t, "btn_volver", "flecha_izq", "volver", 170, 1022, 280, 76, null, Paleta.Metal);
         volver.OnClick.AddListener(comun.Sfx.sfxBoton);
-        volver.OnClick.AddListener(() => comun.SceneChanger.chargeScene("MenuPrincipal"));
+        volver.OnClick.AddListener(() => comun.SceneChanger.chargeScene(EscenaMenuPrincipal.Nombre));
     }
 
     private static Button Panel(Transform t, GameHost host, string id, arquetipoSO a, float x, float y)

@@ -2,6 +2,7 @@ using DadoOxidado.Engine;
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Engine.UI;
 using DadoOxidado.Game.Contenido;
+using DadoOxidado.Game.Comun;
 using DadoOxidado.Game.Escenas.Comun;
 using DadoOxidado.Game.Escenas.Kit;
 using DadoOxidado.Game.Menu;
@@ -16,7 +17,7 @@ namespace DadoOxidado.Game.Escenas;
 /// </summary>
 public static class EscenaTutorial
 {
-    public const string Nombre = avisoTutorial.EscenaTutorial;
+    public const string Nombre = NombreEscena.Tutorial;
 
     // page, its picture, and the icon of each of its tips
     private static readonly (string Pagina, string[] Iconos)[] Paginas =
@@ -60,7 +61,7 @@ public static class EscenaTutorial
         UiComun.ConSonido(comun.Sfx, paginas.btn_anterior, paginas.btn_siguiente, paginas.btn_empezar, menu);
         paginas.btn_anterior.OnClick.AddListener(paginas.Anterior);
         paginas.btn_siguiente.OnClick.AddListener(paginas.Siguiente);
-        paginas.btn_empezar.OnClick.AddListener(() => comun.SceneChanger.chargeScene("SeleccionArquetipo"));
+        paginas.btn_empezar.OnClick.AddListener(() => comun.SceneChanger.chargeScene(EscenaSeleccionArquetipo.Nombre));
         menu.OnClick.AddListener(() => comun.SceneChanger.chargeScene(EscenaMenuPrincipal.Nombre));
     }
 

@@ -128,7 +128,7 @@ public sealed class mapManager : Component
             switch (tipoDe(camino.niveles[nivel]))
             {
                 case TipoCombate:
-                    CambiarEscena("Combate");
+                    CambiarEscena(NombreEscena.Combate);
                     break;
                 case TipoEvento:
                     event_manager.NuevoEventoAleatorio();
@@ -143,7 +143,7 @@ public sealed class mapManager : Component
         else
         {
             run_actual.combate_boss = true;
-            CambiarEscena("Combate");
+            CambiarEscena(NombreEscena.Combate);
         }
     }
 

@@ -7,7 +7,7 @@ namespace DadoOxidado.Game.Menu;
 /// <summary>The tutorial notice window's buttons: read the tutorial, skip it (and never be asked again), or close.</summary>
 public sealed class avisoTutorial : Component
 {
-    public const string EscenaTutorial = "Tutorial";
+    public const string EscenaTutorial = NombreEscena.Tutorial;
 
     // content data
     public datosJugadorSO? datos_jugador;
@@ -21,7 +21,7 @@ public sealed class avisoTutorial : Component
     public void SaltarTutorial()
     {
         datos_jugador?.marcarTutorialVisto();
-        scene_changer?.chargeScene("SeleccionArquetipo");
+        scene_changer?.chargeScene(NombreEscena.SeleccionArquetipo);
     }
 
     public void Cerrar() => GameObject.SetActive(false);

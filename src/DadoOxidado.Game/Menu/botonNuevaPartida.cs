@@ -14,7 +14,7 @@ public sealed class botonNuevaPartida : Component
 
     public void OnClickNuevaPartida()
     {
-        if (datos_jugador?.tutorial_visto == true) scene_changer?.chargeScene("SeleccionArquetipo");
+        if (datos_jugador?.tutorial_visto == true) scene_changer?.chargeScene(NombreEscena.SeleccionArquetipo);
         else ventana_aviso_tutorial?.SetActive(true);
     }
 }

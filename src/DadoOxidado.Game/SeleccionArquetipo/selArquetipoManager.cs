@@ -29,6 +29,6 @@ public sealed class selArquetipoManager : Component
         camino.Borrar(run_actual.pasos_guardados);
         // -1 tells the map to lay a new path
         run_actual.nivel_actual = -1;
-        sceneLoader.GetComponent<SceneChanger>()!.chargeScene("Mapa");
+        sceneLoader.GetComponent<SceneChanger>()!.chargeScene(NombreEscena.Mapa);
     }
 }

@@ -4,6 +4,7 @@ using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Engine.UI;
 using DadoOxidado.Game.Contenido;
 using DadoOxidado.Game.DataAssets;
+using DadoOxidado.Game.Comun;
 
 namespace DadoOxidado.Tools.Simulador;
 
@@ -67,13 +68,13 @@ public sealed partial class Bot
 
     private bool Paso() => _h.ActiveScene switch
     {
-        "MenuPrincipal" => PasoMenu(),
-        "SeleccionArquetipo" => PasoSeleccion(),
-        "Mapa" => PasoMapa(),
-        "Equipo" => PasoEquipo(),
-        "Combate" => PasoCombate(),
-        "Final" => PasoFinal(),
-        "Tutorial" => Pulsar("btn_empezar") || Pulsar("btn_siguiente"),
+        NombreEscena.MenuPrincipal => PasoMenu(),
+        NombreEscena.SeleccionArquetipo => PasoSeleccion(),
+        NombreEscena.Mapa => PasoMapa(),
+        NombreEscena.Equipo => PasoEquipo(),
+        NombreEscena.Combate => PasoCombate(),
+        NombreEscena.Final => PasoFinal(),
+        NombreEscena.Tutorial => Pulsar("btn_empezar") || Pulsar("btn_siguiente"),
         _ => false,
     };
 

@@ -21,7 +21,7 @@ namespace DadoOxidado.Game.Escenas.Comun;
 /// var comun = EscenaComun.Agregar(host, raiz);
 /// miManager.scene_changer = comun.SceneChanger;            // every scene change goes through it
 /// boton.OnClick.AddListener(comun.Sfx.sfxBoton);           // or UiComun.ConSonido(comun.Sfx, b1, b2...)
-/// comun.SceneChanger.chargeScene("Mapa");
+/// comun.SceneChanger.chargeScene(EscenaMapa.Nombre);
 /// </code>
 /// What it adds: a root "Audio" (kept across loads; a later copy removes itself before any music
 /// request, so the scene's request reaches the surviving one), an object "Sfx" under

@@ -113,7 +113,7 @@ public static class ConstructorEventos
         {
             var equipo = ui.btn_equipo.GetComponent<Button>()!;
             equipo.OnClick.AddListener(comun.Sfx.sfxBoton);
-            equipo.OnClick.AddListener(() => comun.SceneChanger.chargeScene(Escenas.EscenaMapa.EscenaEquipo));
+            equipo.OnClick.AddListener(() => comun.SceneChanger.chargeScene(Escenas.EscenaEquipo.Nombre));
         });
         ConstructorTiendaCuracion.Enlazar(ui, ev, comun, jugador, run);
     }
