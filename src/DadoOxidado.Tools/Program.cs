@@ -7,7 +7,7 @@ public static class Program
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("uso: DadoOxidado.Tools <arte|audio|validar|simular|bench|fiabilidad|guardar-bucle> [opciones]");
+            Console.Error.WriteLine("uso: DadoOxidado.Tools <arte|icono|audio|validar|simular|bench|fiabilidad|guardar-bucle> [opciones]");
             return 2;
         }
         var resto = args[1..];
@@ -15,6 +15,7 @@ public static class Program
         {
             // each tool adds its own verb here
             case "arte": return Arte.GeneradorArte.Ejecutar(resto);
+            case "icono": return Arte.GeneradorIcono.Ejecutar(resto);
             case "audio": return Audio.HerramientaAudio.Ejecutar(resto);
             case "validar": return Validar.HerramientaValidar.Ejecutar(resto);
             case "simular": return Simulador.HerramientaSimular.Ejecutar(resto);

@@ -11,7 +11,23 @@ public static class PintorLogo
         var c = x.Lienzo;
         float w = x.Ancho, k = w / 512f, cx = w / 2, cy = 268 * k;
         Resplandor(c, cx, cy, 250 * k, Alfa(x.Color2("#ff8a3d"), (byte)120));
+        Emblema(x, cx, cy, k);
 
+        // sparks flying off the grinding edge
+        var az = x.Azar;
+        for (int i = 0; i < 18; i++)
+        {
+            float a = az.Entre(-2.6f, -0.4f), d0 = az.Entre(170, 230) * k, d1 = d0 + az.Entre(12, 40) * k;
+            using var p = Trazo(Alfa(Col("#ffd27a"), az.Entre(0.5f, 1f)), az.Entre(1.5f, 3.5f) * k);
+            c.DrawLine(cx + MathF.Cos(a) * d0, cy + MathF.Sin(a) * d0, cx + MathF.Cos(a) * d1, cy + MathF.Sin(a) * d1, p);
+        }
+    }
+
+    /// The die in front of its cog, 470 × k across, centred on (cx, cy): the logo without its glow and
+    /// sparks, and the game's icon.
+    public static void Emblema(ContextoArte x, float cx, float cy, float k)
+    {
+        var c = x.Lienzo;
         c.Save();
         c.RotateDegrees(12, cx, cy);
         using (var engranaje = x.Iconos.Ruta(x.Icono(0, "cog"), new SKRect(cx - 235 * k, cy - 235 * k, cx + 235 * k, cy + 235 * k)))
@@ -22,15 +38,6 @@ public static class PintorLogo
         c.Restore();
 
         Cubo(c, cx, cy, 162 * k, x.Color("#d9ccb9"), x.Color2("#b02f1d"), x.Azar, k);
-
-        // sparks flying off the grinding edge
-        var az = x.Azar;
-        for (int i = 0; i < 18; i++)
-        {
-            float a = az.Entre(-2.6f, -0.4f), d0 = az.Entre(170, 230) * k, d1 = d0 + az.Entre(12, 40) * k;
-            using var p = Trazo(Alfa(Col("#ffd27a"), az.Entre(0.5f, 1f)), az.Entre(1.5f, 3.5f) * k);
-            c.DrawLine(cx + MathF.Cos(a) * d0, cy + MathF.Sin(a) * d0, cx + MathF.Cos(a) * d1, cy + MathF.Sin(a) * d1, p);
-        }
     }
 
     /// A die in three-quarter view showing 5, 1 and 3, centred on its front vertical edge.
