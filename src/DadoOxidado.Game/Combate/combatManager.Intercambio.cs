@@ -59,6 +59,24 @@ public partial class combatManager
     // the player's game speed setting: "fast" halves every wait
     private WaitForSeconds Espera(float segundos) => new(segundos * AjustesJugador.De(Host).FactorEspera);
 
+    /// <summary>What a strike takes before any critical: attack minus defence, never below 0.</summary>
+    public static int DañoBase(int ataque, int defensa) => Math.Max(0, ataque - defensa);
+
+    /// <summary>What a critical strike of <paramref name="d"/> takes.</summary>
+    public int DañoCritico(int d)
+    {
+        // single precision, truncated toward zero: 5 becomes 8 and 10 becomes 16
+        float multiplicado = multiplicador_de_critico * d;
+        return (int)multiplicado;
+    }
+
+    /// <summary>The chance that a draw from 0 to 100 does not exceed the striker's critical value.</summary>
+    public static double ProbabilidadCritico(int velocidad) => Math.Clamp(velocidad + 1, 0, 101) / 101.0;
+
+    /// <summary>The totals the next strikes will use, as they stand now (dice and abilities included).</summary>
+    public (int AtaqueJugador, int DefensaJugador, int AtaqueOponente, int DefensaOponente) Totales =>
+        (ataqueJugador, defensaJugador, ataqueOponente, defensaOponente);
+
     public void AtaqueJugador()
     {
         var golpe = ataqueJugador - defensaOponente;
@@ -87,10 +105,8 @@ public partial class combatManager
         if (d < 1) return (0, false);
         var r = Random.Range(0, 101);
         if (r > velocidad) return (d, false);
-        // single precision, truncated toward zero: 5 becomes 8 and 10 becomes 16
-        float multiplicado = multiplicador_de_critico * d;
         sfx_critico?.Play();
-        return ((int)multiplicado, true);
+        return (DañoCritico(d), true);
     }
 
     public bool FinDeCombate()

@@ -129,6 +129,7 @@ public partial class combatManager : Component
             oponente.ataqueOponente, oponente.defensaOponente, oponente.puntosSalud);
         combat_UI.ActualizarDados(0, 0);
         combat_UI.SetValoresDadosCero(oponente.ataqueOponente, oponente.defensaOponente, Registro.ataqueJugador, Registro.defensaJugador);
+        combat_UI.SetCritico(Registro.velocidadJugador, oponente.velocidadOponente);
         ResetAtributosModificados();
         dado1.SetActive(false);
         dado2.SetActive(false);

@@ -24,6 +24,10 @@ public class combatUI : Component
     public Text valorDadoDefensaOponente = null!;
     public Text valorPuntosSaludOponente = null!;
 
+    // the critical values, shown alike for both fighters
+    public Text? valorCriticoJugador;
+    public Text? valorCriticoOponente;
+
     // Dados
     public Text dado1 = null!;
     public Text dado2 = null!;
@@ -82,6 +86,12 @@ public class combatUI : Component
         valorDefensaJugador.Value = Num(defensaJugador);
         valorAtaqueOponente.Value = Num(ataqueEnemigo);
         valorDefensaOponente.Value = Num(defensaEnemigo);
+    }
+
+    public void SetCritico(int jugador, int oponente)
+    {
+        if (valorCriticoJugador != null) valorCriticoJugador.Value = Num(jugador);
+        if (valorCriticoOponente != null) valorCriticoOponente.Value = Num(oponente);
     }
 
     public void ActualizarValorDadoAtaqueJugador(int ataqueBase, int dadoAtaque)

@@ -16,6 +16,8 @@ public class indicadorDmg : Component
     private const float EscalaCritico = 1.3f;
 
     public Text txt_daño = null!;
+    /// <summary>The word under the number of a critical hit; hidden otherwise.</summary>
+    public Text? txt_critico;
     public float tiempo_de_vida = 0.7f;
     public float velocidad_ascenso = 1.5f;
 
@@ -41,6 +43,11 @@ public class indicadorDmg : Component
         txt_daño.Value = valor_dmg.ToString(CultureInfo.InvariantCulture);
         txt_daño.Color = es_critico ? ColorCritico : Color.White;
         if (es_critico) txt_daño.FontSize *= EscalaCritico;
+        if (txt_critico != null)
+        {
+            txt_critico.GameObject.SetActive(es_critico);
+            if (es_critico) txt_critico.Value = Localization.GetLocalizedString("MenusYTextos", "combate_critico");
+        }
         // "fast" game speed: half the life, twice the rise, the same path
         factor = AjustesJugador.De(Host).FactorEspera;
         Destroy(GameObject, tiempo_de_vida * factor);

@@ -93,6 +93,13 @@ public static class EscenaCombate
         cm.sfx_derrota = Sonido(managers, host, "combate_derrota", efectos);
         cm.sfx_critico = Sonido(managers, host, "combate_critico", efectos);
 
+        // the outcome of the exchange, where the hint stood, once both dice are placed
+        var texto = Ui.Texto(t, "txt_prevision", "", Ui.Ancho / 2, YPista, 1560, AltoPista, 34, TextAlign.Center, Paleta.Crema, "texto-negrita");
+        (texto.Shadow, texto.MinFontSize) = (true, 22);
+        texto.GameObject.SetActive(false);
+        var prevision = managers.AddComponent(new previsionIntercambio());
+        (prevision.combat_manager, prevision.combat_UI, prevision.jugador, prevision.oponente, prevision.txt_prevision) = (cm, ui, jugador, oponente, texto);
+
         controles.Tirar.OnClick.AddListener(cm.TirarDados);
         controles.Luchar.OnClick.AddListener(cm.Combate);
         controles.Habilidad1.OnClick.AddListener(cm.LanzarHabilidad);
@@ -141,6 +148,11 @@ public static class EscenaCombate
         // clear of the fighters' panels above and of the hint line below, with a margin
         (indicador.y_mas_alta, indicador.y_mas_baja) =
             (ConstructorHudCombate.BordeInferiorPaneles + MargenDmg + AltoDmg / 2, YPista - AltoPista / 2 - MargenDmg - AltoDmg / 2);
+        // the number alone does not say why it is bigger: the word rides beside it
+        var critico = Ui.Texto(texto.Transform, "IndicadorCritico", "", 250, 0, 300, 56, 44, TextAlign.Left, indicadorDmg.ColorCritico, "titulo");
+        critico.Shadow = true;
+        critico.GameObject.SetActive(false);
+        indicador.txt_critico = critico;
         return texto.GameObject;
     });
 

@@ -110,7 +110,7 @@ public static class EscenaMapa
         Ui.Imagen(b.Transform, "Aro", "ui/circulo", 0, -50, 270, 270, new Color(1, 0.75f, 0.5f, 0.18f));
         var icono = Ui.Imagen(b.Transform, "Icono", "iconos/evento", 0, -50, 220, 220);
         icono.PreserveAspect = true;
-        var aviso = Ui.Texto(b.Transform, "Aviso", "", 0, 196, 330, 40, 28, TextAlign.Center, Paleta.Rojo, "texto-negrita");
+        var aviso = Ui.Texto(b.Transform, "Aviso", "", 0, 196, 330, 40, 28, TextAlign.Center, Paleta.RojoClaro, "texto-negrita");
         aviso.MinFontSize = 20;
         return (b.GameObject, titulo, icono, aviso);
     }

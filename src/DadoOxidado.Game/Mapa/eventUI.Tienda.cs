@@ -24,7 +24,7 @@ public sealed partial class eventUI
     /// <summary>Under each card: why it cannot be bought, before the player tries.</summary>
     public Text? txt_motivo_carta1, txt_motivo_carta2, txt_motivo_carta3;
     public Color colorPrecio = Paleta.Amarillo;
-    public Color colorSinDinero = Paleta.Rojo;
+    public Color colorSinDinero = Paleta.RojoClaro;
 
     // healing stop
     public GameObject curacion = null!;

@@ -38,7 +38,6 @@ public sealed class mapUI : Component
     public Text? avisoI;
     public Text? avisoC;
     public Text? avisoD;
-    public Color colorIconoSinDinero = new(0.55f, 0.55f, 0.55f, 0.8f);
     public Text? txt_localizacion;
     public Text? txt_nivel;
 
@@ -148,19 +147,18 @@ public sealed class mapUI : Component
     public void MarcarCuraciones(int chatarra_actual, int precioMinimo)
     {
         (_chatarra, _precioCuracion) = (chatarra_actual, precioMinimo);
-        Avisar(avisoI, iconoI, _claveI);
-        Avisar(avisoC, iconoC, _claveC);
-        Avisar(avisoD, iconoD, _claveD);
+        Avisar(avisoI, _claveI);
+        Avisar(avisoC, _claveC);
+        Avisar(avisoD, _claveD);
     }
 
-    private void Avisar(Text? aviso, Image? icono, string clave)
+    private void Avisar(Text? aviso, string clave)
     {
         var sinDinero = clave == mapManager.TipoCuracion && _chatarra >= 0 && _chatarra < _precioCuracion;
         if (aviso != null)
             aviso.Value = sinDinero
                 ? Localization.GetLocalizedString(Tabla, "mapa_curacion_sin_dinero").Replace("{0}", _precioCuracion.ToString(System.Globalization.CultureInfo.InvariantCulture))
                 : "";
-        if (icono != null) icono.Color = sinDinero ? colorIconoSinDinero : Color.White;
     }
 
     private void Titular(Text titulo, Image? icono, string clave)

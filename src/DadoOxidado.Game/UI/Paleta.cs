@@ -15,6 +15,8 @@ public static class Paleta
     public static readonly Color TextoApagado = Color.FromBytes(170, 164, 150);
     public static readonly Color Verde = Color.FromBytes(110, 186, 96);
     public static readonly Color Rojo = Color.FromBytes(214, 72, 60);
+    /// <summary>Red for text on the dark panels: light enough to read there.</summary>
+    public static readonly Color RojoClaro = Color.FromBytes(244, 116, 100);
     public static readonly Color Amarillo = Color.FromBytes(255, 235, 4);
     public static readonly Color Azul = Color.FromBytes(86, 160, 214);
     /// <summary>Buttons with a light label (links, abilities): dark enough for it to read.</summary>

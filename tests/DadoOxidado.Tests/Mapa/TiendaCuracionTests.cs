@@ -70,7 +70,7 @@ public sealed class TiendaCuracionTests : IDisposable
         // a 20 and a 30: the first is bought, the second is 5 short
         Assert.Equal((true, false), (_p.H.IsInteractable("btn_carta1"), _p.H.IsInteractable("btn_carta2")));
         Assert.Equal(("", _p.Menus("falta_chatarra").Replace("{0}", "5")), (_p.H.TextOf("txt_motivo_carta1"), _p.H.TextOf("txt_motivo_carta2")));
-        Assert.Equal((Paleta.Amarillo, Paleta.Rojo), (_p.Paneles.txt_precio_carta1.Color, _p.Paneles.txt_precio_carta2.Color));
+        Assert.Equal((Paleta.Amarillo, Paleta.RojoClaro), (_p.Paneles.txt_precio_carta1.Color, _p.Paneles.txt_precio_carta2.Color));
         Assert.False(_p.H.IsShown("object_txt_aviso"));
 
         // a refused click changes nothing
@@ -103,7 +103,7 @@ public sealed class TiendaCuracionTests : IDisposable
         _p.Eventos.TiendaCartas();
         Assert.True(_p.H.IsShown("object_txt_aviso"));
         Assert.Equal(("", "", ""), (_p.H.TextOf("txt_motivo_carta1"), _p.H.TextOf("txt_motivo_carta2"), _p.H.TextOf("txt_motivo_carta3")));
-        Assert.Equal(Paleta.Rojo, _p.Paneles.txt_precio_carta3.Color);
+        Assert.Equal(Paleta.RojoClaro, _p.Paneles.txt_precio_carta3.Color);
     }
 
     [Fact]
@@ -168,7 +168,7 @@ public sealed class TiendaCuracionTests : IDisposable
         Assert.Equal((Esperado(m1), Esperado(m2), Esperado(m3)),
             (_p.H.TextOf("txt_motivo_art1"), _p.H.TextOf("txt_motivo_art2"), _p.H.TextOf("txt_motivo_art3")));
         Assert.Equal(!m3.StartsWith("falta"), _p.H.IsInteractable("btn_articulo3"));
-        Assert.Equal(m3.StartsWith("falta") ? Paleta.Rojo : Paleta.Amarillo, _p.Paneles.txt_precio_art3.Color);
+        Assert.Equal(m3.StartsWith("falta") ? Paleta.RojoClaro : Paleta.Amarillo, _p.Paneles.txt_precio_art3.Color);
     }
 
     [Fact]

@@ -24,7 +24,11 @@ internal static class ConstructorHudCombate
     public static Text PanelPersonaje(Transform raiz, string sufijo, string clave, float x, combatUI ui, AnimationSet resaltado, bool jugador)
     {
         var p = Ui.Panel(raiz, "Panel" + sufijo, x, YPanel, AnchoPanel, AltoPanel).Transform;
-        var titulo = Ui.TextoLocal(p, "Titulo" + sufijo, "MenusYTextos", clave, -80, -68, 400, 40, 30, TextAlign.Left, Paleta.OxidoClaro, "texto-negrita");
+        var titulo = Ui.TextoLocal(p, "Titulo" + sufijo, "MenusYTextos", clave, -130, -68, 300, 40, 30, TextAlign.Left, Paleta.OxidoClaro, "texto-negrita");
+        titulo.MinFontSize = 22;
+        // the critical value on the caption's row, the same for both fighters
+        Icono(p, "IconoCritico" + sufijo, "velocidad", 205, -68, 36);
+        var critico = Ui.Texto(p, "valorCritico" + sufijo, "", 258, -68, 60, 40, 30, TextAlign.Left, Paleta.Crema, "texto-negrita");
 
         Icono(p, "IconoSalud" + sufijo, "salud", -255, -12, 54);
         var fondo = Ui.Imagen(p, "BarraSalud" + sufijo, "ui/barra_fondo", -50, -12, 330, 30);
@@ -45,11 +49,13 @@ internal static class ConstructorHudCombate
         {
             (ui.valorPuntosSaludJugador, ui.valorAtaqueJugador, ui.valorDadoAtaqueJugador) = (salud, ataque, dadoAtaque);
             (ui.valorDefensaJugador, ui.valorDadoDefensaJugador, ui.barraSaludJugador) = (defensa, dadoDefensa, relleno);
+            ui.valorCriticoJugador = critico;
         }
         else
         {
             (ui.valorPuntosSaludOponente, ui.valorAtaqueOponente, ui.valorDadoAtaqueOponente) = (salud, ataque, dadoAtaque);
             (ui.valorDefensaOponente, ui.valorDadoDefensaOponente, ui.barraSaludOponente) = (defensa, dadoDefensa, relleno);
+            ui.valorCriticoOponente = critico;
         }
         return titulo;
     }
@@ -58,8 +64,8 @@ internal static class ConstructorHudCombate
     public static void EtiquetaJefe(Transform raiz)
     {
         var p = raiz.Find("PanelOponente")!;
-        Ui.Imagen(p, "IconoJefe", "iconos/boss", AnchoPanel / 2 - 150, -68, 38, 38).PreserveAspect = true;
-        Ui.TextoLocal(p, "txt_jefe", "MenusYTextos", "combate_jefe", AnchoPanel / 2 - 75, -68, 110, 40, 28, TextAlign.Left, Paleta.Amarillo, "texto-negrita");
+        Ui.Imagen(p, "IconoJefe", "iconos/boss", 48, -68, 38, 38).PreserveAspect = true;
+        Ui.TextoLocal(p, "txt_jefe", "MenusYTextos", "combate_jefe", 122, -68, 100, 40, 28, TextAlign.Left, Paleta.Amarillo, "texto-negrita").MinFontSize = 20;
     }
 
     /// <summary>A drop zone: tagged trigger area, frame with its "Resaltar" flash, icon, resting die and caption.</summary>

@@ -35,7 +35,7 @@ public static class ConstructorTiendaCuracion
             var comprar = UiComun.BotonConIcono(grupo.Transform, "btn_carta" + i, "tienda", "comprar", 0, 232, 300, 84, null, Paleta.Verde);
             comprar.BaseColor = new Color(0.45f, 0.7f, 0.4f);
             comprar.GameObject.AddComponent(new atenuarSiInactivo()).boton = comprar;
-            var motivo = Ui.Texto(grupo.Transform, "txt_motivo_carta" + i, "", 0, 304, 410, 40, 28, TextAlign.Center, Paleta.Rojo, "texto-negrita");
+            var motivo = Ui.Texto(grupo.Transform, "txt_motivo_carta" + i, "", 0, 304, 410, 40, 28, TextAlign.Center, Paleta.RojoClaro, "texto-negrita");
             motivo.MinFontSize = 20;
             switch (i)
             {
@@ -95,7 +95,7 @@ public static class ConstructorTiendaCuracion
             // the price and the reason stand over the button, not in it, so they keep their colour
             // while the button fades: they say why it cannot be pressed
             var precio = Ui.Texto(articulo, "txt_precio_art" + i, "", 225, -22, 90, 56, 40, TextAlign.Left, Paleta.Amarillo, "texto-negrita");
-            var motivo = Ui.Texto(articulo, "txt_motivo_art" + i, "", 80, 38, 400, 40, 26, TextAlign.Left, Paleta.Crema, "texto-negrita");
+            var motivo = Ui.Texto(articulo, "txt_motivo_art" + i, "", 80, 38, 400, 40, 28, TextAlign.Left, Paleta.Crema, "texto-negrita");
             motivo.MinFontSize = 20;
             switch (i)
             {
