@@ -14,7 +14,7 @@ namespace DadoOxidado.Game.Escenas;
 
 /// <summary>
 /// The title screen "MenuPrincipal": the game's name over the scrapyard, new game (through the
-/// tutorial notice the first time), options, credits, quit, the language and a web link.
+/// tutorial notice the first time), the runs played, options, credits, quit, the language and a web link.
 /// </summary>
 public static class EscenaMenuPrincipal
 {
@@ -47,10 +47,11 @@ public static class EscenaMenuPrincipal
         var sfx = comun.Sfx;
 
         var columna = Ui.Panel(r, "PanelMenu", 960, 790, 660, 480).Transform;
-        var nueva = UiComun.BotonConIcono(columna, "btn_nueva_partida", "combate", "menu_nueva_partida", 0, -160, 560, 108, null, Paleta.OxidoClaro, 44);
-        var opciones = UiComun.BotonConIcono(columna, "btn_opciones_menu", "engranaje", "menu_opciones", 0, -40, 520, 86, null, Paleta.Oxido);
-        var creditos = UiComun.BotonConIcono(columna, "btn_creditos_menu", "creditos", "menu_creditos", 0, 60, 520, 86, null, Paleta.Oxido);
-        var salir = UiComun.BotonConIcono(columna, "btn_salir_menu", "salir", "menu_salir", 0, 160, 520, 86, null, Paleta.Metal);
+        var nueva = UiComun.BotonConIcono(columna, "btn_nueva_partida", "combate", "menu_nueva_partida", 0, -170, 560, 100, null, Paleta.OxidoClaro, 44);
+        var historial = UiComun.BotonConIcono(columna, "btn_historial_menu", "experiencia", "menu_historial", 0, -80, 520, 76, null, Paleta.Oxido);
+        var opciones = UiComun.BotonConIcono(columna, "btn_opciones_menu", "engranaje", "menu_opciones", 0, 4, 520, 76, null, Paleta.Oxido);
+        var creditos = UiComun.BotonConIcono(columna, "btn_creditos_menu", "creditos", "menu_creditos", 0, 88, 520, 76, null, Paleta.Oxido);
+        var salir = UiComun.BotonConIcono(columna, "btn_salir_menu", "salir", "menu_salir", 0, 172, 520, 76, null, Paleta.Metal);
 
         NivelJugador(r, datos);
         var (espanol, ingles) = Idiomas(r, raiz.AddComponent(new ChangeLanguage()));
@@ -73,9 +74,10 @@ public static class EscenaMenuPrincipal
         teclado.scene_changer = comun.SceneChanger;
         teclado.ventana_aviso_tutorial = ventana;
 
-        UiComun.ConSonido(sfx, nueva, opciones, creditos, salir, espanol, ingles);
+        UiComun.ConSonido(sfx, nueva, historial, opciones, creditos, salir, espanol, ingles);
         if (enlace != null) UiComun.ConSonido(sfx, enlace);
         nueva.OnClick.AddListener(nuevaPartida.OnClickNuevaPartida);
+        historial.OnClick.AddListener(() => comun.SceneChanger.chargeScene(EscenaHistorial.Nombre));
         opciones.OnClick.AddListener(comun.Panel.AbrirOpciones);
         creditos.OnClick.AddListener(comun.Panel.AbrirCreditos);
         salir.OnClick.AddListener(comun.Panel.AbrirSalir);

@@ -15,5 +15,6 @@ public static class RegistroEscenas
         host.SceneManager.Register(EscenaEquipo.Nombre, EscenaEquipo.Construir);
         host.SceneManager.Register(EscenaSeleccionArquetipo.Nombre, EscenaSeleccionArquetipo.Construir);
         host.SceneManager.Register(EscenaMapa.Nombre, EscenaMapa.Construir);
+        host.SceneManager.Register(EscenaHistorial.Nombre, EscenaHistorial.Construir);
     }
 }

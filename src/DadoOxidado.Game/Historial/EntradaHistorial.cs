@@ -11,6 +11,8 @@ public sealed class EntradaHistorial
     public string version { get; set; } = "";
     public string arquetipo { get; set; } = "";
     public int semilla { get; set; }
+    /// <summary>Values the generator had given since the enemies were rolled from <see cref="semilla"/>, when the run began.</summary>
+    public long sorteos { get; set; }
     /// <summary>What the player typed for the seed ("" when none was typed).</summary>
     public string semillaEscrita { get; set; } = "";
     public bool diaria { get; set; }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using DadoOxidado.Engine.Hosting;
+using DadoOxidado.Game.Contenido;
 
 namespace DadoOxidado.Game.Historial;
 
@@ -11,9 +12,13 @@ public sealed class RegistroPartidas
 {
     private readonly GameHost _host;
 
+    // values the enemies' rolls take from a fresh sequence: a seed asked for starts its run just past them
+    private readonly long _sorteosEnemigos;
+
     private RegistroPartidas(GameHost host)
     {
         _host = host;
+        _sorteosEnemigos = host.Random.Consumed;
         CifrasPartida.De(host).Terminada += Anotar;
     }
 
@@ -28,6 +33,50 @@ public sealed class RegistroPartidas
         }
     }
 
+    /// <summary>The seed the next run plays, when the player asked for one.</summary>
+    public SemillaPedida? Pedida { get; set; }
+
+    /// <summary>How the run under way began.</summary>
+    public int Semilla { get; private set; }
+    public long Sorteos { get; private set; }
+    public string SemillaEscrita { get; private set; } = "";
+    public bool Diaria { get; private set; }
+    public bool Practica { get; private set; }
+
+    /// <summary>The replay file of the run under way, under "repeticiones"; "" when none is kept.</summary>
+    public string Repeticion { get; set; } = "";
+
+    /// <summary>Called once the run's seed is set and before anything of the run is drawn.</summary>
+    public event Action<RegistroPartidas>? Empezada;
+
+    /// <summary>
+    /// A new run begins. A seed asked for puts the generator where a fresh start with that seed
+    /// would have it (the enemies rolled again from it), then on by the draws asked for; without
+    /// one the run goes on from where the generator is, and that place is what is remembered.
+    /// </summary>
+    public void Empezar()
+    {
+        var pedida = Pedida;
+        Pedida = null;
+        var r = _host.Random;
+        if (pedida != null && r.ScriptedRemaining == 0)
+        {
+            r.Reseed(pedida.Semilla);
+            foreach (var enemigo in _host.GetService<DatosJuego>().enemigos.Values) enemigo.OnEnable();
+            if (pedida.Sorteos > 0) r.Restore(pedida.Semilla, r.Consumed + pedida.Sorteos);
+        }
+        Semilla = r.Seed;
+        Sorteos = Math.Max(0, r.Consumed - _sorteosEnemigos);
+        SemillaEscrita = pedida?.Escrita ?? "";
+        Diaria = pedida?.Diaria ?? false;
+        Practica = Diaria && pedida?.Dia is DateOnly dia && HistorialPartidas.De(_host).DiariaJugada(dia);
+        Repeticion = "";
+        Empezada?.Invoke(this);
+    }
+
+    /// <summary>How the window shows a recorded run, given its file; null where it cannot (headless, unless a test sets it).</summary>
+    public Action<string>? VerRepeticion { get; set; }
+
     /// <summary>The entry of the last run that ended in this host.</summary>
     public EntradaHistorial? Ultima { get; private set; }
 
@@ -37,6 +86,13 @@ public sealed class RegistroPartidas
     private void Anotar(CifrasPartida cifras)
     {
         var entrada = EntradaHistorial.De(cifras, Reloj().ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture));
+        entrada.version = GameVersion.Text;
+        entrada.semilla = Semilla;
+        entrada.sorteos = Sorteos;
+        entrada.semillaEscrita = SemillaEscrita;
+        entrada.diaria = Diaria;
+        entrada.practica = Practica;
+        entrada.repeticion = Repeticion;
         Ultima = entrada;
         HistorialPartidas.De(_host).Agregar(entrada);
     }

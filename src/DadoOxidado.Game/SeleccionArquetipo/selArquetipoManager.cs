@@ -16,6 +16,8 @@ public sealed class selArquetipoManager : Component
 
     public void onSelectArquetipo(arquetipoSO arquetipo)
     {
+        // a seed the player asked for is set first, so that everything of the run draws from it
+        RegistroPartidas.Instalar(Host).Empezar();
         // the run's start in the generator's sequence: with the seed, the whole run can be played again
         Debug.Log($"Partida nueva ({arquetipo.nombreArquetipo}): semilla {Random.Seed}, sorteos hechos {Random.Consumed}");
         run_actual.resetRun();

@@ -22,7 +22,7 @@ public sealed class TextoAjustadoTests : IDisposable
     {
         var d = new TheoryData<string, string>();
         foreach (var idioma in new[] { "es", "en" })
-            foreach (var escena in new[] { "MenuPrincipal", "Tutorial", "SeleccionArquetipo", "Mapa", "Combate", "Equipo", "Final", "Opciones" })
+            foreach (var escena in new[] { "MenuPrincipal", "Tutorial", "SeleccionArquetipo", "Mapa", "Combate", "Equipo", "Final", "Opciones", "Historial" })
                 d.Add(escena, idioma);
         return d;
     }
@@ -61,8 +61,18 @@ public sealed class TextoAjustadoTests : IDisposable
     {
         var vistos = new List<Text>();
         void Tomar() => vistos.AddRange(h.Host.FindObjectsOfType<Text>().Where(t => t.Value.Trim().Length > 0 && !vistos.Contains(t)));
+        if (escena == "Historial") Historial.HistorialDePrueba.Escribir(h.Host, Historial.HistorialDePrueba.Variadas());
         h.Host.SceneManager.LoadNow(escena == "Opciones" ? "Mapa" : escena);
         h.Advance(1);
+        if (escena == "Historial")
+        {
+            // the list with its longest rows, then a run's details
+            Tomar();
+            h.Tap("fila_historial_0");
+            h.Frame();
+            Tomar();
+            return vistos;
+        }
         if (escena != "Opciones") { Tomar(); return vistos; }
         var acceso = h.Get("MenuOpciones").GetComponent<accesoOpciones>()!;
         var menu = h.Get("MenuOpciones").GetComponent<MenuOpciones>()!;
