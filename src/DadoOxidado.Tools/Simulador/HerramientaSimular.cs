@@ -6,18 +6,20 @@ using DadoOxidado.Game.Historial;
 namespace DadoOxidado.Tools.Simulador;
 
 /// <summary>
-/// "simular --runs N --seed S [--arquetipo NOMBRE] [--data-dir DIR] [--historial] [--contenido DIR]": the bot plays N
+/// "simular --runs N --seed S [--arquetipo NOMBRE] [--hilos N] [--data-dir DIR] [--historial] [--contenido DIR]": the bot plays N
 /// whole runs per archetype through the real scenes, headless, and prints a table. Saves go to the
 /// data folder given, else to a temporary one that is removed afterwards; never to the player's. With
 /// --historial every run also goes into the history file of its archetype's folder, as a player's would.
+/// Each archetype plays on a host of its own; --hilos sets how many of them play at once (by default one
+/// per core). The table does not depend on it: an archetype's runs are the same on any thread.
 /// </summary>
 public static class HerramientaSimular
 {
-    private const string Uso = "uso: simular --runs N --seed S [--arquetipo NOMBRE] [--data-dir CARPETA [--historial]] [--contenido CARPETA]";
+    private const string Uso = "uso: simular --runs N --seed S [--arquetipo NOMBRE] [--hilos N] [--data-dir CARPETA [--historial]] [--contenido CARPETA]";
 
     public static int Ejecutar(string[] args)
     {
-        int partidas = 100, semilla = 1;
+        int partidas = 100, semilla = 1, hilos = Environment.ProcessorCount;
         string? arquetipo = null, datos = null, contenido = null;
         bool historial = false;
         for (int i = 0; i < args.Length; i++)
@@ -27,6 +29,7 @@ public static class HerramientaSimular
             {
                 case "--runs" when int.TryParse(Valor(), out partidas) && partidas > 0: break;
                 case "--seed" when int.TryParse(Valor(), out semilla): break;
+                case "--hilos" when int.TryParse(Valor(), out hilos) && hilos > 0: break;
                 case "--arquetipo" when Valor() is string a: arquetipo = a; break;
                 case "--data-dir" when Valor() is string d: datos = d; break;
                 case "--contenido" when Valor() is string c: contenido = c; break;
@@ -74,7 +77,7 @@ public static class HerramientaSimular
             // each archetype on its own host, folder and thread: its figures do not depend on the others,
             // and its runs per second are those of one core
             var resumenes = new Resumen[arquetipos.Count];
-            Parallel.For(0, arquetipos.Count, i =>
+            Parallel.For(0, arquetipos.Count, new ParallelOptions { MaxDegreeOfParallelism = hilos }, i =>
             {
                 // saves reach the disk only in a folder that was asked for
                 using var sim = new Simulacion(contenido, Path.Combine(datos, arquetipos[i]), semilla, guardarEnDisco: !temporal, historial: historial);

@@ -90,10 +90,30 @@ public sealed class SimuladorTests
         Assert.True(File.Exists(Path.Combine(datos, "buscavidas", "datosJugador.kdz")));
     }
 
+    [Fact]
+    public void The_table_is_the_same_on_one_thread_as_on_one_per_archetype()
+    {
+        string Tabla(string hilos)
+        {
+            var salida = new StringWriter();
+            var antes = Console.Out;
+            Console.SetOut(salida);
+            try { Assert.Equal(0, HerramientaSimular.Ejecutar(new[] { "--runs", "3", "--seed", "9", "--hilos", hilos, "--contenido", Rutas.Contenido })); }
+            finally { Console.SetOut(antes); }
+            // the last column is the speed, which does change
+            return string.Join("\n", salida.ToString().Split('\n').Select(l => l.Contains('|') ? l[..l.TrimEnd().TrimEnd('|').LastIndexOf('|')] : l));
+        }
+        var uno = Tabla("1");
+        Assert.Contains("| navaja | 3 |", uno);
+        Assert.Equal(uno, Tabla("3"));
+    }
+
     [Theory]
     [InlineData("--runs", "0")]
     [InlineData("--seed", "x")]
     [InlineData("--arquetipo")]
+    [InlineData("--hilos", "0")]
+    [InlineData("--hilos", "dos")]
     [InlineData("--otra")]
     public void A_bad_command_line_is_refused(params string[] args)
     {
