@@ -23,7 +23,10 @@ public sealed class equipManager : Component
     // the level shown on this screen and added to the attributes is the saved one
     protected override void Awake() => jugador.datos_jugador.cargarDatosJugador();
 
-    protected override void Start()
+    protected override void Start() => ActualizarEquipo();
+
+    /// <summary>After a card is worn or taken off (and at the start): the attributes recomputed, the screen redrawn.</summary>
+    public void ActualizarEquipo()
     {
         jugador.ActualizarEquipacion();
         recargarUI();

@@ -110,13 +110,11 @@ public sealed class panelInfoCartasUI : Component
         else Debug.Log(slotsJugador.MensajeTipoInvalido);
     }
 
-    public void ActualizarEquipo()
-    {
-        jugador.ActualizarEquipacion();
-        recargarUI();
-    }
+    public void ActualizarEquipo() => Manager()?.ActualizarEquipo();
 
-    public void recargarUI() => Find("Managers")?.GetComponent<equipManager>()?.recargarUI();
+    public void recargarUI() => Manager()?.recargarUI();
+
+    private equipManager? Manager() => Find("Managers")?.GetComponent<equipManager>();
 
     private string LineaEquipo(cartaSO x, int signo) =>
         Carta.Signed(signo * x.valorModificador1) + " " + Cartas(x.atributo1) + " | " + Carta.Signed(signo * x.valorModificador2) + " " + Cartas(x.atributo2);

@@ -69,13 +69,11 @@ public sealed class slotEquipado : Component, IPointerClickHandler
         if (slotsJugador.Desequipar(jugador, carta)) ActualizarEquipo();
     }
 
-    public void ActualizarEquipo()
-    {
-        jugador.ActualizarEquipacion();
-        recargarUI();
-    }
+    public void ActualizarEquipo() => Manager()?.ActualizarEquipo();
 
-    public void recargarUI() => Find("Managers")?.GetComponent<equipManager>()?.recargarUI();
+    public void recargarUI() => Manager()?.recargarUI();
+
+    private equipManager? Manager() => Find("Managers")?.GetComponent<equipManager>();
 
     private string Cartas(string clave) => Localization.GetLocalizedString("Cartas", clave);
 }

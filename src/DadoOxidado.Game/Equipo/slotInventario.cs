@@ -62,13 +62,11 @@ public sealed class slotInventario : Component, IPointerClickHandler
         if (slotsJugador.Equipar(jugador, carta, Debug)) ActualizarEquipo();
     }
 
-    public void ActualizarEquipo()
-    {
-        jugador.ActualizarEquipacion();
-        recargarUI();
-    }
+    public void ActualizarEquipo() => Manager()?.ActualizarEquipo();
 
-    public void recargarUI() => Find("Managers")?.GetComponent<equipManager>()?.recargarUI();
+    public void recargarUI() => Manager()?.recargarUI();
+
+    private equipManager? Manager() => Find("Managers")?.GetComponent<equipManager>();
 
     private string Cartas(string clave) => Localization.GetLocalizedString("Cartas", clave);
 }
