@@ -1,13 +1,11 @@
 using DadoOxidado.Engine;
-using DadoOxidado.Engine.Input;
 using DadoOxidado.Engine.Physics2D;
 
 namespace DadoOxidado.Game.Combate;
 
 /// <summary>
-/// Places the dice from a key as a drag would: the chosen die is let go on the attack zone and the
-/// other on the defence zone, each through the die's own drop, so totals, highlights and buttons
-/// follow exactly as with the pointer.
+/// Places the dice from a key: the chosen die is let go on the attack zone and the other on the
+/// defence zone, each through the same drop as the pointer's (<see cref="dragDados.Soltar"/>).
 /// </summary>
 public static class ColocarDados
 {
@@ -20,13 +18,7 @@ public static class ColocarDados
         if (otro.ActiveInHierarchy && !o.dadoAsignado) Soltar(o, d, defensa);
     }
 
-    private static bool Soltar(dragDados d, dragDados otro, TriggerArea2D zona)
-    {
-        if (otro.asignadoA == zona.Tag) return false;
-        d.OnTriggerEnter2D(zona);
-        d.OnEndDrag(new PointerEventData());
-        // a die that stayed home must not keep believing it lies on the zone
-        if (!d.dadoAsignado) d.OnTriggerExit2D(zona);
-        return d.dadoAsignado;
-    }
+    // a zone the other die holds is skipped rather than tried: the die would only bounce home
+    private static bool Soltar(dragDados d, dragDados otro, TriggerArea2D zona) =>
+        otro.asignadoA != zona.Tag && d.Soltar(zona);
 }

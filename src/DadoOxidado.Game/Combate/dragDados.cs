@@ -92,13 +92,21 @@ public class dragDados : Component, IBeginDragHandler, IDragHandler, IEndDragHan
     public void OnEndDrag(PointerEventData e)
     {
         _levantado = false;
-        if (dadoAsignado) return;
-        if (!colisionando || objetoDeColision == null)
+        Soltar(colisionando ? objetoDeColision : null);
+    }
+
+    /// <summary>
+    /// Lets the die go over a zone (null: anywhere else) and says whether it stayed there. The pointer's
+    /// drop and the keyboard's placement both come through here, so totals, highlights and buttons agree.
+    /// </summary>
+    public bool Soltar(TriggerArea2D? zona)
+    {
+        if (dadoAsignado) return false;
+        if (zona == null)
         {
             VolverACasa();
-            return;
+            return false;
         }
-        var zona = objetoDeColision;
         var ui = combat_manager.combat_UI;
         var registro = combat_manager.jugador.jugador_SO;
         if (zona.Tag == ZonaAtaque && !ZonaOcupada(ZonaAtaque))
@@ -119,7 +127,7 @@ public class dragDados : Component, IBeginDragHandler, IDragHandler, IEndDragHan
         {
             VolverACasa();
             dadoAsignado = false;
-            return;
+            return false;
         }
         dadoAsignado = true;
         sfx_colocar?.Play();
@@ -130,6 +138,7 @@ public class dragDados : Component, IBeginDragHandler, IDragHandler, IEndDragHan
             if (!combat_manager.Habilidad1Lanzada()) ui.ActivarBotonHabilidad();
             if (!combat_manager.Habilidad2Lanzada()) ui.ActivarBotonHabilidad2();
         }
+        return true;
     }
 
     public void resetDrag()
