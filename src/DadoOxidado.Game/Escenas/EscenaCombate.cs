@@ -51,8 +51,9 @@ public static class EscenaCombate
         var uiManagers = new GameObject("UIManagers", t);
         var ui = uiManagers.AddComponent(new combatUI());
         var resaltado = anim.Buscar(AnimacionesCombate.Resaltado)!;
-        var nombreJugador = ConstructorHudCombate.PanelPersonaje(t, "Jugador", "combate_jugador", 350, ui, resaltado, jugador: true);
-        var nombreOponente = ConstructorHudCombate.PanelPersonaje(t, "Oponente", "combate_enemigo", 1460, ui, resaltado, jugador: false);
+        var globo = UiComun.Globo(host);
+        var nombreJugador = ConstructorHudCombate.PanelPersonaje(t, "Jugador", "combate_jugador", 350, ui, resaltado, jugador: true, globo);
+        var nombreOponente = ConstructorHudCombate.PanelPersonaje(t, "Oponente", "combate_enemigo", 1460, ui, resaltado, jugador: false, globo);
         if (d.run_actual.combate_boss) ConstructorHudCombate.EtiquetaJefe(t);
 
         // after the panels, so nothing of theirs covers a fighter or its damage number

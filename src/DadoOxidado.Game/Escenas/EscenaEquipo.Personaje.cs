@@ -75,6 +75,15 @@ public static partial class EscenaEquipo
         ui.valorDefensa = FilaAtributo(raiz, "Defensa", "defensa", "equipo_defensa", cx, y + 2 * paso);
         ui.valorSuerte = FilaAtributo(raiz, "Suerte", "suerte", "equipo_suerte", cx, y + 3 * paso);
         ui.valorVelociada = FilaAtributo(raiz, "Critico", "velocidad", "equipo_critico", cx, y + 4 * paso);
+
+        var globo = UiComun.Globo(raiz.GameObject.Host);
+        var filas = new[] { ("Salud", ayudaAtributo.Salud, ui.vidaPanelInfo), ("Ataque", ayudaAtributo.Ataque, ui.valorFuerza),
+            ("Defensa", ayudaAtributo.Defensa, ui.valorDefensa), ("Suerte", ayudaAtributo.Suerte, ui.valorSuerte), ("Critico", ayudaAtributo.Critico, ui.valorVelociada) };
+        foreach (var (nombre, atributo, valor) in filas)
+        {
+            var fila = raiz.Find("Fila" + nombre)!;
+            UiComun.Ayuda(fila, "Ayuda", 0, 0, 380, 40, atributo, globo, valor);
+        }
     }
 
     /// <summary>An attribute row: icon, name, value. Returns the value label.</summary>

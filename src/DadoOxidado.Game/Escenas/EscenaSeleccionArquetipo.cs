@@ -18,9 +18,10 @@ public static class EscenaSeleccionArquetipo
     private const string Menus = "MenusYTextos";
     private const float AnchoPanel = 560, AltoPanel = 750, Separacion = 620;
 
-    private static readonly (string Icono, string Clave)[] Atributos =
+    private static readonly (string Icono, string Clave, string Ayuda)[] Atributos =
     {
-        ("salud", "atr_salud"), ("ataque", "atr_ataque"), ("defensa", "atr_defensa"), ("suerte", "atr_suerte"), ("velocidad", "atr_critico"),
+        ("salud", "atr_salud", ayudaAtributo.Salud), ("ataque", "atr_ataque", ayudaAtributo.Ataque), ("defensa", "atr_defensa", ayudaAtributo.Defensa),
+        ("suerte", "atr_suerte", ayudaAtributo.Suerte), ("velocidad", "atr_critico", ayudaAtributo.Critico),
     };
 
     public static void Construir(GameHost host)
@@ -44,12 +45,13 @@ public static class EscenaSeleccionArquetipo
         sel.camino = d.camino;
         sel.sceneLoader = comun.SceneChanger.GameObject;
 
+        var globo = UiComun.Globo(host);
         var arquetipos = d.arquetipos.ToList();
         var x0 = Ui.Ancho / 2 - Separacion * (arquetipos.Count - 1) / 2f;
         for (int i = 0; i < arquetipos.Count; i++)
         {
             var (id, a) = arquetipos[i];
-            var elegir = Panel(t, host, id, a, x0 + i * Separacion, 596);
+            var elegir = Panel(t, host, id, a, x0 + i * Separacion, 596, globo);
             elegir.OnClick.AddListener(comun.Sfx.sfxBoton);
             elegir.OnClick.AddListener(() => sel.onSelectArquetipo(a));
         }
@@ -59,7 +61,7 @@ public static class EscenaSeleccionArquetipo
         volver.OnClick.AddListener(() => comun.SceneChanger.chargeScene(EscenaMenuPrincipal.Nombre));
     }
 
-    private static Button Panel(Transform t, GameHost host, string id, arquetipoSO a, float x, float y)
+    private static Button Panel(Transform t, GameHost host, string id, arquetipoSO a, float x, float y, globoAyuda globo)
     {
         var panel = Ui.Panel(t, "panel_arquetipo_" + id, x, y, AnchoPanel, AltoPanel);
         var p = panel.Transform;
@@ -82,6 +84,7 @@ public static class EscenaSeleccionArquetipo
             Ui.Imagen(p, "Icono_" + Atributos[i].Icono, "iconos/" + Atributos[i].Icono, -200, fy, 36, 36).PreserveAspect = true;
             Ui.TextoLocal(p, "Etiqueta_" + Atributos[i].Icono, Menus, Atributos[i].Clave, -40, fy, 280, 38, 28, TextAlign.Left, Paleta.TextoClaro);
             valores[i] = Ui.Texto(p, "valor_" + Atributos[i].Icono, "", 170, fy, 120, 38, 30, TextAlign.Right, Paleta.Amarillo, "texto-negrita");
+            UiComun.Ayuda(p, "ayuda_" + Atributos[i].Icono, -15, fy, 450, 37, Atributos[i].Ayuda, globo, valores[i]);
         }
         (descri.valor_salud, descri.valor_ataque, descri.valor_defensa, descri.valor_suerte, descri.valor_critico) =
             (valores[0], valores[1], valores[2], valores[3], valores[4]);

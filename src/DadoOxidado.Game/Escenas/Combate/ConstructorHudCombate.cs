@@ -5,6 +5,7 @@ using DadoOxidado.Engine.Audio;
 using DadoOxidado.Engine.Physics2D;
 using DadoOxidado.Engine.UI;
 using DadoOxidado.Game.Combate;
+using DadoOxidado.Game.Escenas.Comun;
 using DadoOxidado.Game.Escenas.Kit;
 using DadoOxidado.Game.UI;
 
@@ -21,7 +22,7 @@ internal static class ConstructorHudCombate
 
     /// <summary>One fighter's panel: caption, health with its bar, attack and defence with their base and die.</summary>
     /// <returns>The caption, which the fighter fills with its name.</returns>
-    public static Text PanelPersonaje(Transform raiz, string sufijo, string clave, float x, combatUI ui, AnimationSet resaltado, bool jugador)
+    public static Text PanelPersonaje(Transform raiz, string sufijo, string clave, float x, combatUI ui, AnimationSet resaltado, bool jugador, globoAyuda globo)
     {
         var p = Ui.Panel(raiz, "Panel" + sufijo, x, YPanel, AnchoPanel, AltoPanel).Transform;
         var titulo = Ui.TextoLocal(p, "Titulo" + sufijo, "MenusYTextos", clave, -130, -68, 300, 40, 30, TextAlign.Left, Paleta.OxidoClaro, "texto-negrita");
@@ -44,6 +45,12 @@ internal static class ConstructorHudCombate
         Icono(p, "IconoDefensa" + sufijo, "defensa", 35, 58, 50);
         var defensa = Valor(p, "valorDefensa" + sufijo, 100, 58, 70, 56, resaltado);
         var dadoDefensa = BaseYDado(p, "valorDadoDefensa" + sufijo, 210, 58);
+
+        // the help areas cover each attribute's icon and value, the last parts made, so they lie on top
+        UiComun.Ayuda(p, "AyudaSalud" + sufijo, -30, -12, 540, 56, ayudaAtributo.Salud, globo, salud);
+        UiComun.Ayuda(p, "AyudaAtaque" + sufijo, -140, 58, 280, 60, ayudaAtributo.Ataque, globo, ataque);
+        UiComun.Ayuda(p, "AyudaDefensa" + sufijo, 150, 58, 280, 60, ayudaAtributo.Defensa, globo, defensa);
+        UiComun.Ayuda(p, "AyudaCritico" + sufijo, 238, -68, 110, 44, ayudaAtributo.Critico, globo, critico);
 
         if (jugador)
         {

@@ -29,6 +29,36 @@ public static class UiComun
     public static Image Separador(Transform padre, string nombre, float x, float y, float w) =>
         Ui.Imagen(padre, nombre, "ui/blanco", x, y, w, 3, Paleta.OxidoClaro.WithAlpha(0.8f));
 
+    /// <summary>The screen's tooltip, in a layer of its own over the screen; hidden until asked for.</summary>
+    public static globoAyuda Globo(Engine.Hosting.GameHost host)
+    {
+        var raiz = Ui.Raiz(host, "Ayuda", OrdenAyuda);
+        var panel = Ui.Panel(raiz.Transform, "GloboAyuda", 960, 540, 600, 150, "ui/panel");
+        panel.RaycastTarget = false;
+        var texto = Ui.Texto(panel.Transform, "txt_ayuda", "", 0, 0, 560, 126, 28, TextAlign.Center, Paleta.TextoClaro);
+        (texto.Wrap, texto.MinFontSize) = (true, 20);
+        panel.GameObject.SetActive(false);
+        var globo = raiz.AddComponent(new globoAyuda());
+        (globo.panel, globo.texto) = (panel.GameObject, texto);
+        return globo;
+    }
+
+    /// <summary>Over the screens and their panels, under the keyboard's focus frame.</summary>
+    public const int OrdenAyuda = 900;
+
+    /// <summary>
+    /// An invisible area over an attribute's row that explains the attribute while the pointer rests
+    /// on it. Made after the row's parts, so it lies on top of them.
+    /// </summary>
+    public static ayudaAtributo Ayuda(Transform padre, string nombre, float x, float y, float w, float h, string atributo, globoAyuda globo, Text? valor = null)
+    {
+        var area = Ui.Imagen(padre, nombre, null, x, y, w, h, Color.White.WithAlpha(0f));
+        area.RaycastTarget = true;
+        var ayuda = area.GameObject.AddComponent(new ayudaAtributo());
+        (ayuda.atributo, ayuda.globo, ayuda.valor) = (atributo, globo, valor);
+        return ayuda;
+    }
+
     /// <summary>Makes every press of these buttons play the button effect.</summary>
     public static void ConSonido(sfxManager sfx, params Button[] botones)
     {
