@@ -120,6 +120,7 @@ public sealed class DesktopInput
         }
         window.KeyDown += (_, e) => OnKeyDown(e.Key);
         window.KeyUp += (_, e) => OnKeyUp(e.Key);
+        window.TextInput += (_, e) => _keys?.TypeText(e.Character.ToString());
     }
 
     private void OnKeyDown(Keys key)

@@ -14,9 +14,15 @@ public sealed class InputState
     public bool GetKey(Key key) => _held.Contains(key);
     public bool AnyKeyDown => _down.Count > 0;
 
+    /// <summary>The characters typed since the last frame, in order (a field being edited reads them).</summary>
+    public string TypedText => _typed.ToString();
+
+    private readonly System.Text.StringBuilder _typed = new();
+
     internal void Press(Key k) { _down.Add(k); _held.Add(k); }
     internal void Release(Key k) => _held.Remove(k);
-    internal void EndFrame() => _down.Clear();
+    internal void Type(string text) => _typed.Append(text);
+    internal void EndFrame() { _down.Clear(); _typed.Clear(); }
 
     /// <summary>Marks a key as handled so no other component reacts to it this frame.</summary>
     public void Consume(Key key) => _down.Remove(key);

@@ -155,6 +155,16 @@ public sealed class InputSystem
 
     public void KeyUp(Key key) => State.Release(key);
 
+    /// <summary>Text the keyboard typed (after layout and dead keys); control characters are dropped.</summary>
+    public void TypeText(string text)
+    {
+        var plain = new string(text.Where(c => !char.IsControl(c)).ToArray());
+        if (plain.Length == 0) return;
+        Touch();
+        State.LastDevice = InputDevice.Keyboard;
+        State.Type(plain);
+    }
+
     internal void EndFrame() => State.EndFrame();
 
     /// <summary>The object under the pointer; <paramref name="sent"/> tells whether an exit or an enter was sent.</summary>

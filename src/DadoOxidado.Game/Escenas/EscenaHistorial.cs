@@ -101,7 +101,7 @@ public static class EscenaHistorial
         {
             var x = -ancho / 2 + paso * (i + 0.5f);
             g.barras[i] = Ui.Imagen(caja, "barra_" + i, "ui/blanco", x, alto / 2 - 3, barra, 6, Paleta.OxidoClaro);
-            g.marcas[i] = Ui.Imagen(caja, "marca_" + i, "ui/circulo", x, -alto / 2 - 2, barra, barra, Paleta.Amarillo);
+            g.marcas[i] = Ui.Imagen(caja, "marca_" + i, "ui/circulo", x, -alto / 2 - barra / 2 - 3, barra, barra, Paleta.Crema);
         }
         return g;
     }
@@ -186,8 +186,8 @@ public static class EscenaHistorial
         ui.detalle_aviso.Wrap = false;
         ui.detalle_aviso.MinFontSize = 16;
 
-        ui.btn_jugar_semilla = UiComun.BotonConIcono(p, "btn_jugar_semilla", "combate", "historial_jugar_semilla", -330, 360, 540, 88, null, Paleta.OxidoClaro, 32);
-        ui.btn_ver_repeticion = UiComun.BotonConIcono(p, "btn_ver_repeticion", "flecha_der", "historial_ver_repeticion", 250, 360, 540, 88, null, Paleta.Oxido, 32);
+        ui.btn_jugar_semilla = UiComun.BotonConIcono(p, "btn_jugar_semilla", "combate", "historial_jugar_semilla", -290, 360, 540, 88, null, Paleta.OxidoClaro, 32);
+        ui.btn_ver_repeticion = UiComun.BotonConIcono(p, "btn_ver_repeticion", "flecha_der", "historial_ver_repeticion", 290, 360, 540, 88, null, Paleta.Oxido, 32);
         ui.btn_cerrar_detalle = Ui.BotonIcono(p, "btn_cerrar_detalle", "cerrar", 660, -372, 76, null, Paleta.Metal);
         UiComun.ConSonido(comun.Sfx, ui.btn_jugar_semilla, ui.btn_ver_repeticion, ui.btn_cerrar_detalle);
         Accesibilidad.Teclado.Preferido(ui.btn_jugar_semilla, 3);

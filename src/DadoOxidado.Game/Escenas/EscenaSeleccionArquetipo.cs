@@ -5,13 +5,17 @@ using DadoOxidado.Game.Contenido;
 using DadoOxidado.Game.DataAssets;
 using DadoOxidado.Game.Escenas.Comun;
 using DadoOxidado.Game.Escenas.Kit;
+using DadoOxidado.Game.Historial;
 using DadoOxidado.Game.SeleccionArquetipo;
 using DadoOxidado.Game.UI;
 using DadoOxidado.Game.Comun;
 
 namespace DadoOxidado.Game.Escenas;
 
-/// <summary>The archetype choice: one panel per archetype with its portrait, name, description and base values.</summary>
+/// <summary>
+/// The archetype choice: one panel per archetype with its portrait, name, description and base
+/// values, and the optional seed of the run (typed, or the day's run).
+/// </summary>
 public static class EscenaSeleccionArquetipo
 {
     public const string Nombre = NombreEscena.SeleccionArquetipo;
@@ -28,6 +32,8 @@ public static class EscenaSeleccionArquetipo
     {
         var d = host.GetService<DatosJuego>();
         var raiz = Ui.Raiz(host, Nombre);
+        // before the shared panel: the Escape that closes the seed field must not open the pause panel too
+        var semilla = raiz.AddComponent(new campoSemilla());
         var comun = EscenaComun.Agregar(host, raiz);
         var t = raiz.Transform;
 
@@ -59,6 +65,23 @@ public static class EscenaSeleccionArquetipo
         var volver = UiComun.BotonConIcono(t, "btn_volver", "flecha_izq", "volver", 170, 1022, 280, 76, null, Paleta.Metal);
         volver.OnClick.AddListener(comun.Sfx.sfxBoton);
         volver.OnClick.AddListener(() => comun.SceneChanger.chargeScene(EscenaMenuPrincipal.Nombre));
+        // a seed asked for and left behind does not wait for a later run
+        volver.OnClick.AddListener(() => RegistroPartidas.Instalar(host).Pedida = null);
+        CampoSemilla(t, semilla, comun);
+    }
+
+    // bottom right, away from the panels: the seed is optional, and most runs never touch it
+    private static void CampoSemilla(Transform t, campoSemilla semilla, EscenaComun comun)
+    {
+        Ui.TextoLocal(t, "txt_semilla_titulo", Menus, "seleccion_semilla", 860, 1022, 220, 60, 28, TextAlign.Right, Paleta.Crema).Wrap = false;
+        semilla.campo = Ui.Boton(t, "campo_semilla", 1230, 1022, 480, 72, texto: "", color: Paleta.MetalOscuro, tam: 28, sprite: "ui/slot");
+        semilla.texto = semilla.campo.Transform.Find("Texto")!.GameObject.GetComponent<Text>()!;
+        semilla.texto.Wrap = false;
+        semilla.texto.Alignment = TextAlign.Left;
+        semilla.texto.Shadow = false;
+        semilla.btn_borrar = Ui.BotonIcono(t, "btn_borrar_semilla", "cerrar", 1510, 1022, 64, null, Paleta.Metal);
+        semilla.btn_diaria = UiComun.BotonConIcono(t, "btn_reto_diario", "experiencia", "seleccion_reto_diario", 1740, 1022, 330, 72, null, Paleta.AzulOscuro, 28);
+        UiComun.ConSonido(comun.Sfx, semilla.campo, semilla.btn_borrar, semilla.btn_diaria);
     }
 
     private static Button Panel(Transform t, GameHost host, string id, arquetipoSO a, float x, float y, globoAyuda globo)
