@@ -48,12 +48,13 @@ public partial class combatManager
         ActualizarUI();
         yield return Espera(segundos);
 
-        if (FinDeCombate())
+        bool derrota = FinDeCombate();
+        if (derrota)
         {
             yield return Espera(EsperaFinal);
             Derrota();
         }
-        FinDeIntercambio();
+        FinDeIntercambio(mostrarRegistros: !derrota);
     }
 
     // the player's game speed setting: "fast" halves every wait
@@ -145,10 +146,12 @@ public partial class combatManager
         sfx_derrota?.Play();
     }
 
-    private void FinDeIntercambio()
+    // after a defeat the records are those of the next run already: the panels behind the defeat
+    // screen keep showing the fight as it ended
+    private void FinDeIntercambio(bool mostrarRegistros = true)
     {
         ResetAtributosModificados();
-        ActualizarUI();
+        if (mostrarRegistros) ActualizarUI();
         combat_UI.ActualizarDados(0, 0);
         dado1.GetComponent<dragDados>()?.resetDrag();
         dado2.GetComponent<dragDados>()?.resetDrag();
@@ -156,7 +159,8 @@ public partial class combatManager
         dado2.SetActive(false);
         combat_UI.DesactivarBotonCombate();
         combat_UI.ActivarBotonTirarDados();
-        combat_UI.SetValoresDadosCero(oponente.ataqueOponente, oponente.defensaOponente, Registro.ataqueJugador, Registro.defensaJugador);
+        if (mostrarRegistros)
+            combat_UI.SetValoresDadosCero(oponente.ataqueOponente, oponente.defensaOponente, Registro.ataqueJugador, Registro.defensaJugador);
     }
 
     private string Texto(string clave) => Localization.GetLocalizedString("MenusYTextos", clave);

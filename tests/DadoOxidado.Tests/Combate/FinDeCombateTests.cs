@@ -1,3 +1,4 @@
+using DadoOxidado.Engine.UI;
 using DadoOxidado.Engine.Input;
 
 namespace DadoOxidado.Tests.Combate;
@@ -61,6 +62,36 @@ public class FinDeCombateTests
         Assert.Equal(20, p.D.jugador.puntosSalud);
         Assert.Equal(3, p.D.jugador.ataqueJugador);
         Assert.Equal(0, p.D.datosJugador.experiencia);
+    }
+
+    private static readonly string[] ValoresPaneles =
+    {
+        "valorPuntosSaludJugador", "valorAtaqueJugador", "valorDadoAtaqueJugador", "valorDefensaJugador", "valorDadoDefensaJugador",
+        "valorPuntosSaludOponente", "valorAtaqueOponente", "valorDadoAtaqueOponente", "valorDefensaOponente", "valorDadoDefensaOponente",
+    };
+
+    [Fact]
+    public void Behind_the_defeat_screen_the_panels_show_the_fight_as_it_ended_while_the_records_are_reset()
+    {
+        using var p = new PartidaCombate(salud: 20, ataque: 3, defensa: 0, ataqueEnemigo: 9, defensaEnemigo: 2, saludEnemigo: 30, nivel: 6);
+        p.D.jugador.puntosSalud = 4;
+        p.Cargar();
+        var inicio = p.Intercambio(5, 2, 3, 4, tiradas: new double[] { 50, 50 });
+        p.Hasta(inicio, 3.85);
+        Assert.False(p.H.IsShown("pantalla_derrota"));
+        var alFinal = ValoresPaneles.Select(p.Texto).ToArray();
+        var barras = new[] { "RellenoSaludJugador", "RellenoSaludOponente" }.Select(b => p.H.Get(b).GetComponent<Image>()!.FillAmount).ToArray();
+        // the player fell to 4 - (12 - 2) = -6; the enemy's defence shows its die, 2 + 4
+        Assert.Equal(("-6", "6"), (alFinal[0], alFinal[8]));
+        Assert.Equal(0f, barras[0]);
+
+        p.Hasta(inicio, 5);
+        Assert.True(p.H.IsShown("pantalla_derrota"));
+        Assert.Equal(alFinal, ValoresPaneles.Select(p.Texto).ToArray());
+        Assert.Equal(barras, new[] { "RellenoSaludJugador", "RellenoSaludOponente" }.Select(b => p.H.Get(b).GetComponent<Image>()!.FillAmount).ToArray());
+        // while the records already stand for the next run
+        Assert.Equal(20, p.D.jugador.puntosSalud);
+        Assert.Equal(("Ciudad", 0), (p.D.run_actual.localizacion, p.D.run_actual.nivel_actual));
     }
 
     [Fact]
