@@ -10,18 +10,13 @@ using DadoOxidado.Game.UI;
 namespace DadoOxidado.Game.Accesibilidad;
 
 /// <summary>
-/// Wires keyboard and gamepad play into the scenes: the focus frame every scene carries, and the
-/// shortcuts of the combat and the map with their key badges.
+/// Wires keyboard and gamepad play into the scenes: the focus frame every scene carries, the map's
+/// shortcuts, and the pieces every scene's shortcut table is made of (the combat's: AtajosCombate).
 /// </summary>
 public static class Teclado
 {
     /// <summary>Above the options panel, below the scene transition.</summary>
     public const int OrdenMarco = 950;
-
-    // combat, beside Space (roll), Enter (fight), 1 and 2 (abilities) of the combat screen's own keys
-    public const Key TirarTecla = Key.R, LucharTecla = Key.F, LucharMando = Key.PadY;
-    public const Key DadoIzquierdoTecla = Key.A, DadoIzquierdoMando = Key.PadLeftShoulder;
-    public const Key DadoDerechoTecla = Key.D, DadoDerechoMando = Key.PadRightShoulder;
 
     /// <summary>The frame drawn around the focused widget ("MarcoFoco").</summary>
     public static void AgregarMarco(GameHost host)
@@ -31,36 +26,6 @@ public static class Teclado
         marco.color = Paleta.Amarillo;
         marco.crearBordes = () => new[] { "arriba", "abajo", "izquierda", "derecha" }
             .Select(n => Ui.Imagen(raiz.Transform, "foco_" + n, "ui/blanco", 0, 0, 1, 1, Paleta.Amarillo)).ToArray();
-    }
-
-    /// <summary>Roll, fight, each die to attack (the other one defends), and the badges of the abilities' keys.</summary>
-    public static void Combate(Transform escena, Button tirar, Button luchar, Button habilidad1, Button habilidad2, GameObject dado1, GameObject dado2,
-        Button continuar, Button nuevaPartida)
-    {
-        Atajo(tirar, TirarTecla, null).pistaMando = "X";
-        Atajo(luchar, LucharTecla, LucharMando);
-        Pista(habilidad1, "1", "LT");
-        Pista(habilidad2, "2", "RT");
-        var ataque = escena.Find("zonaAtaque")?.GameObject.GetComponent<TriggerArea2D>();
-        var defensa = escena.Find("zonaDefensa")?.GameObject.GetComponent<TriggerArea2D>();
-        if (ataque != null && defensa != null)
-        {
-            var bandeja = dado1.Transform.Parent?.GameObject;
-            Atajo(dado1, () => ColocarDados.AlAtaque(dado1, dado2, ataque, defensa), DadoIzquierdoTecla, DadoIzquierdoMando, bandeja);
-            Atajo(dado2, () => ColocarDados.AlAtaque(dado2, dado1, ataque, defensa), DadoDerechoTecla, DadoDerechoMando, bandeja);
-        }
-        Preferido(tirar, 1);
-        Preferido(luchar, 2);
-        Preferido(continuar, 3);
-        Preferido(nuevaPartida, 3);
-    }
-
-    // a badge for keys another component answers
-    private static void Pista(Button b, string tecla, string mando)
-    {
-        var a = Atajo(b.GameObject, null, Key.None, null);
-        a.teclas.Clear();
-        (a.pistaTeclado, a.pistaMando) = (tecla, mando);
     }
 
     /// <summary>The three path buttons by 1, 2 and 3; the focus starts on the middle one.</summary>

@@ -21,8 +21,8 @@ public sealed class atajoTeclado : Component
     public GameObject? insignia;
     public Text? etiqueta;
 
-    /// <summary>What the badge names when another component answers the keys (the first key of the list otherwise).</summary>
-    public string? pistaTeclado, pistaMando;
+    /// <summary>The badge names the first key of the list. False for a button whose label already says what Enter does there: no badge over it.</summary>
+    public bool conInsignia = true;
 
     private InputDevice? mostrado;
 
@@ -47,8 +47,8 @@ public sealed class atajoTeclado : Component
         if (dispositivo == mostrado) return;
         mostrado = dispositivo;
         var lista = dispositivo == InputDevice.Gamepad ? mando : teclas;
-        var texto = (dispositivo == InputDevice.Gamepad ? pistaMando : pistaTeclado) ?? (lista.Count > 0 ? Alcance.Nombre(lista[0]) : null);
-        var visible = dispositivo != InputDevice.Pointer && texto != null;
+        var texto = lista.Count > 0 ? Alcance.Nombre(lista[0]) : null;
+        var visible = conInsignia && dispositivo != InputDevice.Pointer && texto != null;
         // most scenes are only ever tapped: the badge is built when it is first shown
         if (visible && insignia == null && objetivo != null) (insignia, etiqueta) = Teclado.Insignia(objetivo);
         insignia?.SetActive(visible);

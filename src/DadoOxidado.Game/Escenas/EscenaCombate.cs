@@ -110,12 +110,7 @@ public static class EscenaCombate
         nueva.OnClick.AddListener(() => comun.SceneChanger.chargeScene(EscenaSeleccionArquetipo.Nombre));
         UiComun.ConSonido(comun.Sfx, controles.Habilidad1, controles.Habilidad2, continuar, menu, nueva);
 
-        var teclado = managers.AddComponent(new tecladoCombate());
-        (teclado.botonTirarDados, teclado.botonCombate, teclado.botonHabilidad, teclado.botonHabilidad2) =
-            (controles.Tirar, controles.Luchar, controles.Habilidad1, controles.Habilidad2);
-        (teclado.botonContinuar, teclado.pantalla_recompensa, teclado.pantalla_derrota) = (continuar, recompensa.pantalla_recompensa, recompensa.pantalla_derrota);
-        (teclado.opciones, teclado.scene_changer) = (comun.Panel, comun.SceneChanger);
-        Accesibilidad.Teclado.Combate(t, controles.Tirar, controles.Luchar, controles.Habilidad1, controles.Habilidad2,
+        AtajosCombate.Agregar(t, controles.Tirar, controles.Luchar, controles.Habilidad1, controles.Habilidad2,
             controles.Dado1, controles.Dado2, continuar, nueva);
     }
 

@@ -83,6 +83,34 @@ public sealed class TecladoTests
     }
 
     [Fact]
+    public void Space_rolls_2_fires_the_second_ability_Enter_fights_and_the_keys_wait_behind_the_reward_screen()
+    {
+        using var p = new PartidaCombate(ataque: 3, defensa: 1, saludEnemigo: 1, ataqueEnemigo: 0);
+        p.D.jugador.habilidad2 = Habilidad("ataqueJugador", 2);
+        p.Cargar();
+        p.Azar.Script(2, 5, 1, 1);
+        p.H.Press(Key.Space);
+        Assert.Equal(0, p.Azar.ScriptedRemaining);
+        Assert.Equal("R", p.H.TextOf("tecla_botonTirarDados"));
+        p.H.Press(Key.D);
+        Assert.Equal("2", p.H.TextOf("tecla_botonHabilidad2"));
+        p.H.Press(Key.D2);
+        Assert.Equal("10", p.Texto("valorAtaqueJugador"));
+        Assert.False(p.H.IsInteractable("botonHabilidad2"));
+
+        p.Azar.Script(100);
+        p.H.Press(Key.Enter);
+        Assert.False(p.H.IsInteractable("botonCombate"));
+        p.H.RunUntil(() => p.H.IsShown("pantalla_recompensa"), 6, "reward screen");
+        // behind the reward screen the roll never answers, and its continue button shows no badge
+        p.H.Press(Key.Space);
+        Assert.True(p.H.IsShown("pantalla_recompensa"));
+        Assert.False(p.H.IsShown("tecla_btn_continuar_recompensa"));
+        p.H.Press(Key.Enter);
+        p.H.RunUntil(() => p.H.ActiveScene == "Mapa", 5, "map");
+    }
+
+    [Fact]
     public void Key_badges_show_for_the_device_used_last_and_hide_for_the_pointer()
     {
         using var p = new PartidaCombate().Cargar();
