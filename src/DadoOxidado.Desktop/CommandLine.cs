@@ -46,12 +46,16 @@ public static class CommandLine
                 throw new CommandLineException($"La opción {arg} aparece más de una vez.");
             switch (arg)
             {
-                case "--help" or "-h": help = true; break;
-                case "--version": version = true; break;
-                case "--fullscreen": full = true; break;
-                case "--mute": mute = true; break;
-                case "--verbose": verbose = true; break;
-                case "--data-dir": dataDir = Value(ref i); break;
+                case "--help" or "-h": NoValue(); help = true; break;
+                case "--version": NoValue(); version = true; break;
+                case "--fullscreen": NoValue(); full = true; break;
+                case "--mute": NoValue(); mute = true; break;
+                case "--verbose": NoValue(); verbose = true; break;
+                case "--data-dir":
+                    dataDir = Value(ref i);
+                    if (string.IsNullOrWhiteSpace(dataDir) || dataDir.Contains('\0'))
+                        throw new CommandLineException($"--data-dir espera una carpeta, no \"{Printable(dataDir)}\".");
+                    break;
                 case "--seed":
                     var s = Value(ref i);
                     if (!int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
@@ -74,6 +78,12 @@ public static class CommandLine
                     break;
                 default:
                     throw new CommandLineException($"Opción desconocida: {Printable(args[i])}.");
+            }
+
+            // a switch takes no value: "--fullscreen=no" must not start in full screen
+            void NoValue()
+            {
+                if (inline != null) throw new CommandLineException($"{arg} no lleva valor (\"{Printable(args[i])}\").");
             }
 
             string Value(ref int index)

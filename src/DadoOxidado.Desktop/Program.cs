@@ -31,17 +31,25 @@ public static class Program
         if (options.ShowVersion) { Console.WriteLine($"{GameVersion.Product} {GameVersion.Text}"); return ExitOk; }
         IReadOnlyList<string> movedLines = Array.Empty<string>();
         var dataDir = options.DataDir;
+        DataFolders.Places? places = null;
         if (dataDir == null)
         {
-            if (DataFolders.ForThisUser() is not { } places)
+            if ((places = DataFolders.ForThisUser()) == null)
             {
                 Console.Error.WriteLine(DataFolders.NoHomeMessage);
                 return ExitFault;
             }
-            // before anything writes there: saves of the places earlier versions used move over once
-            movedLines = DataFolders.MoveOldFiles(places);
             dataDir = places.Data;
         }
+        dataDir = Path.GetFullPath(dataDir);
+        // two copies on one folder would each save their own progress over the other's
+        if (!DataFolderLock.TryTake(dataDir, out _))
+        {
+            Console.Error.WriteLine($"Dado Oxidado ya está abierto con esta carpeta de datos ({dataDir}). Ciérralo antes, o usa --data-dir con otra carpeta.");
+            return ExitFault;
+        }
+        // before anything writes there: saves of the places earlier versions used move over once
+        if (places != null) movedLines = DataFolders.MoveOldFiles(places);
         StartupProfile.Begin(dataDir);
 
         IReadOnlyList<ScriptCommand>? script = null;
@@ -96,6 +104,7 @@ public static class Program
         });
         fonts.Log = host.Log.Log;
         foreach (var line in movedLines) host.Log.Log(line);
+        if (StartupProfile.SetAside is string aside) host.Log.Log(aside);
         // a fault on any other thread ends the process: its whole trace goes to the log first
         AppDomain.CurrentDomain.UnhandledException += (_, e) => ReportCrash(host, e.ExceptionObject);
         audio.Log = host.Log.Log;

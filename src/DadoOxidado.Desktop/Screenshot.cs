@@ -1,3 +1,4 @@
+using DadoOxidado.Engine.Storage;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -20,7 +21,17 @@ public static class Screenshot
         using var tex = new Texture2D(device, w, h);
         tex.SetData(pixels);
         var tmp = full + ".tmp";
-        using (var stream = File.Create(tmp)) tex.SaveAsPng(stream, w, h);
-        File.Move(tmp, full, overwrite: true);
+        try
+        {
+            SafeFile.RemoveEntry(tmp);
+            using (var stream = SafeFile.CreateNew(tmp)) tex.SaveAsPng(stream, w, h);
+            File.Move(tmp, full, overwrite: true);
+        }
+        catch
+        {
+            // a picture that could not be put in place leaves nothing behind
+            try { SafeFile.RemoveEntry(tmp); } catch (Exception) { /* the failure being reported matters more */ }
+            throw;
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Runtime;
+using DadoOxidado.Engine.Storage;
 
 namespace DadoOxidado.Desktop;
 
@@ -12,12 +13,26 @@ public static class StartupProfile
 {
     public const string FileName = "arranque.jitprofile";
 
+    /// <summary>What was set aside at start, for the log once there is one.</summary>
+    public static string? SetAside { get; private set; }
+
     public static void Begin(string dataFolder)
     {
         try
         {
             var folder = Path.GetFullPath(dataFolder);
             Directory.CreateDirectory(folder);
+            // the runtime reads and rewrites the record by its name, following a link and waiting on a
+            // FIFO: anything there that is not a regular file is set aside first
+            var record = Path.Combine(folder, FileName);
+            var kind = SafeFile.KindAt(record);
+            if (kind is not (FileKind.Missing or FileKind.Regular))
+            {
+                var aside = record + ".damaged";
+                SafeFile.RemoveEntry(aside);
+                SafeFile.MoveEntry(record, aside);
+                SetAside = $"{FileName} no era un archivo normal; apartado como {FileName}.damaged";
+            }
             ProfileOptimization.SetProfileRoot(folder);
             ProfileOptimization.StartProfile(FileName);
         }

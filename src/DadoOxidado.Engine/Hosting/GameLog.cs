@@ -17,17 +17,18 @@ public sealed class GameLog : IDisposable
     public IReadOnlyList<string> Lines => _lines;
 
     /// <summary>
-    /// Starts writing to a file, whose first line is the game's version (<see cref="GameVersion.LogLine"/>);
-    /// failures leave the log in memory only.
+    /// Starts writing to a new file at the path, whose first line is the game's version (<see cref="GameVersion.LogLine"/>);
+    /// failures leave the log in memory only. Whatever stood there that is not a regular file (a link, a FIFO,
+    /// a folder) is set aside, never written through.
     /// </summary>
     public void OpenFile(string path)
     {
+        string? setAside = null;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            KeepPrevious(path);
-            // created new, never opened through whatever else stands at the path
-            _file = new StreamWriter(new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            setAside = KeepPrevious(path);
+            _file = new StreamWriter(Storage.SafeFile.CreateNew(path)) { AutoFlush = true };
             // the file's own heading: a report read later needs it, the lines kept in memory do not
             _file.WriteLine(GameVersion.LogLine);
             FilePath = path;
@@ -38,16 +39,25 @@ public sealed class GameLog : IDisposable
             _file = null;
             Log($"No se puede escribir el registro en {path}: {e.Message}");
         }
+        if (setAside != null) Log($"El registro {Path.GetFileName(path)} no era un archivo normal ({setAside}); apartado como {Path.GetFileName(path)}.damaged");
     }
 
-    // the last start's log is what a crash report needs: keep it beside the new one. A link in its
-    // place is removed, not followed, so the log never writes into a file that is not its own.
-    private static void KeepPrevious(string path)
+    // the last start's log is what a crash report needs: keep it beside the new one. Tells what was set
+    // aside instead, if anything was.
+    private static string? KeepPrevious(string path)
     {
-        var previous = new FileInfo(path);
-        if (previous.LinkTarget != null) { previous.Delete(); return; }
-        if (!previous.Exists) return;
-        previous.MoveTo(Path.ChangeExtension(path, null) + ".1" + Path.GetExtension(path), overwrite: true);
+        switch (Storage.SafeFile.KindAt(path))
+        {
+            case Storage.FileKind.Missing: return null;
+            case Storage.FileKind.Regular:
+                Storage.SafeFile.MoveEntry(path, Path.ChangeExtension(path, null) + ".1" + Path.GetExtension(path));
+                return null;
+            case var kind:
+                var aside = path + ".damaged";
+                if (Storage.SafeFile.KindAt(aside) == Storage.FileKind.Directory) Directory.Delete(aside, recursive: false);
+                Storage.SafeFile.MoveEntry(path, aside);
+                return kind == Storage.FileKind.Link ? "un enlace" : kind == Storage.FileKind.Directory ? "una carpeta" : "un archivo especial";
+        }
     }
 
     public void Log(string line)

@@ -43,7 +43,8 @@ public sealed class DataStorage
     /// <summary>The settings folder when none is given; throws when the user has none (see <see cref="DataFolders"/>).</summary>
     public static string DefaultConfigDir() => (DataFolders.ForThisUser() ?? throw new InvalidOperationException(DataFolders.NoHomeMessage)).Config;
 
-    public bool Exists(string path) => _memory?.ContainsKey(path) ?? File.Exists(path);
+    /// <summary>Whether anything stands at the path: a file, a folder, a FIFO, a link (even one that leads nowhere).</summary>
+    public bool Exists(string path) => _memory?.ContainsKey(path) ?? SafeFile.KindAt(path) != FileKind.Missing;
 
     /// <summary>The file's size in bytes; throws <see cref="FileNotFoundException"/> when there is none.</summary>
     public long Length(string path)
@@ -55,36 +56,65 @@ public sealed class DataStorage
     public void Delete(string path)
     {
         if (_memory != null) { _memory.Remove(path); return; }
-        try { File.Delete(path); }
+        try { SafeFile.RemoveEntry(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _log.Log($"No se pudo borrar {path}: {e.Message}"); }
     }
 
-    public byte[]? ReadAllBytes(string path, long maxBytes = long.MaxValue)
+    /// <summary>The whole file, or null when it is missing, not a regular file, larger than the limit or unreadable.</summary>
+    public byte[]? ReadAllBytes(string path, long maxBytes = long.MaxValue) =>
+        TryRead(path, maxBytes, out var bytes, out _) == ReadOutcome.Read ? bytes : null;
+
+    /// <summary>
+    /// Reads a whole file and tells what stood in the way when it could not: only a regular file is read,
+    /// and a FIFO or a device in its place never blocks.
+    /// </summary>
+    public ReadOutcome TryRead(string path, long maxBytes, out byte[]? bytes, out string error)
     {
-        if (_memory != null)
-            return _memory.TryGetValue(path, out var kept) && kept.Length <= maxBytes ? (byte[])kept.Clone() : null;
-        try
-        {
-            using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (f.Length > maxBytes) return null;
-            var bytes = new byte[f.Length];
-            f.ReadExactly(bytes);
-            return bytes;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        if (_memory == null) return SafeFile.TryReadAll(path, maxBytes, out bytes, out error);
+        error = "";
+        bytes = null;
+        if (!_memory.TryGetValue(path, out var kept)) return ReadOutcome.Missing;
+        if (kept.Length > maxBytes) { error = "archivo demasiado grande"; return ReadOutcome.TooLarge; }
+        bytes = (byte[])kept.Clone();
+        return ReadOutcome.Read;
     }
+
+    /// <summary>
+    /// Files that were there at start but could not be read: this session never writes, moves or deletes
+    /// them, so what they hold is still there once whatever kept them from being read is mended.
+    /// </summary>
+    public IReadOnlyCollection<string> ProtectedFiles => _protected;
+    private readonly HashSet<string> _protected = new(StringComparer.Ordinal);
+
+    /// <summary>Marks a file that exists and could not be read as never to be replaced in this session.</summary>
+    public void Protect(string path) => _protected.Add(path);
+
+    public bool IsProtected(string path) => _protected.Contains(path);
+
+    /// <summary>Why the last write failed, or null when it succeeded (or none was tried yet).</summary>
+    public WriteFailure? LastWriteFailure { get; private set; }
+
+    /// <summary>Goes up on every change of <see cref="LastWriteFailure"/>, for whatever shows it.</summary>
+    public int WriteFailureChanges { get; private set; }
 
     /// <summary>
     /// Writes a whole file so that a crash or a full disk leaves either the old file or the new one:
     /// a temporary file in the same folder, flushed to disk, then renamed over the old one. With
     /// <paramref name="keepBackup"/> the old file is first copied, the same way, to "NAME.bak".
+    /// The temporary files are always made new, so a link planted at their names is removed, never followed.
     /// </summary>
     public bool WriteAllBytesAtomic(string path, ReadOnlySpan<byte> bytes, bool keepBackup = false)
     {
+        if (IsProtected(path))
+        {
+            _log.Log($"No se guarda {Path.GetFileName(path)}: no se pudo leer al empezar y se deja como está");
+            return false;
+        }
         if (_memory != null)
         {
             if (keepBackup && _memory.TryGetValue(path, out var previous)) _memory[path + ".bak"] = previous;
             _memory[path] = bytes.ToArray();
+            NoteWrite(null);
             return true;
         }
         var dir = Path.GetDirectoryName(path)!;
@@ -93,25 +123,45 @@ public sealed class DataStorage
         {
             Directory.CreateDirectory(dir);
             WriteFlushed(tmp, bytes);
-            if (keepBackup && File.Exists(path))
-            {
-                // the old file is never touched, so a crash here still leaves it whole
-                var backup = path + ".bak";
-                var backupTmp = TemporaryFor(backup);
-                WriteFlushed(backupTmp, File.ReadAllBytes(path));
-                File.Move(backupTmp, backup, overwrite: true);
-            }
+            if (keepBackup) KeepBackup(path);
             File.Move(tmp, path, overwrite: true);
             FlushDirectory(dir);
+            NoteWrite(null);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Log($"No se pudo guardar {Path.GetFileName(path)}: {e.Message}");
             TryDelete(tmp);
-            TryDelete(TemporaryFor(path + ".bak"));
+            NoteWrite(WriteFailure.From(e, dir));
             return false;
         }
+    }
+
+    // the old file is never touched, so a crash here still leaves it whole; a backup that cannot be
+    // made (a folder standing at its name, say) costs the backup, not the save
+    private void KeepBackup(string path)
+    {
+        var backup = path + ".bak";
+        var backupTmp = TemporaryFor(backup);
+        try
+        {
+            if (SafeFile.TryReadAll(path, long.MaxValue, out var old, out _) != ReadOutcome.Read) return;
+            WriteFlushed(backupTmp, old);
+            File.Move(backupTmp, backup, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Log($"No se pudo hacer la copia {Path.GetFileName(backup)}: {e.Message}");
+            TryDelete(backupTmp);
+        }
+    }
+
+    private void NoteWrite(WriteFailure? failure)
+    {
+        if (failure == LastWriteFailure) return;
+        LastWriteFailure = failure;
+        WriteFailureChanges++;
     }
 
     /// <summary>The hidden temporary name a write to <paramref name="path"/> goes through; nothing reads it.</summary>
@@ -127,20 +177,33 @@ public sealed class DataStorage
             else _log.Log($"No se pudo apartar {path}: no existe");
             return;
         }
-        try { File.Move(path, path + suffix, overwrite: true); }
+        // a link, a FIFO or a folder is renamed itself: nothing it leads to is touched
+        try
+        {
+            if (SafeFile.KindAt(path + suffix) == FileKind.Directory) SafeFile.MoveEntry(path + suffix, FreeName(path + suffix));
+            SafeFile.MoveEntry(path, path + suffix);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _log.Log($"No se pudo apartar {path}: {e.Message}"); }
     }
 
+    private static string FreeName(string path)
+    {
+        for (int i = 1; ; i++)
+            if (SafeFile.KindAt($"{path}.{i}") == FileKind.Missing) return $"{path}.{i}";
+    }
+
+    /// <summary>Writes a new file and waits for the disk: whatever stood at the name (a leftover, a planted link) is removed first.</summary>
     private void WriteFlushed(string path, ReadOnlySpan<byte> bytes)
     {
-        using var f = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        SafeFile.RemoveEntry(path);
+        using var f = SafeFile.CreateNew(path);
         f.Write(bytes);
         f.Flush(flushToDisk: FlushToDisk);
     }
 
     private static void TryDelete(string path)
     {
-        try { File.Delete(path); } catch (Exception) { /* a leftover temporary file is never read */ }
+        try { SafeFile.RemoveEntry(path); } catch (Exception) { /* a leftover temporary file is never read */ }
     }
 
     private void FlushDirectory(string dir)

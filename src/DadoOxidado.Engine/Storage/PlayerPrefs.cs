@@ -61,30 +61,34 @@ public sealed class PlayerPrefs
         try
         {
             Directory.CreateDirectory(dir);
-            using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write)) { f.Write(bytes); f.Flush(true); }
+            // made new, so a link planted at the temporary name is removed, never written through
+            SafeFile.RemoveEntry(tmp);
+            using (var f = SafeFile.CreateNew(tmp)) { f.Write(bytes); f.Flush(true); }
             File.Move(tmp, _path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Log($"No se pudieron guardar las preferencias: {e.Message}");
-            try { File.Delete(tmp); } catch (Exception) { /* the temporary file is never read */ }
+            try { SafeFile.RemoveEntry(tmp); } catch (Exception) { /* the temporary file is never read */ }
         }
     }
 
     private void Load()
     {
-        if (!File.Exists(_path)) return;
+        // whatever is wrong with the file (unreadable, not a file, not JSON, repeated keys, too deep),
+        // the defaults are used and the next change rewrites it whole
         try
         {
-            var info = new FileInfo(_path);
-            if (info.Length > 1 << 20) throw new InvalidDataException("too large");
-            if (JsonNode.Parse(File.ReadAllBytes(_path)) is not JsonObject obj) throw new InvalidDataException("not an object");
+            var outcome = SafeFile.TryReadAll(_path, 1 << 20, out var bytes, out var error);
+            if (outcome == ReadOutcome.Missing) return;
+            if (outcome != ReadOutcome.Read) throw new InvalidDataException(error);
+            if (JsonNode.Parse(bytes) is not JsonObject obj) throw new InvalidDataException("not an object");
             foreach (var (k, v) in obj) _values[k] = v?.DeepClone();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException or InvalidOperationException)
+        catch (Exception e)
         {
             _values.Clear();
-            _log.Log($"Preferencias ilegibles, se usan los valores por defecto: {e.Message}");
+            _log.Log($"Preferencias ilegibles, se usan los valores por defecto: {e.GetType().Name}: {e.Message}");
         }
     }
 }

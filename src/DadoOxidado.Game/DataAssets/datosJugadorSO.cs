@@ -37,8 +37,7 @@ public class datosJugadorSO : PersistentDataAsset
 
     public void guardarDatosJugador()
     {
-        Save(NombreArchivo);
-        Host.Log.Log("Datos de jugador guardados.");
+        if (Save(NombreArchivo)) Host.Log.Log("Datos de jugador guardados.");
     }
 
     public void cargarDatosJugador()

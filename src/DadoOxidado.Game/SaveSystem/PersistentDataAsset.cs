@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using DadoOxidado.Engine.Hosting;
+using DadoOxidado.Engine.Storage;
 
 namespace DadoOxidado.Game.SaveSystem;
 
@@ -50,31 +51,46 @@ public abstract class PersistentDataAsset
 
     /// <summary>
     /// Writes the record atomically: a crash or a full disk leaves the previous file whole. The
-    /// previous file, when it reads well, is kept as "NAME.kdz.bak"; a damaged one is moved aside.
+    /// previous file, when it reads well, is kept as "NAME.kdz.bak"; a damaged one is moved aside. A file
+    /// that exists and cannot be read is never replaced. Tells whether the record was written.
     /// </summary>
-    public void Save(string? fileName)
+    public bool Save(string? fileName)
     {
         var ruta = RutaAceptada(fileName);
-        if (ruta == null) return;
+        if (ruta == null) return false;
+        if (Host.Storage.IsProtected(ruta)) return false;
         var json = ToJson();
         if (System.Text.Encoding.UTF8.GetByteCount(json) > SobreGuardado.LongitudMaxima)
         {
             Host.Log.Log($"No se guarda {Path.GetFileName(ruta)}: el registro pasa del tamaño máximo");
-            return;
+            return false;
         }
         bool anteriorSano = false;
         if (Host.Storage.Exists(ruta))
         {
             var lectura = Leer(ruta, out var fallo);
             if (lectura == Lectura.Danada) Apartar(ruta, fallo);
+            else if (lectura == Lectura.Ilegible)
+            {
+                Proteger(ruta, fallo);
+                return false;
+            }
             anteriorSano = lectura == Lectura.Sana;
         }
         var bytes = SobreGuardado.Escribir(json);
-        if (Host.Storage.WriteAllBytesAtomic(ruta, bytes, keepBackup: anteriorSano))
-        {
-            if (CamposGuardados.Legible(this)) Recordar(ruta, bytes, CamposGuardados.Copia(this));
-            else Recordar(null, null, null);
-        }
+        if (!Host.Storage.WriteAllBytesAtomic(ruta, bytes, keepBackup: anteriorSano)) return false;
+        if (CamposGuardados.Legible(this)) Recordar(ruta, bytes, CamposGuardados.Copia(this));
+        else Recordar(null, null, null);
+        return true;
+    }
+
+    // what could not be read may still be whole: it is left exactly as it is, and this session goes on
+    // without writing it
+    private void Proteger(string ruta, string fallo)
+    {
+        if (Host.Storage.IsProtected(ruta)) return;
+        Host.Storage.Protect(ruta);
+        Host.Log.Log($"No se puede leer {ruta} ({fallo}); se deja como está y esta sesión no lo guardará");
     }
 
     private void Recordar(string? ruta, byte[]? bytes, object?[]? campos) => (_rutaSana, _bytesSanos, _camposSanos) = (ruta, bytes, campos);
@@ -82,7 +98,8 @@ public abstract class PersistentDataAsset
     /// <summary>
     /// Overwrites the saved fields present in the file. A missing file is silent; a damaged one
     /// leaves the record as it was, is moved aside so the next save cannot destroy it, and the
-    /// backup of the previous save is read instead.
+    /// backup of the previous save is read instead. One that exists and cannot be read is left as it is,
+    /// and is neither written nor deleted for the rest of the session.
     /// </summary>
     public virtual void Load(string? fileName)
     {
@@ -103,7 +120,7 @@ public abstract class PersistentDataAsset
                 if (Host.Storage.Exists(copia)) CargarCopia(copia);
                 break;
             case Lectura.Ilegible:
-                Host.Log.Log($"No se pudo leer {Path.GetFileName(ruta)}; se conservan los datos en memoria");
+                Proteger(ruta, fallo);
                 break;
         }
     }
@@ -111,7 +128,7 @@ public abstract class PersistentDataAsset
     public void DeleteProgressFile(string? name)
     {
         var ruta = RutaAceptada(name);
-        if (ruta == null) return;
+        if (ruta == null || Host.Storage.IsProtected(ruta)) return;
         // a backup left behind would bring the deleted record back when a later file is damaged
         if (Host.Storage.Exists(ruta + SufijoCopia)) Host.Storage.Delete(ruta + SufijoCopia);
         if (!Host.Storage.Exists(ruta))
@@ -135,13 +152,14 @@ public abstract class PersistentDataAsset
     /// <summary>Reads and checks a save file; with <paramref name="aplicar"/> a sound one overwrites the fields.</summary>
     private Lectura Leer(string ruta, out string fallo, bool aplicar = false)
     {
-        fallo = "";
-        long tamano;
-        try { tamano = Host.Storage.Length(ruta); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { fallo = e.Message; return Lectura.Ilegible; }
-        if (tamano > TamanoMaximo) { fallo = "archivo demasiado grande"; return Lectura.Danada; }
-        var datos = Host.Storage.ReadAllBytes(ruta, TamanoMaximo);
-        if (datos == null) { fallo = "no se puede leer"; return Lectura.Ilegible; }
+        switch (Host.Storage.TryRead(ruta, TamanoMaximo, out var leidos, out fallo))
+        {
+            case ReadOutcome.Unreadable: return Lectura.Ilegible;
+            // a folder, a FIFO, a device or a link to nowhere is not ours to read: it is set aside like a damaged file
+            case ReadOutcome.NotRegular or ReadOutcome.TooLarge: return Lectura.Danada;
+            case ReadOutcome.Missing: fallo = "desapareció mientras se leía"; return Lectura.Danada;
+        }
+        var datos = leidos!;
         // bytes known to read well need no second reading, and while the fields still hold what they
         // held when those bytes were written or applied, applying them again changes nothing
         if (ruta == _rutaSana && datos.AsSpan().SequenceEqual(_bytesSanos)

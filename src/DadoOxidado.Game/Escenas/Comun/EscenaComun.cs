@@ -35,7 +35,7 @@ namespace DadoOxidado.Game.Escenas.Comun;
 /// </remarks>
 public sealed class EscenaComun
 {
-    public const int OrdenPanel = 900, OrdenTransicion = 1000;
+    public const int OrdenPanel = 900, OrdenAviso = 950, OrdenTransicion = 1000;
 
     private EscenaComun(SceneChanger sceneChanger, sfxManager sfx, MenuOpciones opciones, accesoOpciones panel, Pause pausa, GameObject audio)
     {
@@ -78,6 +78,7 @@ public sealed class EscenaComun
             var sfx = Efectos(host, raiz, datos);
             var changer = CambioDeEscena(host, datos, transicion);
             var (menu, acceso, pausa) = PanelOpciones(host, datos, ajustes, sfx, changer);
+            AvisoGuardado(host);
             Accesibilidad.Teclado.AgregarMarco(host);
             return new EscenaComun(changer, sfx, menu, acceso, pausa, audio);
         });
@@ -107,6 +108,20 @@ public sealed class EscenaComun
         sfx.audio_source = fuente;
         foreach (var nombre in datos.efectos) sfx.ListaDeSfx.Add(host.Audio.Clip(nombre));
         return sfx;
+    }
+
+    // above the scene and its panel, below the transition veil; it never takes the pointer
+    private static void AvisoGuardado(GameHost host)
+    {
+        var raiz = Ui.Raiz(host, "AvisoGuardado", OrdenAviso);
+        var linea = Ui.Imagen(raiz.Transform, "LineaAvisoGuardado", "ui/blanco", 960, 1054, 1240, 44, Paleta.MetalOscuro.WithAlpha(0.85f));
+        var texto = Ui.Texto(linea.Transform, "txt_aviso_guardado", "", 0, 0, 1200, 40, 26, color: Paleta.Crema);
+        texto.MinFontSize = 18;
+        texto.RaycastTarget = false;
+        var aviso = raiz.AddComponent(new avisoGuardado());
+        aviso.linea = linea.GameObject;
+        aviso.texto = texto;
+        linea.GameObject.SetActive(false);
     }
 
     private static SceneChanger CambioDeEscena(GameHost host, AjustesAplicacion datos, float transitionTime)
