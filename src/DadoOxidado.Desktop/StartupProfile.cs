@@ -28,9 +28,7 @@ public static class StartupProfile
             var kind = SafeFile.KindAt(record);
             if (kind is not (FileKind.Missing or FileKind.Regular))
             {
-                var aside = record + ".damaged";
-                SafeFile.RemoveEntry(aside);
-                SafeFile.MoveEntry(record, aside);
+                SafeFile.SetAside(record, ".damaged");
                 SetAside = $"{FileName} no era un archivo normal; apartado como {FileName}.damaged";
             }
             ProfileOptimization.SetProfileRoot(folder);

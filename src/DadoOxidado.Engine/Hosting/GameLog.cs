@@ -53,9 +53,7 @@ public sealed class GameLog : IDisposable
                 Storage.SafeFile.MoveEntry(path, Path.ChangeExtension(path, null) + ".1" + Path.GetExtension(path));
                 return null;
             case var kind:
-                var aside = path + ".damaged";
-                if (Storage.SafeFile.KindAt(aside) == Storage.FileKind.Directory) Directory.Delete(aside, recursive: false);
-                Storage.SafeFile.MoveEntry(path, aside);
+                Storage.SafeFile.SetAside(path, ".damaged");
                 return kind == Storage.FileKind.Link ? "un enlace" : kind == Storage.FileKind.Directory ? "una carpeta" : "un archivo especial";
         }
     }

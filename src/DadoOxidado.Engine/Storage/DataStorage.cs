@@ -178,18 +178,8 @@ public sealed class DataStorage
             return;
         }
         // a link, a FIFO or a folder is renamed itself: nothing it leads to is touched
-        try
-        {
-            if (SafeFile.KindAt(path + suffix) == FileKind.Directory) SafeFile.MoveEntry(path + suffix, FreeName(path + suffix));
-            SafeFile.MoveEntry(path, path + suffix);
-        }
+        try { SafeFile.SetAside(path, suffix); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _log.Log($"No se pudo apartar {path}: {e.Message}"); }
-    }
-
-    private static string FreeName(string path)
-    {
-        for (int i = 1; ; i++)
-            if (SafeFile.KindAt($"{path}.{i}") == FileKind.Missing) return $"{path}.{i}";
     }
 
     /// <summary>Writes a new file and waits for the disk: whatever stood at the name (a leftover, a planted link) is removed first.</summary>

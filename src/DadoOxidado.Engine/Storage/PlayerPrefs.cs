@@ -81,6 +81,8 @@ public sealed class PlayerPrefs
         {
             var outcome = SafeFile.TryReadAll(_path, 1 << 20, out var bytes, out var error);
             if (outcome == ReadOutcome.Missing) return;
+            // a folder, a FIFO or a device there could never be replaced by the next save
+            if (outcome == ReadOutcome.NotRegular) error += "; apartado como " + Path.GetFileName(SafeFile.SetAside(_path, ".damaged"));
             if (outcome != ReadOutcome.Read) throw new InvalidDataException(error);
             if (JsonNode.Parse(bytes) is not JsonObject obj) throw new InvalidDataException("not an object");
             foreach (var (k, v) in obj) _values[k] = v?.DeepClone();

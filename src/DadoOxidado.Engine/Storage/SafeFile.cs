@@ -105,6 +105,20 @@ public static class SafeFile
     }
 
     /// <summary>
+    /// Renames whatever is at the path to the same name with <paramref name="suffix"/>, over an older file
+    /// set aside there; a folder already there keeps its name and this one takes the next free number.
+    /// Tells the name it took.
+    /// </summary>
+    public static string SetAside(string path, string suffix)
+    {
+        var aside = path + suffix;
+        if (KindAt(aside) == FileKind.Directory)
+            for (int i = 1; KindAt(aside) != FileKind.Missing; i++) aside = $"{path}{suffix}.{i}";
+        MoveEntry(path, aside);
+        return aside;
+    }
+
+    /// <summary>
     /// Opens a file for reading only if it is a regular file (a link followed), without blocking on a FIFO;
     /// null with the reason otherwise.
     /// </summary>

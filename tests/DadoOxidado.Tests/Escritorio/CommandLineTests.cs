@@ -64,10 +64,27 @@ public sealed class CommandLineTests
     [InlineData("--data-dir --mute", "Falta el valor de --data-dir")]
     [InlineData("--mute --mute", "más de una vez")]
     [InlineData("--data-dir=", "Falta el valor")]
+    [InlineData("--fullscreen=no", "--fullscreen no lleva valor")]
+    [InlineData("--fullscreen=yes", "--fullscreen no lleva valor")]
+    [InlineData("--mute=false", "--mute no lleva valor")]
+    [InlineData("--verbose=0", "--verbose no lleva valor")]
+    [InlineData("--help=me", "--help no lleva valor")]
     public void Bad_command_lines_say_what_is_wrong(string line, string expected)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(line.Split(' ')));
         Assert.Contains(expected, e.Message);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    [InlineData("a\0b")]
+    public void An_empty_or_impossible_data_folder_is_refused_with_status_2(string carpeta)
+    {
+        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(new[] { "--data-dir", carpeta }));
+        Assert.Contains("--data-dir espera una carpeta", e.Message);
+        Assert.DoesNotContain('\0', e.Message);
+        Assert.Equal(Program.ExitUsage, Program.Main(new[] { "--data-dir", carpeta }));
     }
 
     [Fact]

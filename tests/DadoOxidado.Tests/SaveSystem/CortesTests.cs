@@ -9,7 +9,7 @@ using DadoOxidado.Tools.Fiabilidad;
 
 namespace DadoOxidado.Tests.SaveSystem;
 
-/// <summary>A crash, a full disk or a read-only folder in the middle of a save leaves the previous file whole.</summary>
+/// <summary>A crash or a read-only folder in the middle of a save leaves the previous file whole (a full disk: <see cref="ProgresoIlegibleTests"/>).</summary>
 // the folder and opener tricks are those of Unix
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class CortesTests
@@ -28,29 +28,6 @@ public sealed class CortesTests
         // the kills came while saves were going on, not before the first or after the last
         Assert.True(informe.Guardados >= CortesEnCi, informe.ToString());
         Assert.DoesNotContain(informe.Registro, l => l.Contains(PruebaCortes.Senuelo.ToString()));
-    }
-
-    [Fact]
-    public void A_full_disk_fails_the_save_with_one_line_and_the_old_file_stays_whole()
-    {
-        using var h = Rutas.NuevoHost();
-        var d = new datosJugadorSO { Host = h.Host, experiencia = 120, nivel = 1 };
-        d.Save("datosJugador");
-        var ruta = d.GetPath("datosJugador")!;
-        var antes = File.ReadAllBytes(ruta);
-        // the temporary file the save goes through is the full device: its writes fail with "no space left"
-        File.CreateSymbolicLink(Path.Combine(Path.GetDirectoryName(ruta)!, ".datosJugador.kdz.tmp"), "/dev/full");
-        int lineas = h.LogLines.Count;
-
-        d.experiencia = 999;
-        d.Save("datosJugador");
-
-        Assert.Equal(antes, File.ReadAllBytes(ruta));
-        var nuevas = h.LogLines.Skip(lineas).ToList();
-        Assert.Single(nuevas);
-        Assert.StartsWith("No se pudo guardar datosJugador.kdz", nuevas[0]);
-        Assert.False(File.Exists(ruta + ".bak"));
-        Assert.Equal(999, d.experiencia);
     }
 
     [Fact]

@@ -50,11 +50,11 @@ public sealed class PreferenciasDanadasTests
     }
 
     [Fact]
-    public void A_preference_path_taken_by_a_folder_gives_the_defaults_and_the_game_goes_on()
+    public void A_preference_path_taken_by_a_folder_gives_the_defaults_and_the_folder_is_set_aside()
     {
         var carpeta = Rutas.CarpetaTemporal();
-        // a folder where the file should be: it can be neither read nor replaced
-        Directory.CreateDirectory(Path.Combine(carpeta, "preferencias.json"));
+        // a folder where the file should be could never be replaced: it is moved aside whole
+        Directory.CreateDirectory(Path.Combine(carpeta, "preferencias.json", "dentro"));
         using var h = Host(carpeta);
         var p = new PreferencesSystem { Host = h.Host };
 
@@ -62,7 +62,9 @@ public sealed class PreferenciasDanadasTests
         p.VolumeChanged(0.3f);
 
         Assert.Equal(0.3f, p.volume);
-        Assert.Contains(h.LogLines, l => l.StartsWith("No se pudieron guardar las preferencias"));
+        Assert.Single(h.LogLines, l => l.StartsWith("Preferencias ilegibles") && l.Contains("preferencias.json.damaged"));
+        Assert.True(Directory.Exists(Path.Combine(carpeta, "preferencias.json.damaged", "dentro")));
+        Assert.Equal(0.3f, new PlayerPrefs(Path.Combine(carpeta, "preferencias.json"), new GameLog()).GetFloat("volume"));
         Assert.Empty(Directory.GetFiles(carpeta, "*.tmp"));
     }
 
@@ -127,6 +129,58 @@ public sealed class PreferenciasDanadasTests
         Assert.Equal(volumen, p.volume);
         Assert.True(h.Host.Audio.Mixer.GetFloat(Engine.Audio.AudioMixer.MasterVolume, out var db) && float.IsFinite(db));
     }
+
+    public static TheoryData<string> Campos() => new()
+    {
+        "idioma", "volume", "musicVolume", "sfxVolume", "gameSpeed", "textScale", "fullscreen", "windowWidth", "windowHeight",
+    };
+
+    // every kind of JSON value, and the edges of numbers
+    private static readonly string[] Valores =
+    {
+        "null", "true", "false", "0", "-1", "1.5", "1e300", "-1e300", "123456789012345678901234567890", "\"\"", "\"x\"", "\"en\"",
+        "\"1\"", "[]", "[1]", "{}", "{\"a\":1}", "[[[[[[[[[[1]]]]]]]]]]",
+    };
+
+    [Theory]
+    [MemberData(nameof(Campos))]
+    public void Any_JSON_value_in_any_field_and_a_repeated_key_give_a_playable_start(string campo)
+    {
+        foreach (var valor in Valores.Append("\"es\", \"" + campo + "\": 2"))
+        {
+            var carpeta = Rutas.CarpetaTemporal();
+            File.WriteAllText(Path.Combine(carpeta, "preferencias.json"), $"{{\"{campo}\": {valor}}}");
+            using var h = EscenasDePruebaHost(carpeta);
+
+            h.Host.SceneManager.LoadNow("MenuPrincipal");
+            h.Advance(0.5);
+
+            var ajustes = Game.Accesibilidad.AjustesJugador.De(h.Host);
+            var donde = $"{campo}: {valor}";
+            Assert.True(ajustes.VolumenMusica is >= 0f and <= 1f && ajustes.VolumenEfectos is >= 0f and <= 1f, donde);
+            Assert.Contains(ajustes.TamanoTexto, Game.Accesibilidad.AjustesJugador.TamanosTexto);
+            Assert.True(ajustes.TamanoVentana is null or ( >= 320 and <= 16384, >= 240 and <= 16384), donde);
+            Assert.Contains(h.Host.Localization.SelectedLocale.Code, new[] { "es", "en" });
+            Assert.Equal("MenuPrincipal", h.ActiveScene);
+        }
+    }
+
+    [Fact]
+    public void Repeated_keys_give_the_defaults_with_one_line_and_the_next_change_writes_the_file_whole()
+    {
+        var carpeta = Rutas.CarpetaTemporal();
+        var ruta = Path.Combine(carpeta, "preferencias.json");
+        File.WriteAllText(ruta, "{\"idioma\":\"es\",\"idioma\":\"en\",\"volume\":0.2}");
+        using var h = Host(carpeta);
+
+        Assert.Single(h.LogLines, l => l.StartsWith("Preferencias ilegibles") && l.Contains("idioma"));
+        Assert.Equal(1f, h.Host.Prefs.GetFloat("volume", 1f));
+        h.Host.Prefs.SetFloat("volume", 0.6f);
+        h.Host.Prefs.Save();
+        Assert.Equal(0.6, (double)JsonNode.Parse(File.ReadAllBytes(ruta))!["volume"]!, 5);
+    }
+
+    private static HeadlessHost EscenasDePruebaHost(string carpeta) => Comun.EscenasDePrueba.Host(carpeta);
 
     private static HeadlessHost Host(string carpeta) =>
         new(new HostOptions { ContentDir = Rutas.Contenido, DataDir = carpeta, WriteLogFile = false });
