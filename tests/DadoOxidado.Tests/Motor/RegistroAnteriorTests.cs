@@ -46,7 +46,13 @@ public class RegistroAnteriorTests
 
         Assert.Equal("no es del juego", File.ReadAllText(ajeno));
         Assert.Null(new FileInfo(ruta).LinkTarget);
-        Assert.Equal(new[] { GameVersion.LogLine, "arranque" }, File.ReadAllLines(ruta));
+        // the link itself is set aside, with one line that says so
+        var lineas = File.ReadAllLines(ruta);
+        Assert.Equal(3, lineas.Length);
+        Assert.Equal(GameVersion.LogLine, lineas[0]);
+        Assert.Contains("apartado como registro.log.damaged", lineas[1]);
+        Assert.Equal("arranque", lineas[2]);
+        Assert.Equal(ajeno, new FileInfo(ruta + ".damaged").LinkTarget);
         Assert.False(File.Exists(Path.Combine(f.Dir, "registro.1.log")));
     }
 }
