@@ -85,6 +85,18 @@ public sealed class GameHost : IDisposable
     public T GetService<T>() where T : class =>
         _services.TryGetValue(typeof(T), out var s) ? (T)s : throw new InvalidOperationException($"No service {typeof(T).Name}.");
 
+    /// <summary>
+    /// The host's shared object of type <typeparamref name="T"/>, made by <paramref name="make"/> the first
+    /// time it is asked for. A <paramref name="make"/> that throws leaves nothing behind, so the next call tries again.
+    /// </summary>
+    public T GetOrAdd<T>(Func<T> make) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = make();
+        _services[typeof(T)] = made;
+        return made;
+    }
+
     /// <summary>Runs one frame: pending scene load, input-driven triggers, Start/Update, coroutines, animation, destroys.</summary>
     public void Frame(float unscaledSeconds)
     {

@@ -57,18 +57,13 @@ public sealed class AjustesJugador
     public event Action? Cambiado;
 
     /// <summary>The host's settings, read from its preferences and applied to its mixer the first time they are asked for.</summary>
-    public static AjustesJugador De(GameHost host)
+    public static AjustesJugador De(GameHost host) => host.GetOrAdd(() =>
     {
-        try { return host.GetService<AjustesJugador>(); }
-        catch (InvalidOperationException)
-        {
-            var ajustes = new AjustesJugador(host);
-            host.SetService(ajustes);
-            host.Audio.DefaultChannel = CanalEfectos;
-            ajustes.AplicarVolumenes();
-            return ajustes;
-        }
-    }
+        var ajustes = new AjustesJugador(host);
+        host.Audio.DefaultChannel = CanalEfectos;
+        ajustes.AplicarVolumenes();
+        return ajustes;
+    });
 
     public void SetVolumenMusica(float v)
     {

@@ -23,11 +23,11 @@ public sealed class vistaAjustesJugador : Component
     public Button? sonarFondo;
     public Button? silencioFondo;
 
-    private AjustesJugador ajustes = null!;
+    /// <summary>The settings shown and changed.</summary>
+    public AjustesJugador ajustes = null!;
 
     protected override void Awake()
     {
-        ajustes = AjustesJugador.De(Host);
         musica?.OnValueChanged.AddListener(ajustes.SetVolumenMusica);
         efectos?.OnValueChanged.AddListener(ajustes.SetVolumenEfectos);
         normal?.OnClick.AddListener(() => ajustes.SetRapido(false));

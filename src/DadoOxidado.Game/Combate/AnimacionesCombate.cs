@@ -24,14 +24,8 @@ public sealed class AnimacionesCombate
     }
 
     /// <summary>The host's library, loaded on first use.</summary>
-    public static AnimacionesCombate De(GameHost host)
-    {
-        try { return host.GetService<AnimacionesCombate>(); }
-        catch (InvalidOperationException) { }
-        var biblioteca = Cargar(Path.Combine(host.Options.ContentDir, "data", Archivo), host.Log);
-        host.SetService(biblioteca);
-        return biblioteca;
-    }
+    public static AnimacionesCombate De(GameHost host) =>
+        host.GetOrAdd(() => Cargar(Path.Combine(host.Options.ContentDir, "data", Archivo), host.Log));
 
     /// <summary>Reads the sets; a missing or broken file is reported and the fighters stand still.</summary>
     public static AnimacionesCombate Cargar(string ruta, GameLog log)

@@ -13,6 +13,9 @@ public class avanceAtacar : Component
     /// <summary>Canvas pixels per world unit: the lunge speed is given in world units.</summary>
     public float escala_mundo = 1f;
 
+    /// <summary>The player's settings: at "fast" speed the lunge goes twice as fast.</summary>
+    public AjustesJugador ajustes_jugador = null!;
+
     private Vector2 posicion_inicial = Vector2.Zero;
     private bool atacando;
 
@@ -34,7 +37,7 @@ public class avanceAtacar : Component
     {
         if (!atacando) return;
         // the lunge lasts one attack wait, halved at "fast" speed: it keeps its length by going twice as fast
-        var paso = velocidad_avance / AjustesJugador.De(Host).FactorEspera * escala_mundo * Time.DeltaTime;
+        var paso = velocidad_avance / ajustes_jugador.FactorEspera * escala_mundo * Time.DeltaTime;
         Transform.Position += new Vector2(avanzaIzquierda ? -paso : paso, 0);
     }
 }

@@ -58,7 +58,7 @@ public partial class combatManager
     }
 
     // the player's game speed setting: "fast" halves every wait
-    private WaitForSeconds Espera(float segundos) => new(segundos * AjustesJugador.De(Host).FactorEspera);
+    private WaitForSeconds Espera(float segundos) => new(segundos * ajustes_jugador.FactorEspera);
 
     /// <summary>What a strike takes before any critical: attack minus defence, never below 0.</summary>
     public static int DañoBase(int ataque, int defensa) => Math.Max(0, ataque - defensa);

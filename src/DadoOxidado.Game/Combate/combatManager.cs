@@ -1,5 +1,6 @@
 using DadoOxidado.Engine;
 using DadoOxidado.Engine.Audio;
+using DadoOxidado.Game.Accesibilidad;
 using DadoOxidado.Game.DataAssets;
 using DadoOxidado.Game.Historial;
 
@@ -22,6 +23,8 @@ public partial class combatManager : Component
     public runActualSO run_actual = null!;
     public GameObject dado1 = null!, dado2 = null!;
     public datosJugadorSO datosJugador = null!;
+    /// <summary>The player's settings: "fast" halves every wait of the exchange.</summary>
+    public AjustesJugador ajustes_jugador = null!;
 
     // Configura Localizacion
     public GameObject? localizacion_ciudad, localizacion_cloacas, localizacion_centro, localizacion_laboratorio;

@@ -21,6 +21,9 @@ public class indicadorDmg : Component
     public float tiempo_de_vida = 0.7f;
     public float velocidad_ascenso = 1.5f;
 
+    /// <summary>The player's settings: at "fast" speed the number lives half as long.</summary>
+    public AjustesJugador ajustes_jugador = null!;
+
     /// <summary>Canvas pixels per world unit; the start height and the rise are in world units.</summary>
     public float escala_mundo = 1f;
 
@@ -49,7 +52,7 @@ public class indicadorDmg : Component
             if (es_critico) txt_critico.Value = Localization.GetLocalizedString("MenusYTextos", "combate_critico");
         }
         // "fast" game speed: half the life, twice the rise, the same path
-        factor = AjustesJugador.De(Host).FactorEspera;
+        factor = ajustes_jugador.FactorEspera;
         Destroy(GameObject, tiempo_de_vida * factor);
     }
 

@@ -20,7 +20,7 @@ public class jugador : personajeCombate
         var arquetipo = jugador_SO.arquetipo;
         if (arquetipo == null) return;
         var animador = Animador;
-        if (animador != null) animador.Set = AnimacionesCombate.De(Host).Buscar(arquetipo.animator);
+        if (animador != null) animador.Set = animaciones.Buscar(arquetipo.animator);
         if (figura != null && !string.IsNullOrEmpty(arquetipo.retrato)) figura.Sprite = arquetipo.retrato;
         if (txt_nombre != null && !string.IsNullOrEmpty(arquetipo.nombreArquetipo))
             MostrarNombre(txt_nombre, arquetipo.nombreArquetipo);

@@ -33,7 +33,7 @@ public class oponente : personajeCombate
         suerteOponente = enemigo.suerteBase;
         velocidadOponente = enemigo.velocidadBase;
         var animador = Animador;
-        if (animador != null) animador.Set = AnimacionesCombate.De(Host).Buscar(enemigo.animatorController);
+        if (animador != null) animador.Set = animaciones.Buscar(enemigo.animatorController);
         if (figura != null && !string.IsNullOrEmpty(enemigo.imagenEnemigo)) figura.Sprite = enemigo.imagenEnemigo;
         if (txt_nombre != null && !string.IsNullOrEmpty(enemigo.nombreEnemigo))
             MostrarNombre(txt_nombre, enemigo.nombreEnemigo);

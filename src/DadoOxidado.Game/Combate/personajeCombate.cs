@@ -13,6 +13,9 @@ public abstract class personajeCombate : Component
     /// <summary>Builds one damage number (an object carrying an <see cref="indicadorDmg"/>).</summary>
     public Template plantilla_dmg = null!;
 
+    /// <summary>The scene's animation sets, where the fighter's own is found.</summary>
+    public AnimacionesCombate animaciones = null!;
+
     public Animator? Animador =>
         GetComponentInParent<Animator>() ?? GetComponentInChildren<Animator>(true);
 

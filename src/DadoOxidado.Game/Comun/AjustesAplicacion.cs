@@ -23,17 +23,9 @@ public sealed class AjustesAplicacion
     public string? Enlace(string clave) => enlaces.Find(e => e.clave == clave)?.url;
 
     /// <summary>The host's settings, read from its content folder the first time they are asked for.</summary>
-    public static AjustesAplicacion De(GameHost host)
-    {
-        try { return host.GetService<AjustesAplicacion>(); }
-        catch (InvalidOperationException)
-        {
-            // read ahead by Precargar if it was called; a fault comes out here, where it would have anyway
-            var ajustes = Leidas(host)?.Tarea.GetAwaiter().GetResult() ?? Cargar(host.Options.ContentDir);
-            host.SetService(ajustes);
-            return ajustes;
-        }
-    }
+    public static AjustesAplicacion De(GameHost host) =>
+        // read ahead by Precargar if it was called; a fault comes out here, where it would have anyway
+        host.GetOrAdd(() => Leidas(host)?.Tarea.GetAwaiter().GetResult() ?? Cargar(host.Options.ContentDir));
 
     /// <summary>
     /// Starts reading the settings on a worker thread. The serializer's first use in a process takes

@@ -17,6 +17,9 @@ public sealed class SceneChanger : Component
     // content data
     public float transitionTime = 1f;
 
+    /// <summary>The player's settings: at "fast" speed the veil fades twice as fast.</summary>
+    public AjustesJugador ajustes_jugador = null!;
+
     private Animator? animator;
 
     /// <summary>True from the first scene change request on; the scene is on its way out.</summary>
@@ -26,7 +29,7 @@ public sealed class SceneChanger : Component
     {
         animator = GetComponentInChildren<Animator>(true);
         // "fast" game speed: the veil fades in and out at twice the pace
-        if (animator != null) animator.Speed = 1f / AjustesJugador.De(Host).FactorEspera;
+        if (animator != null) animator.Speed = 1f / ajustes_jugador.FactorEspera;
         CargaAudioEscenaActual();
     }
 
@@ -38,7 +41,7 @@ public sealed class SceneChanger : Component
         EnTransicion = true;
         // the veil catches the pointer so nothing else is pressed while the scene fades out
         if (animator?.GetComponent<Image>() is Image velo) velo.RaycastTarget = true;
-        var factor = AjustesJugador.De(Host).FactorEspera;
+        var factor = ajustes_jugador.FactorEspera;
         if (animator != null) animator.Speed = 1f / factor;
         animator?.SetTrigger(DisparadorTransicion);
         yield return new WaitForSeconds(transitionTime * factor);

@@ -11,6 +11,7 @@ using DadoOxidado.Game.Escenas.Combate;
 using DadoOxidado.Game.Escenas.Comun;
 using DadoOxidado.Game.Escenas.Kit;
 using DadoOxidado.Game.UI;
+using DadoOxidado.Game.Accesibilidad;
 
 namespace DadoOxidado.Game.Escenas;
 
@@ -72,6 +73,7 @@ public static class EscenaCombate
 
         var managers = new GameObject("Managers", t);
         var cm = managers.AddComponent(new combatManager());
+        cm.ajustes_jugador = AjustesJugador.De(host);
         cm.sceneLoader = comun.SceneChanger.GameObject;
         cm.combat_UI = ui;
         cm.recompensa_combate_UI = recompensa;
@@ -127,20 +129,22 @@ public static class EscenaCombate
         figura.GameObject.AddComponent(new Animator()).Set = anim.Buscar(AnimacionesCombate.Personaje);
         var avance = go.AddComponent(new avanceAtacar());
         (avance.velocidad_avance, avance.avanzaIzquierda, avance.escala_mundo) = (a.velocidad_avance, izquierda, EscalaMundo);
+        avance.ajustes_jugador = AjustesJugador.De(zona.GameObject.Host);
         var p = go.AddComponent(new T());
-        p.plantilla_dmg = PlantillaDmg(a);
+        (p.plantilla_dmg, p.animaciones) = (PlantillaDmg(a, avance.ajustes_jugador), anim);
         if (p is jugador j) j.figura = figura;
         if (p is oponente o) o.figura = figura;
         return p;
     }
 
-    private static Template PlantillaDmg(Ajustes a) => new("IndicadorDmg", padre =>
+    private static Template PlantillaDmg(Ajustes a, AjustesJugador ajustesJugador) => new("IndicadorDmg", padre =>
     {
         var texto = Ui.Texto(padre, "IndicadorDmg", "", 0, 0, AnchoDmg, AltoDmg, 96, TextAlign.Center, Color.White, "titulo");
         texto.Shadow = true;
         var indicador = texto.GameObject.AddComponent(new indicadorDmg());
         (indicador.txt_daño, indicador.tiempo_de_vida, indicador.velocidad_ascenso, indicador.escala_mundo) =
             (texto, a.tiempo_de_vida, a.velocidad_ascenso, EscalaMundo);
+        indicador.ajustes_jugador = ajustesJugador;
         // clear of the fighters' panels above and of the hint line below, with a margin
         (indicador.y_mas_alta, indicador.y_mas_baja) =
             (ConstructorHudCombate.BordeInferiorPaneles + MargenDmg + AltoDmg / 2, YPista - AltoPista / 2 - MargenDmg - AltoDmg / 2);

@@ -13,16 +13,8 @@ public sealed class AnimacionesMapa
     public AnimationSet this[string nombre] =>
         _sets.TryGetValue(nombre, out var s) ? s : throw new InvalidDataException($"{Archivo}: falta la animación \"{nombre}\".");
 
-    public static AnimacionesMapa De(GameHost host)
-    {
-        try { return host.GetService<AnimacionesMapa>(); }
-        catch (InvalidOperationException)
-        {
-            var a = Cargar(Path.Combine(host.Options.ContentDir, "data", Archivo));
-            host.SetService(a);
-            return a;
-        }
-    }
+    public static AnimacionesMapa De(GameHost host) =>
+        host.GetOrAdd(() => Cargar(Path.Combine(host.Options.ContentDir, "data", Archivo)));
 
     private static AnimacionesMapa Cargar(string ruta)
     {

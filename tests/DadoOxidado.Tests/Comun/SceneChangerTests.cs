@@ -1,5 +1,6 @@
 using DadoOxidado.Engine.Animation;
 using DadoOxidado.Engine.Hosting;
+using DadoOxidado.Game.Accesibilidad;
 using DadoOxidado.Game.Comun;
 
 namespace DadoOxidado.Tests.Comun;
@@ -33,7 +34,8 @@ public sealed class SceneChangerTests : IDisposable
     public void A_scene_without_a_music_object_enters_silently()
     {
         using var otro = EscenasDePrueba.Host();
-        otro.Host.SceneManager.Register("SinMusica", host => new Engine.GameObject(host, "SoloCambio").AddComponent<SceneChanger>());
+        otro.Host.SceneManager.Register("SinMusica", host =>
+            new Engine.GameObject(host, "SoloCambio").AddComponent<SceneChanger>().ajustes_jugador = AjustesJugador.De(host));
         otro.Entrar("SinMusica");
         Assert.Empty(otro.AudioBackend.Played);
         otro.Get("SoloCambio").GetComponent<SceneChanger>()!.chargeScene("MenuPrincipal");

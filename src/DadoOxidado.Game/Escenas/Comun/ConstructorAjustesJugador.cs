@@ -23,6 +23,7 @@ public static class ConstructorAjustesJugador
         titulo.Shadow = true;
 
         var v = vista.GameObject.AddComponent(new vistaAjustesJugador());
+        v.ajustes = AjustesJugador.De(vista.GameObject.Host);
         (v.musica, v.valorMusica) = Deslizador(t, "musica", "ajustes_musica", -300);
         (v.efectos, v.valorEfectos) = Deslizador(t, "efectos", "ajustes_efectos", -210);
 

@@ -6,6 +6,7 @@ using DadoOxidado.Game.Comun;
 using DadoOxidado.Game.Contenido;
 using DadoOxidado.Game.Escenas.Kit;
 using DadoOxidado.Game.UI;
+using DadoOxidado.Game.Accesibilidad;
 
 namespace DadoOxidado.Game.Escenas.Comun;
 
@@ -133,6 +134,7 @@ public sealed class EscenaComun
         anim.Set = ConDuracion(datos.Animaciones["Transicion"], "Salida", transitionTime);
         var changer = raiz.AddComponent(new SceneChanger());
         changer.transitionTime = transitionTime;
+        changer.ajustes_jugador = AjustesJugador.De(host);
         return changer;
     }
 
