@@ -29,21 +29,23 @@ public static class EscenaFinal
         titulo.MinFontSize = 90;
         Ui.TextoLocal(r, "txt_final_subtitulo", "MenusYTextos", "final_subtitulo", 960, 322, 1400, 60, 40, color: Paleta.TextoOscuro);
 
-        var marco = Ui.Panel(r, "MarcoFinal", 960, 700, 1240, 540).Transform;
-        Ui.Imagen(marco, "ImagenFinal", "eventos/victoria", -345, -50, 480, 300).PreserveAspect = true;
-        var texto = Ui.TextoLocal(marco, "txt_final_texto", "MenusYTextos", "final_texto", 245, -110, 620, 200, 30, TextAlign.TopLeft, Paleta.TextoClaro);
+        var marco = Ui.Panel(r, "MarcoFinal", 960, 705, 1240, 680).Transform;
+        Ui.Imagen(marco, "ImagenFinal", "eventos/victoria", -345, -120, 480, 300).PreserveAspect = true;
+        var texto = Ui.TextoLocal(marco, "txt_final_texto", "MenusYTextos", "final_texto", 245, -180, 620, 200, 30, TextAlign.TopLeft, Paleta.TextoClaro);
         texto.MinFontSize = 22;
 
-        Ui.Imagen(marco, "IconoNivelFinal", "iconos/experiencia", -30, 70, 72, 72).PreserveAspect = true;
-        Ui.TextoLocal(marco, "txt_final_nivel_titulo", "MenusYTextos", "menu_nivel_jugador", 180, 48, 320, 36, 26, TextAlign.Left, Paleta.TextoApagado);
-        var nivel = Ui.Texto(marco, "txt_final_nivel", "0", 50, 92, 60, 52, 46, TextAlign.Left, Paleta.Crema, "texto-negrita");
-        var xp = Ui.Texto(marco, "txt_final_experiencia", "0 XP", 190, 94, 220, 40, 28, TextAlign.Left, Paleta.OxidoClaro);
+        Ui.Imagen(marco, "IconoNivelFinal", "iconos/experiencia", -30, 0, 72, 72).PreserveAspect = true;
+        Ui.TextoLocal(marco, "txt_final_nivel_titulo", "MenusYTextos", "menu_nivel_jugador", 180, -22, 320, 36, 26, TextAlign.Left, Paleta.TextoApagado);
+        var nivel = Ui.Texto(marco, "txt_final_nivel", "0", 50, 22, 60, 52, 46, TextAlign.Left, Paleta.Crema, "texto-negrita");
+        var xp = Ui.Texto(marco, "txt_final_experiencia", "0 XP", 190, 24, 220, 40, 28, TextAlign.Left, Paleta.OxidoClaro);
+        UiComun.Separador(marco, "SeparadorFinal", 0, 78, 1120);
+        ConstructorResumen.Construir(marco, 150, 1140, 130, conEnemigo: false);
         var info = raiz.AddComponent(new nivelJugadorMenu());
         info.datos_jugador = datos;
         info.txt_nivel = nivel;
         info.txt_experiencia = xp;
 
-        var volver = UiComun.BotonConIcono(marco, "btn_final_menu", "flecha_izq", "final_volver", 0, 200, 620, 100, null, Paleta.OxidoClaro, 38);
+        var volver = UiComun.BotonConIcono(marco, "btn_final_menu", "flecha_izq", "final_volver", 0, 268, 620, 90, null, Paleta.OxidoClaro, 38);
         UiComun.ConSonido(comun.Sfx, volver);
         volver.OnClick.AddListener(() => comun.SceneChanger.chargeScene(EscenaMenuPrincipal.Nombre));
     }

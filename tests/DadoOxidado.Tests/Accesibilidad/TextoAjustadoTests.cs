@@ -2,7 +2,11 @@ using DadoOxidado.Desktop.Rendering;
 using DadoOxidado.Desktop.Text;
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Engine.UI;
+using DadoOxidado.Game.Combate;
 using DadoOxidado.Game.Comun;
+using DadoOxidado.Game.Contenido;
+using DadoOxidado.Game.Historial;
+using DadoOxidado.Game.Mapa;
 using DadoOxidado.Tests.Comun;
 using DadoOxidado.Tests.Support;
 
@@ -22,7 +26,7 @@ public sealed class TextoAjustadoTests : IDisposable
     {
         var d = new TheoryData<string, string>();
         foreach (var idioma in new[] { "es", "en" })
-            foreach (var escena in new[] { "MenuPrincipal", "Tutorial", "SeleccionArquetipo", "Mapa", "Combate", "Equipo", "Final", "Opciones", "Historial" })
+            foreach (var escena in new[] { "MenuPrincipal", "Tutorial", "SeleccionArquetipo", "Mapa", "Combate", "Equipo", "Final", "Opciones", "Historial", "Derrota", "Tienda" })
                 d.Add(escena, idioma);
         return d;
     }
@@ -62,8 +66,51 @@ public sealed class TextoAjustadoTests : IDisposable
         var vistos = new List<Text>();
         void Tomar() => vistos.AddRange(h.Host.FindObjectsOfType<Text>().Where(t => t.Value.Trim().Length > 0 && !vistos.Contains(t)));
         if (escena == "Historial") Historial.HistorialDePrueba.Escribir(h.Host, Historial.HistorialDePrueba.Variadas());
-        h.Host.SceneManager.LoadNow(escena == "Opciones" ? "Mapa" : escena);
+        h.Host.SceneManager.LoadNow(escena switch { "Opciones" or "Tienda" => "Mapa", "Derrota" => "Combate", _ => escena });
         h.Advance(1);
+        if (escena == "Derrota")
+        {
+            // the summary with the longest figures it may hold
+            var d = h.Host.GetService<DatosJuego>();
+            var cifras = CifrasPartida.De(h.Host);
+            cifras.Empezar("chatarrero", d.datosJugador);
+            (cifras.combatesGanados, cifras.chatarraGanada, cifras.chatarraGastada, cifras.cartasEncontradas) = (48, 1999, 1999, 60);
+            cifras.Llegar("Laboratorio", 11, false);
+            var largo = d.ListasPorNombre().Values.SelectMany(l => l.conjunto_enemigos).Select(e => e.nombreEnemigo)
+                .OrderByDescending(n => h.Host.Localization.GetLocalizedString("MenusYTextos", n).Length).First();
+            cifras.Terminar(CifrasPartida.Derrota, d.jugador, largo);
+            cifras.segundosJugados = 36000 - 1;
+            h.Get("UIManagers").GetComponent<recompensaCombateUI>()!.ActivarPantallaDerrota(true);
+            h.Frame();
+            Tomar();
+            return vistos;
+        }
+        if (escena == "Tienda")
+        {
+            // every line that says why something cannot be bought, and the map's own warning
+            var d = h.Host.GetService<DatosJuego>();
+            var ev = h.Get("Managers").GetComponent<eventManager>()!;
+            var mapa = h.Get("UIManagers").GetComponent<mapUI>()!;
+            mapa.SetCentro("curacion");
+            mapa.MostrarTodosLosCaminos();
+            mapa.MarcarCuraciones(0, 100);
+            h.Frame();
+            Tomar();
+            foreach (var (chatarra, falta) in new[] { (0, 2), (25, 2), (100, 0) })
+            {
+                d.run_actual.chatarra = chatarra;
+                d.jugador.puntosSalud = d.jugador.puntosSaludMaximos - falta;
+                ev.EventoCuracion();
+                h.Frame();
+                Tomar();
+            }
+            d.jugador.arquetipo.baraja.BloquearTodas();
+            d.run_actual.chatarra = 25;
+            ev.TiendaCartas();
+            h.Frame();
+            Tomar();
+            return vistos;
+        }
         if (escena == "Historial")
         {
             // the list with its longest rows, then a run's details
