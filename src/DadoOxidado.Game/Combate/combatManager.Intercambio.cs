@@ -2,6 +2,7 @@ using System.Collections;
 using DadoOxidado.Engine;
 using DadoOxidado.Game.Accesibilidad;
 using DadoOxidado.Game.Historial;
+using DadoOxidado.Game.SaveSystem;
 
 namespace DadoOxidado.Game.Combate;
 
@@ -36,6 +37,9 @@ public partial class combatManager
             yield return Espera(EsperaFinal);
             Victoria();
             FinDeIntercambio();
+            // won: the reward is paid, and a stop now goes on into the next scene
+            if (run_actual.localizacion == CifrasPartida.LugarFinal) Punto.Borrar();
+            else Punto.GuardarAlEntrar(PuntoDeControl.EscenaMapa);
             yield break;
         }
         oponente.AnimacionAtacar();
@@ -48,13 +52,16 @@ public partial class combatManager
         ActualizarUI();
         yield return Espera(segundos);
 
-        bool derrota = FinDeCombate();
-        if (derrota)
+        if (FinDeCombate())
         {
             yield return Espera(EsperaFinal);
             Derrota();
+            FinDeIntercambio(mostrarRegistros: false);
+            Punto.Borrar();
+            yield break;
         }
-        FinDeIntercambio(mostrarRegistros: !derrota);
+        FinDeIntercambio(mostrarRegistros: true);
+        GuardarAntesDeTirar();
     }
 
     // the player's game speed setting: "fast" halves every wait

@@ -3,6 +3,7 @@ using DadoOxidado.Engine.Audio;
 using DadoOxidado.Game.Accesibilidad;
 using DadoOxidado.Game.DataAssets;
 using DadoOxidado.Game.Historial;
+using DadoOxidado.Game.SaveSystem;
 
 namespace DadoOxidado.Game.Combate;
 
@@ -64,14 +65,59 @@ public partial class combatManager : Component
     protected override void OnEnable() => Localization.SelectedLocaleChanged += RefrescarTextos;
     protected override void OnDisable() => Localization.SelectedLocaleChanged -= RefrescarTextos;
 
+    // where this fight is (before a boss fight moves the run on), for a checkpoint to show it again
+    private string _lugarCombate = "";
+    private PuntoDeControl Punto => PuntoDeControl.De(Host);
+
     protected override void Start()
     {
         recompensa_combate_UI.ActivarPantallaRecompensa(false);
+        var reanudada = Punto.Tomar(PuntoDeControl.EscenaCombate);
+        if (reanudada != null)
+        {
+            ReanudarCombate(reanudada);
+            return;
+        }
         SituarLocalizacion();
         if (run_actual.nivel_actual == 0) ReiniciarCombate();
         else SiguienteCombate();
         PrepararHabilidades();
+        GuardarAntesDeTirar();
     }
+
+    /// <summary>The fight as the checkpoint left it before a roll: same enemy, same health, same spent abilities.</summary>
+    private void ReanudarCombate(partidaSO p)
+    {
+        _lugarCombate = p.lugar_combate;
+        foreach (var (nombre, fondo) in Fondos()) fondo?.SetActive(nombre == p.lugar_combate);
+        oponente.enemigo = Host.GetService<Contenido.DatosJuego>().enemigos[p.enemigo];
+        oponente.InicializarOponente();
+        var maximaOponente = oponente.puntosSalud;
+        oponente.puntosSalud = p.salud_enemigo;
+        Registro.ActualizarEquipacion();
+        zonaDeCombate.Transform.Position = new System.Numerics.Vector2(p.zona_combate, 0);
+        InicializarCombatUI();
+        combat_UI.SetSaludMaxima(Registro.puntosSaludMaximos, maximaOponente);
+        combat_UI.ActualizaPuntosSalud(Registro.puntosSalud, oponente.puntosSalud);
+        PrepararHabilidades();
+        if (p.habilidad_lanzada && !habilidadLanzada) { habilidadLanzada = true; combat_UI.DesactivarBotonHabilidad(); }
+        if (p.habilidad2_lanzada && !habilidad2Lanzada) { habilidad2Lanzada = true; combat_UI.DesactivarBotonHabilidad2(); }
+        Punto.RestaurarAzar(p);
+        GuardarAntesDeTirar();
+    }
+
+    /// <summary>A checkpoint with the dice not yet rolled: a stop now comes back to this very roll.</summary>
+    private void GuardarAntesDeTirar()
+    {
+        Punto.PonerCombate(oponente.enemigo, _lugarCombate, oponente.puntosSalud, habilidadLanzada, habilidad2Lanzada,
+            (int)zonaDeCombate.Transform.Position.X);
+        Punto.Guardar(PuntoDeControl.EscenaCombate);
+    }
+
+    private IEnumerable<(string, GameObject?)> Fondos() => new[]
+    {
+        ("Ciudad", localizacion_ciudad), ("Cloacas", localizacion_cloacas), ("Centro", localizacion_centro), ("Laboratorio", localizacion_laboratorio),
+    };
 
     private void SituarLocalizacion()
     {
@@ -86,6 +132,7 @@ public partial class combatManager : Component
         {
             if (!string.Equals(run_actual.localizacion, fila.Nombre, StringComparison.Ordinal)) continue;
             foreach (var otra in filas) otra.Fondo?.SetActive(otra.Fondo == fila.Fondo);
+            _lugarCombate = fila.Nombre;
             // where the fight is, before a boss fight moves the run on to the next place
             Cifras.Llegar(fila.Nombre, run_actual.nivel_actual, run_actual.combate_boss);
             listaEnemigosSO? lista;

@@ -170,6 +170,28 @@ public sealed class accesoOpciones : Component
         scene_changer?.chargeScene(NombreEscena.MenuPrincipal);
     }
 
+    /// <summary>Save and quit to menu: the run stays on disk as its last checkpoint left it.</summary>
+    public void GuardarYSalir()
+    {
+        var punto = SaveSystem.PuntoDeControl.De(Host);
+        // what the scene still does on its way out is not what the player left
+        punto.Detener();
+        Historial.CifrasPartida.De(Host).Suspender();
+        pausa?.resumeTime();
+        scene_changer?.chargeScene("MenuPrincipal");
+    }
+
+    /// <summary>The yes of the abandon warning: the run ends here, its file goes; experience stays.</summary>
+    public void AbandonarPartida()
+    {
+        var punto = SaveSystem.PuntoDeControl.De(Host);
+        punto.Borrar();
+        punto.Detener();
+        var d = Host.GetService<Contenido.DatosJuego>();
+        Historial.CifrasPartida.De(Host).Terminar(Historial.CifrasPartida.Abandonada, d.jugador);
+        IrAlMenuPrincipal();
+    }
+
     private void VistaCambiada()
     {
         if (menu == null) return;
@@ -179,6 +201,7 @@ public sealed class accesoOpciones : Component
         // both warnings share one text, so the title says which question is being asked
         titulo.clave = enOpciones ? "opciones_titulo"
             : menu.btn_si?.ActiveSelf == true ? "opciones_titulo_aviso_menu"
+            : menu.btn_si_abandonar?.ActiveSelf == true ? "opciones_titulo_aviso_abandonar"
             : menu.btn_si_exit?.ActiveSelf == true ? "opciones_titulo_aviso_salir"
             : "opciones_titulo_pausa";
         titulo.Refrescar();

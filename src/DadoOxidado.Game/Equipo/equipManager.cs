@@ -28,12 +28,17 @@ public sealed class equipManager : Component
     /// <summary>After a card is worn or taken off (and at the start): the attributes recomputed, the screen redrawn.</summary>
     public void ActualizarEquipo()
     {
+        var punto = SaveSystem.PuntoDeControl.De(Host);
+        var reanudada = punto.Tomar(SaveSystem.PuntoDeControl.EscenaEquipo);
         jugador.ActualizarEquipacion();
+        if (reanudada != null) punto.RestaurarAzar(reanudada);
         recargarUI();
     }
 
+    /// <summary>Redraws the player; after each change of equipment, so it is also where the run is saved.</summary>
     public void recargarUI()
     {
+        SaveSystem.PuntoDeControl.De(Host).Guardar(SaveSystem.PuntoDeControl.EscenaEquipo);
         equip_UI.cargarImagenArquetipo(jugador.arquetipo.retrato);
         equip_UI.inicializarAtributos(jugador.ataqueJugador, jugador.defensaJugador, jugador.suerteJugador,
             jugador.velocidadJugador, jugador.puntosSaludMaximos, jugador.puntosSalud);

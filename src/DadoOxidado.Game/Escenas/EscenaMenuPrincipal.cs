@@ -8,6 +8,7 @@ using DadoOxidado.Game.DataAssets;
 using DadoOxidado.Game.Escenas.Comun;
 using DadoOxidado.Game.Escenas.Kit;
 using DadoOxidado.Game.Menu;
+using DadoOxidado.Game.SaveSystem;
 using DadoOxidado.Game.UI;
 
 namespace DadoOxidado.Game.Escenas;
@@ -46,12 +47,36 @@ public static class EscenaMenuPrincipal
         var comun = EscenaComun.Agregar(host, raiz, new AjustesEscenaComun { EnMenuPrincipal = true });
         var sfx = comun.Sfx;
 
+        // a run on disk puts "continue" first; one that cannot be read is set aside and said so once
+        var punto = PuntoDeControl.De(host);
+        var lectura = punto.Leer(out var partida);
         var columna = Ui.Panel(r, "PanelMenu", 960, 790, 660, 480).Transform;
-        var nueva = UiComun.BotonConIcono(columna, "btn_nueva_partida", "combate", "menu_nueva_partida", 0, -170, 560, 100, null, Paleta.OxidoClaro, 44);
-        var historial = UiComun.BotonConIcono(columna, "btn_historial_menu", "experiencia", "menu_historial", 0, -80, 520, 76, null, Paleta.Oxido);
-        var opciones = UiComun.BotonConIcono(columna, "btn_opciones_menu", "engranaje", "menu_opciones", 0, 4, 520, 76, null, Paleta.Oxido);
-        var creditos = UiComun.BotonConIcono(columna, "btn_creditos_menu", "creditos", "menu_creditos", 0, 88, 520, 76, null, Paleta.Oxido);
-        var salir = UiComun.BotonConIcono(columna, "btn_salir_menu", "salir", "menu_salir", 0, 172, 520, 76, null, Paleta.Metal);
+        Button nueva, historial, opciones, creditos, salir;
+        Button? continuar = null;
+        Text? detalle = null;
+        if (partida != null)
+        {
+            continuar = UiComun.BotonConIcono(columna, "btn_continuar_partida", "flecha_der", "menu_continuar_partida", 0, -172, 580, 112, null, Paleta.OxidoClaro, 40);
+            var etiqueta = continuar.Transform.Find("Texto")!;
+            etiqueta.LocalPosition += new System.Numerics.Vector2(0, -18);
+            etiqueta.SizeDelta = new System.Numerics.Vector2(etiqueta.SizeDelta.X, 60);
+            detalle = Ui.Texto(continuar.Transform, "txt_detalle_partida", "", etiqueta.LocalPosition.X, 28, etiqueta.SizeDelta.X, 38, 24, color: Paleta.Crema);
+            detalle.Wrap = false;
+            detalle.RaycastTarget = false;
+            nueva = UiComun.BotonConIcono(columna, "btn_nueva_partida", "combate", "menu_nueva_partida", 0, -62, 520, 76, null, Paleta.Oxido);
+            historial = UiComun.BotonConIcono(columna, "btn_historial_menu", "experiencia", "menu_historial", 0, 22, 520, 76, null, Paleta.Oxido);
+            opciones = UiComun.BotonConIcono(columna, "btn_opciones_menu", "engranaje", "menu_opciones", -132, 106, 256, 76, null, Paleta.Oxido, 30);
+            creditos = UiComun.BotonConIcono(columna, "btn_creditos_menu", "creditos", "menu_creditos", 132, 106, 256, 76, null, Paleta.Oxido, 30);
+            salir = UiComun.BotonConIcono(columna, "btn_salir_menu", "salir", "menu_salir", 0, 190, 520, 76, null, Paleta.Metal);
+        }
+        else
+        {
+            nueva = UiComun.BotonConIcono(columna, "btn_nueva_partida", "combate", "menu_nueva_partida", 0, -170, 560, 100, null, Paleta.OxidoClaro, 44);
+            historial = UiComun.BotonConIcono(columna, "btn_historial_menu", "experiencia", "menu_historial", 0, -80, 520, 76, null, Paleta.Oxido);
+            opciones = UiComun.BotonConIcono(columna, "btn_opciones_menu", "engranaje", "menu_opciones", 0, 4, 520, 76, null, Paleta.Oxido);
+            creditos = UiComun.BotonConIcono(columna, "btn_creditos_menu", "creditos", "menu_creditos", 0, 88, 520, 76, null, Paleta.Oxido);
+            salir = UiComun.BotonConIcono(columna, "btn_salir_menu", "salir", "menu_salir", 0, 172, 520, 76, null, Paleta.Metal);
+        }
 
         NivelJugador(r, datos);
         var (espanol, ingles) = Idiomas(r, raiz.AddComponent(new ChangeLanguage()));
@@ -74,9 +99,28 @@ public static class EscenaMenuPrincipal
         teclado.scene_changer = comun.SceneChanger;
         teclado.ventana_aviso_tutorial = ventana;
 
+        var enDisco = raiz.AddComponent(new continuarPartida());
+        enDisco.scene_changer = comun.SceneChanger;
+        enDisco.nueva_partida = nuevaPartida;
+        enDisco.partida = partida;
+        enDisco.txt_detalle = detalle;
+        enDisco.ventana_ilegible = Aviso(r, "ventana_partida_ilegible", "menu_partida_ilegible", sfx, null, ("btn_aceptar_aviso", "menu_aceptar", enDisco.CerrarAviso));
+        enDisco.ventana_ilegible.SetActive(lectura == PuntoDeControl.Lectura.Apartada);
+        enDisco.ventana_confirmar = Aviso(r, "ventana_confirmar_nueva", "menu_confirmar_nueva", sfx, "menu_confirmar_nueva_titulo",
+            ("btn_si_nueva", "menu_si_abandonar", enDisco.Abandonar), ("btn_no_nueva", "opciones_no", enDisco.NoAbandonar));
+        enDisco.ventana_confirmar.SetActive(false);
+        teclado.ventanas = new[] { enDisco.ventana_confirmar, enDisco.ventana_ilegible };
+
         UiComun.ConSonido(sfx, nueva, historial, opciones, creditos, salir, espanol, ingles);
         if (enlace != null) UiComun.ConSonido(sfx, enlace);
-        nueva.OnClick.AddListener(nuevaPartida.OnClickNuevaPartida);
+        if (continuar != null)
+        {
+            UiComun.ConSonido(sfx, continuar);
+            continuar.OnClick.AddListener(enDisco.Continuar);
+            // the first key press lands on the run to continue
+            Accesibilidad.Teclado.Preferido(continuar, 4);
+        }
+        nueva.OnClick.AddListener(enDisco.NuevaPartida);
         historial.OnClick.AddListener(() => comun.SceneChanger.chargeScene(EscenaHistorial.Nombre));
         opciones.OnClick.AddListener(comun.Panel.AbrirOpciones);
         creditos.OnClick.AddListener(comun.Panel.AbrirCreditos);
@@ -111,6 +155,34 @@ public static class EscenaMenuPrincipal
         espanol.OnClick.AddListener(idioma.setSpanish);
         ingles.OnClick.AddListener(idioma.setEnglish);
         return (espanol, ingles);
+    }
+
+    /// <summary>
+    /// A small window over the menu: one text and its buttons, the last of them (the safe answer)
+    /// where the keyboard focus lands first.
+    /// </summary>
+    private static GameObject Aviso(Transform r, string nombre, string clave, sfxManager sfx, string? titulo,
+        params (string Nombre, string Clave, Action AlPulsar)[] botones)
+    {
+        var ventana = Ui.Llenar(r, nombre);
+        Ui.Velo(ventana.Transform, "Velo" + nombre);
+        var marco = Ui.Panel(ventana.Transform, "Marco" + nombre, 0, 0, 900, titulo != null ? 460 : 380).Transform;
+        float arriba = titulo != null ? -150 : -110;
+        if (titulo != null)
+            Ui.TextoLocal(marco, "txt_titulo_" + nombre, "MenusYTextos", titulo, 0, arriba, 800, 76, 48, color: Paleta.Crema, fuente: "titulo").Shadow = true;
+        var texto = Ui.TextoLocal(marco, "txt_" + nombre, "MenusYTextos", clave, 0, titulo != null ? -20 : -40, 780, 150, 32, color: Paleta.TextoClaro);
+        texto.MinFontSize = 22;
+        float ancho = botones.Length == 1 ? 360 : 380, y = titulo != null ? 150 : 110;
+        for (int i = 0; i < botones.Length; i++)
+        {
+            var (n, c, accion) = botones[i];
+            float x = botones.Length == 1 ? 0 : (i == 0 ? -200 : 200);
+            var b = Ui.Boton(marco, n, x, y, ancho, 92, clave: c, color: i == 0 && botones.Length > 1 ? Paleta.Rojo : Paleta.Metal);
+            UiComun.ConSonido(sfx, b);
+            b.OnClick.AddListener(() => accion());
+            if (i == botones.Length - 1) Accesibilidad.Teclado.Preferido(b, 5);
+        }
+        return ventana;
     }
 
     private static GameObject AvisoTutorial(Transform r, datosJugadorSO datos, EscenaComun comun, sfxManager sfx)

@@ -48,6 +48,9 @@ public sealed class CifrasPartida
 
     public bool EnCurso => resultado.Length == 0 && !double.IsNaN(_desde);
 
+    /// <summary>The time played so far, the stretch under way included.</summary>
+    public double SegundosHastaAhora => segundosJugados + (double.IsNaN(_desde) ? 0 : _host.Time.UnscaledTime - _desde);
+
     /// <summary>The host's record, made on first use.</summary>
     public static CifrasPartida De(GameHost host)
     {

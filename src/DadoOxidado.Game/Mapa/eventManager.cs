@@ -2,6 +2,7 @@ using System.Globalization;
 using DadoOxidado.Engine;
 using DadoOxidado.Game.DataAssets;
 using DadoOxidado.Game.Historial;
+using DadoOxidado.Game.SaveSystem;
 
 namespace DadoOxidado.Game.Mapa;
 
@@ -35,8 +36,12 @@ public sealed class eventManager : Component
     private barajaSO Baraja => jugador.arquetipo.baraja;
     private List<cartaSO> Cartas => Baraja.conjunto_cartas;
 
+    private PuntoDeControl Punto => PuntoDeControl.De(Host);
+
     public void NuevoEventoAleatorio()
     {
+        // the trap, the ambush and the attribute only report: a continued run need not show them again
+        Punto.PonerPanel("");
         switch (Random.Range(1, 9))
         {
             case 1: case 4: case 7: Cofre(); break;
@@ -55,10 +60,20 @@ public sealed class eventManager : Component
         {
             run_actual.SumaChatarra(ChatarraDelCofreVacio);
             CifrasPartida.De(Host).Ganar(ChatarraDelCofreVacio);
+        }
+        else CifrasPartida.De(Host).CartaEncontrada();
+        Punto.PonerPanel(PuntoDeControl.PanelCofre, i);
+        MostrarCofre(i);
+    }
+
+    /// <summary>The chest's panel for the card it gave (-1: the scrap of an empty chest), its effect already applied.</summary>
+    private void MostrarCofre(int i)
+    {
+        if (i < 0)
+        {
             event_ui.ActivarEventoDeCofre("chatarra", ChatarraDelCofreVacio.ToString(CultureInfo.InvariantCulture), " ", " ", " ", " ", null);
             return;
         }
-        CifrasPartida.De(Host).CartaEncontrada();
         var c = Cartas[i];
         event_ui.ActivarEventoDeCofre(c.nombreCarta, c.tipo, c.atributo1, ConSigno(c.valorModificador1),
             c.atributo2, ConSigno(c.valorModificador2), c.imagenCarta);
@@ -116,7 +131,41 @@ public sealed class eventManager : Component
             var i = Baraja.DesbloquearUnaCartaAleatoriaParaTienda();
             if (i != -1 && i != id_carta1 && i != id_carta2) id_carta3 = i;
         }
+        Punto.PonerPanel(PuntoDeControl.PanelTienda, id_carta1, id_carta2, id_carta3);
+        MostrarTienda();
+    }
+
+    // a card of the shop already owned was bought there: its place stays empty
+    private void MostrarTienda()
+    {
         event_ui.ActivarEventoDeTiendaCartas(CartaEn(id_carta1), CartaEn(id_carta2), CartaEn(id_carta3), precioBaseCarta, run_actual.chatarra);
+        if (CartaEn(id_carta1)?.desbloqueada == true) event_ui.conjunto_carta1.SetActive(false);
+        if (CartaEn(id_carta2)?.desbloqueada == true) event_ui.conjunto_carta2.SetActive(false);
+        if (CartaEn(id_carta3)?.desbloqueada == true) event_ui.conjunto_carta3.SetActive(false);
+    }
+
+    /// <summary>A continued run: the panel that was open when it stopped, as it was, with nothing drawn or paid again.</summary>
+    public void ReabrirPanel(string panel, IReadOnlyList<int> cartas)
+    {
+        switch (panel)
+        {
+            case PuntoDeControl.PanelCofre when cartas.Count == 1:
+                MostrarCofre(cartas[0]);
+                break;
+            case PuntoDeControl.PanelTienda when cartas.Count == 3:
+                (id_carta1, id_carta2, id_carta3) = (cartas[0], cartas[1], cartas[2]);
+                MostrarTienda();
+                break;
+            case PuntoDeControl.PanelCuracion:
+                EventoCuracion();
+                if (jugador.puntosSalud >= jugador.puntosSaludMaximos)
+                {
+                    event_ui.DesactivarArticulo1();
+                    event_ui.DesactivarArticulo2();
+                    event_ui.DesactivarArticulo3();
+                }
+                break;
+        }
     }
 
     private cartaSO? CartaEn(int i) => i >= 0 && i < Cartas.Count ? Cartas[i] : null;
@@ -142,10 +191,12 @@ public sealed class eventManager : Component
         conjunto.SetActive(false);
         event_ui.ActualizarChatarraTienda(run_actual.chatarra);
         map_manager.ActualizarInfoJugadorRun();
+        Punto.Guardar(PuntoDeControl.EscenaMapa);
     }
 
     public void EventoCuracion()
     {
+        Punto.PonerPanel(PuntoDeControl.PanelCuracion);
         event_ui.ActivarEventoDeCuracion(curaArt1, precioArt1, curaArt2, precioArt2, curaArt3, precioArt3);
         var chatarra = run_actual.chatarra;
         event_ui.ActivaAvisoSinDinero(chatarra < precioArt1 && chatarra < precioArt2 && chatarra < precioArt3);
@@ -183,6 +234,7 @@ public sealed class eventManager : Component
             event_ui.DesactivarArticulo2();
             event_ui.DesactivarArticulo3();
         }
+        Punto.Guardar(PuntoDeControl.EscenaMapa);
     }
 
     public bool PuedoGastar(int coste) => run_actual.chatarra >= coste;

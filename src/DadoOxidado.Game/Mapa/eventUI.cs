@@ -136,8 +136,15 @@ public sealed partial class eventUI : Component
         foreach (var p in PanelesDeEvento()) p.SetActive(false);
     }
 
-    /// <summary>The continue control of the event panels.</summary>
-    public void CerrarEvento() => DesactivarTodo();
+    /// <summary>The continue control of the event panels: the map shows its level with no panel over it, and a stop now finds none.</summary>
+    public void CerrarEvento()
+    {
+        DesactivarTodo();
+        var punto = SaveSystem.PuntoDeControl.De(Host);
+        if (punto.Panel.Length == 0) return;
+        punto.PonerPanel("");
+        punto.Guardar(SaveSystem.PuntoDeControl.EscenaMapa);
+    }
 
     /// <summary>The continue control of the chapter opening.</summary>
     public void CerrarCapitulo() => inicio_capitulo?.SetActive(false);

@@ -2,6 +2,7 @@ using DadoOxidado.Engine;
 using DadoOxidado.Game.Comun;
 using DadoOxidado.Game.DataAssets;
 using DadoOxidado.Game.Historial;
+using DadoOxidado.Game.SaveSystem;
 
 namespace DadoOxidado.Game.Mapa;
 
@@ -34,6 +35,17 @@ public sealed class mapManager : Component
         else ContinuarRun();
         CargaUI();
         if (run_actual.nivel_actual == 0) event_manager.InicioCapitulo();
+        var punto = PuntoDeControl.De(Host);
+        if (punto.Tomar(PuntoDeControl.EscenaMapa) is { } reanudada)
+        {
+            // the generator as the checkpoint left it, whatever this scene's start drew, then the panel left open
+            punto.RestaurarAzar(reanudada);
+            event_manager.ReabrirPanel(reanudada.panel, reanudada.cartas_panel);
+            return;
+        }
+        // no event panel is open when the map is entered
+        punto.PonerPanel("");
+        punto.Guardar(PuntoDeControl.EscenaMapa);
     }
 
     public void NuevaRun()
@@ -128,23 +140,32 @@ public sealed class mapManager : Component
             switch (tipoDe(camino.niveles[nivel]))
             {
                 case TipoCombate:
-                    CambiarEscena(NombreEscena.Combate);
+                    EntrarEnCombate();
                     break;
                 case TipoEvento:
                     event_manager.NuevoEventoAleatorio();
                     SubirNivelDeRun();
+                    PuntoDeControl.De(Host).Guardar(PuntoDeControl.EscenaMapa);
                     break;
                 case TipoCuracion:
                     event_manager.EventoCuracion();
                     SubirNivelDeRun();
+                    PuntoDeControl.De(Host).Guardar(PuntoDeControl.EscenaMapa);
                     break;
             }
         }
         else
         {
             run_actual.combate_boss = true;
-            CambiarEscena(NombreEscena.Combate);
+            EntrarEnCombate();
         }
+    }
+
+    // the choice is made: a stop before the fight's first roll still leads into it
+    private void EntrarEnCombate()
+    {
+        PuntoDeControl.De(Host).GuardarAlEntrar(PuntoDeControl.EscenaCombate);
+        CambiarEscena(NombreEscena.Combate);
     }
 
     public void SubirNivelDeRun()

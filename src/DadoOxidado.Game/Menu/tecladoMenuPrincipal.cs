@@ -12,18 +12,22 @@ public sealed class tecladoMenuPrincipal : Component
     public SceneChanger? scene_changer;
     public GameObject? ventana_aviso_tutorial;
 
+    /// <summary>The run's windows (the new-game question, the unreadable-run notice): Escape or B closes them.</summary>
+    public GameObject?[] ventanas = Array.Empty<GameObject?>();
+
     protected override void Update()
     {
         // Start works as Escape; B only backs out of the tutorial notice
         var escape = Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.PadStart);
         var atras = Input.GetKeyDown(Key.PadB);
         if ((!escape && !atras) || opciones == null || opciones.Abierto || scene_changer?.EnTransicion == true) return;
-        var aviso = ventana_aviso_tutorial?.ActiveSelf == true;
-        if (!aviso && !escape) return;
+        var abierta = ventanas.FirstOrDefault(v => v?.ActiveSelf == true)
+            ?? (ventana_aviso_tutorial?.ActiveSelf == true ? ventana_aviso_tutorial : null);
+        if (abierta == null && !escape) return;
         Input.Consume(Key.Escape);
         Input.Consume(Key.PadStart);
         Input.Consume(Key.PadB);
-        if (aviso) ventana_aviso_tutorial!.SetActive(false);
+        if (abierta != null) abierta.SetActive(false);
         else opciones.AbrirSalir();
     }
 }

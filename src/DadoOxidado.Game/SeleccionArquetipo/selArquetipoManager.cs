@@ -20,6 +20,8 @@ public sealed class selArquetipoManager : Component
         RegistroPartidas.Instalar(Host).Empezar();
         // the run's start in the generator's sequence: with the seed, the whole run can be played again
         Debug.Log($"Partida nueva ({arquetipo.nombreArquetipo}): semilla {Random.Seed}, sorteos hechos {Random.Consumed}");
+        // a new run replaces the one on disk, if any
+        SaveSystem.PuntoDeControl.De(Host).Empezar();
         run_actual.resetRun();
         jugador.arquetipo = arquetipo;
         jugador.DesequiparTodo();

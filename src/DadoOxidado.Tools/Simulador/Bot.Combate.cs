@@ -34,8 +34,12 @@ public sealed partial class Bot
         if (!ReferenceEquals(m, _combate))
         {
             _combate = m;
-            _sinDanio = 0;
-            _r.Combates++;
+            if (_combateContado) _combateContado = false;
+            else
+            {
+                _sinDanio = 0;
+                _r.Combates++;
+            }
         }
 
         if (Pulsar("botonTirarDados"))

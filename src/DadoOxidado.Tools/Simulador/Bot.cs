@@ -20,8 +20,8 @@ public sealed partial class Bot
     // this many exchanges in a row without a point of damage: neither side can hurt the other
     private const int IntercambiosSinDanioMax = 300;
 
-    private readonly HeadlessHost _h;
-    private readonly DatosJuego _d;
+    private HeadlessHost _h;
+    private DatosJuego _d;
     private ResultadoPartida _r = null!;
     private string _arquetipo = "";
     private bool _elegido;
@@ -35,6 +35,42 @@ public sealed partial class Bot
 
     /// <summary>Called after every step, with the screen as the step left it (tests look at it here).</summary>
     public Action? AlPaso { get; set; }
+
+    /// <summary>Called after every step, after <see cref="AlPaso"/>: the simulator may stop the game here and start it anew.</summary>
+    public Action? TrasPaso { get; set; }
+
+    // set when a run is continued in the middle of a fight the bot had already counted
+    private bool _combateContado;
+
+    /// <summary>What the bot knows of the run so far: taken at a checkpoint, to go back to when the game is stopped there.</summary>
+    public sealed record Recuerdo(ResultadoPartida Resultado, bool Elegido, int ChatarraVista, bool EquipoRevisado,
+        int SinDanio, (int, int) Vidas, int PasoCombate, bool DadosDecididos, string DadoAtaque, string DadoDefensa, bool EnCombate);
+
+    /// <param name="enCombate">Whether the checkpoint comes back into the fight under way.</param>
+    public Recuerdo Recordar(bool enCombate) => new(_r.Copia(), _elegido, _chatarraVista, _equipoRevisado, _sinDanio, _vidas, _pasoCombate,
+        _dadosDecididos, _dadoAtaque, _dadoDefensa, enCombate && (_combateContado || (_combate != null
+        && ReferenceEquals(_combate, _h.Find("Managers")?.GetComponent<Game.Combate.combatManager>()))));
+
+    /// <summary>
+    /// The game was stopped and started anew on <paramref name="host"/>: the bot forgets what happened
+    /// since <paramref name="r"/> was taken and plays on from the main menu, where it continues the run.
+    /// </summary>
+    public void Volver(Recuerdo r, HeadlessHost host)
+    {
+        _h = host;
+        _d = host.Host.GetService<DatosJuego>();
+        _r.Copiar(r.Resultado);
+        (_elegido, _chatarraVista, _equipoRevisado, _sinDanio, _vidas, _pasoCombate, _dadosDecididos, _dadoAtaque, _dadoDefensa) =
+            (r.Elegido, r.ChatarraVista, r.EquipoRevisado, r.SinDanio, r.Vidas, r.PasoCombate, r.DadosDecididos, r.DadoAtaque, r.DadoDefensa);
+        _combateContado = r.EnCombate;
+        _combate = null;
+        _seleccionada = null;
+        _intentosSeleccion = 0;
+        _jefes = null;
+        _objetos.Clear();
+        _cargaIndexada = -1;
+        _nombresIndexados = -1;
+    }
 
     private runActualSO Run => _d.run_actual;
     private jugadorSO Jugador => _d.jugador;
@@ -58,6 +94,7 @@ public sealed partial class Bot
             bool hizoAlgo = Paso();
             ContarChatarra();
             AlPaso?.Invoke();
+            TrasPaso?.Invoke();
             var ahora = Huella();
             if (hizoAlgo || ahora != huella) { quieto = 0; huella = ahora; }
             else if (++quieto > PasosSinProgresoMax) throw Atasco("no hay nada que hacer");
@@ -81,6 +118,8 @@ public sealed partial class Bot
     private bool PasoMenu()
     {
         if (Mostrado("ventana_aviso_tutorial")) return Pulsar("btn_saltar_tutorial");
+        // only a run stopped on its way is on disk: the bot goes on with it
+        if (Pulsable("btn_continuar_partida")) return Pulsar("btn_continuar_partida");
         return Pulsar("btn_nueva_partida");
     }
 

@@ -15,13 +15,17 @@ namespace DadoOxidado.Tools.Simulador;
 /// </summary>
 public static class HerramientaSimular
 {
-    private const string Uso = "uso: simular --runs N --seed S [--arquetipo NOMBRE] [--hilos N] [--data-dir CARPETA [--historial]] [--contenido CARPETA]";
+    private const string Uso = "uso: simular --runs N --seed S [--arquetipo NOMBRE] [--hilos N] [--data-dir CARPETA [--historial]] [--contenido CARPETA] [--reanudar [P]]";
+
+    /// <summary>The chance, after each checkpoint, that the game is stopped there and continued on a new host.</summary>
+    public const double ProbabilidadParada = 0.05;
 
     public static int Ejecutar(string[] args)
     {
         int partidas = 100, semilla = 1, hilos = Environment.ProcessorCount;
         string? arquetipo = null, datos = null, contenido = null;
         bool historial = false;
+        double parada = 0;
         for (int i = 0; i < args.Length; i++)
         {
             string? Valor() => i + 1 < args.Length ? args[++i] : null;
@@ -34,6 +38,16 @@ public static class HerramientaSimular
                 case "--data-dir" when Valor() is string d: datos = d; break;
                 case "--contenido" when Valor() is string c: contenido = c; break;
                 case "--historial": historial = true; break;
+                case "--reanudar":
+                    parada = ProbabilidadParada;
+                    // an optional chance right after it
+                    if (i + 1 < args.Length && double.TryParse(args[i + 1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var pr))
+                    {
+                        if (!(pr > 0 && pr <= 1)) goto default;
+                        parada = pr;
+                        i++;
+                    }
+                    break;
                 default:
                     Console.Error.WriteLine($"opción no válida o sin valor: {args[i]}");
                     Console.Error.WriteLine(Uso);
@@ -73,14 +87,16 @@ public static class HerramientaSimular
                 }
                 arquetipos = new List<string> { arquetipo };
             }
-            Console.WriteLine($"simular: {partidas} partidas por arquetipo, semilla {semilla}");
+            Console.WriteLine($"simular: {partidas} partidas por arquetipo, semilla {semilla}"
+                + (parada > 0 ? $", reanudando en puntos de control al azar (probabilidad {parada.ToString(System.Globalization.CultureInfo.InvariantCulture)})" : ""));
             // each archetype on its own host, folder and thread: its figures do not depend on the others,
             // and its runs per second are those of one core
             var resumenes = new Resumen[arquetipos.Count];
             Parallel.For(0, arquetipos.Count, new ParallelOptions { MaxDegreeOfParallelism = hilos }, i =>
             {
                 // saves reach the disk only in a folder that was asked for
-                using var sim = new Simulacion(contenido, Path.Combine(datos, arquetipos[i]), semilla, guardarEnDisco: !temporal, historial: historial);
+                using var sim = new Simulacion(contenido, Path.Combine(datos, arquetipos[i]), semilla, guardarEnDisco: !temporal, historial: historial,
+                    probabilidadParada: parada);
                 resumenes[i] = sim.Jugar(arquetipos[i], partidas);
             });
             Console.Write(Tabla.Escribir(resumenes));

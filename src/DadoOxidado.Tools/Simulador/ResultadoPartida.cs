@@ -23,4 +23,13 @@ public sealed class ResultadoPartida
 
     /// <summary>Location where the run was lost, or "FIN" for a victory.</summary>
     public string Final { get; set; } = "";
+
+    public ResultadoPartida Copia() => (ResultadoPartida)MemberwiseClone();
+
+    /// <summary>Takes every figure of <paramref name="otro"/>, a copy of this same run.</summary>
+    public void Copiar(ResultadoPartida otro)
+    {
+        (Terminada, Victoria, Lugar, Combates, Intercambios, Chatarra) = (otro.Terminada, otro.Victoria, otro.Lugar, otro.Combates, otro.Intercambios, otro.Chatarra);
+        (Habilidades, Compras, Curaciones, CartasPuestas, Final) = (otro.Habilidades, otro.Compras, otro.Curaciones, otro.CartasPuestas, otro.Final);
+    }
 }

@@ -14,31 +14,83 @@ namespace DadoOxidado.Tools.Simulador;
 /// </summary>
 public sealed class Simulacion : IDisposable
 {
-    private readonly HeadlessHost _h;
+    private HeadlessHost _h;
     private readonly Bot _bot;
+    private readonly string _contenido, _datos;
+    private readonly int _semilla;
+    private readonly string? _idioma;
+    private readonly bool _enDisco, _historial;
 
-    public Simulacion(string carpetaContenido, string carpetaDatos, int semilla, string? idioma = null, bool guardarEnDisco = false, bool historial = false)
+    // stopping at checkpoints: the chance per checkpoint, its own generator (never the game's), and
+    // what the bot knew at the last checkpoint written
+    private readonly double _probabilidadParada;
+    private readonly Random? _paradas;
+    private Bot.Recuerdo? _recuerdo;
+    private bool _recienEscrito;
+
+    /// <summary>
+    /// With <paramref name="probabilidadParada"/> above 0, after each checkpoint the game may be
+    /// stopped (the host torn down), started again on the same data folder and the run continued
+    /// from the main menu; the saves then go to the folder whatever <paramref name="guardarEnDisco"/> says.
+    /// </summary>
+    public Simulacion(string carpetaContenido, string carpetaDatos, int semilla, string? idioma = null, bool guardarEnDisco = false,
+        bool historial = false, double probabilidadParada = 0)
     {
-        _h = new HeadlessHost(new HostOptions
+        (_contenido, _datos, _semilla, _idioma) = (carpetaContenido, carpetaDatos, semilla, idioma);
+        _probabilidadParada = probabilidadParada;
+        _historial = historial;
+        _enDisco = guardarEnDisco || probabilidadParada > 0;
+        _h = Arrancar();
+        _bot = new Bot(_h);
+        if (probabilidadParada > 0)
         {
-            ContentDir = carpetaContenido,
-            DataDir = carpetaDatos,
-            ConfigDir = carpetaDatos,
-            Seed = semilla,
-            Language = idioma,
+            _paradas = new Random(semilla);
+            _bot.TrasPaso = QuizaParar;
+        }
+    }
+
+    public int Paradas { get; private set; }
+
+    private HeadlessHost Arrancar()
+    {
+        var h = new HeadlessHost(new HostOptions
+        {
+            ContentDir = _contenido,
+            DataDir = _datos,
+            ConfigDir = _datos,
+            Seed = _semilla,
+            Language = _idioma,
             WriteLogFile = false,
         });
         // nothing is looked at: skip drawing into the null renderer
-        _h.RenderFrames = false;
+        h.RenderFrames = false;
         // a throwaway folder: its saves need not wait for the disk, nor reach it unless asked to
-        _h.Host.Storage.FlushToDisk = false;
-        if (!guardarEnDisco) _h.Host.Storage.KeepInMemory();
-        Juego.Configurar(_h.Host);
+        h.Host.Storage.FlushToDisk = false;
+        if (!_enDisco) h.Host.Storage.KeepInMemory();
+        Juego.Configurar(h.Host);
         // a thousand runs would write the history a thousand times: only when it is what is wanted
-        HistorialPartidas.De(_h.Host).Activo = historial;
-        _h.Host.SceneManager.LoadNow(Juego.EscenaInicial);
-        _h.Frame();
-        _bot = new Bot(_h);
+        HistorialPartidas.De(h.Host).Activo = _historial;
+        if (_probabilidadParada > 0)
+            Game.SaveSystem.PuntoDeControl.De(h.Host).Escrito += p =>
+            {
+                _recuerdo = _bot.Recordar(p.escena == Game.SaveSystem.PuntoDeControl.EscenaCombate && !p.al_entrar);
+                _recienEscrito = true;
+            };
+        h.Host.SceneManager.LoadNow(Juego.EscenaInicial);
+        h.Frame();
+        return h;
+    }
+
+    private void QuizaParar()
+    {
+        if (!_recienEscrito || _recuerdo == null) return;
+        _recienEscrito = false;
+        if (_paradas!.NextDouble() >= _probabilidadParada) return;
+        var recuerdo = _recuerdo;
+        _h.Dispose();
+        _h = Arrancar();
+        _bot.Volver(recuerdo, _h);
+        Paradas++;
     }
 
     public HeadlessHost Host => _h;

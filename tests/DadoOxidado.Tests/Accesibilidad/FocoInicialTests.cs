@@ -8,7 +8,7 @@ public sealed class FocoInicialTests
 {
     [Theory]
     [InlineData("btn_salir", "btn_si_exit")]
-    [InlineData("btn_menu_principal", "btn_si")]
+    [InlineData("btn_abandonar", "btn_si_abandonar")]
     public void A_confirmation_opened_from_the_keyboard_starts_on_no_and_enter_keeps_the_game(string boton, string si)
     {
         using var h = EscenasDePrueba.Host();

@@ -29,6 +29,8 @@ public sealed class FugasTests : IDisposable
     [Fact]
     public void A_scene_load_destroys_the_previous_scene_whole()
     {
+        // a fight leaves a run on disk, and the menu shows it: the reference menu is one with a run
+        _p.Cargar("Combate");
         _p.Cargar("MenuPrincipal");
         var menu = _p.Vivos();
         _p.Cargar("Combate");

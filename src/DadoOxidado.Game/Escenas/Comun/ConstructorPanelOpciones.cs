@@ -36,12 +36,16 @@ internal static class ConstructorPanelOpciones
         var menuPrincipal = Principal("btn_menu_principal", "flecha_izq", "opciones_menu_principal", -20);
         var opciones = Principal("btn_opciones", "engranaje", "opciones_opciones", 95);
         var salirBtn = Principal("btn_salir", "salir", "opciones_salir", 210, Paleta.Metal);
+        // during a run the main view has five buttons: the run can be kept or given up
+        var guardarSalir = Principal("btn_guardar_salir", "flecha_izq", "opciones_guardar_salir", -60);
+        var abandonar = Principal("btn_abandonar", "cerrar", "opciones_abandonar", 40, Paleta.Metal);
 
         var aviso = Ui.TextoLocal(marco, "txt_aviso", "MenusYTextos", "opciones_aviso", 0, -60, 660, 220, 38, color: Paleta.TextoClaro);
         var separador = UiComun.Separador(marco, "separador", 0, 175, 640);
         var si = Ui.Boton(marco, "btn_si", -165, 255, 300, AltoBoton, clave: "opciones_si_menu", color: Paleta.Rojo);
         var no = Ui.Boton(marco, "btn_no", 165, 255, 300, AltoBoton, clave: "opciones_no", color: Paleta.Metal);
         var siExit = Ui.Boton(marco, "btn_si_exit", -165, 255, 300, AltoBoton, clave: "opciones_si_salir", color: Paleta.Rojo);
+        var siAbandonar = Ui.Boton(marco, "btn_si_abandonar", -165, 255, 300, AltoBoton, clave: "opciones_si_abandonar", color: Paleta.Rojo);
 
         var txtVolumen = Ui.TextoLocal(marco, "txt_volumen", "MenusYTextos", "opciones_volumen", -AnchoBoton / 2 + 100, -205, 200, 50, 34,
             TextAlign.Left, Paleta.Crema);
@@ -79,6 +83,9 @@ internal static class ConstructorPanelOpciones
         menu.txt_volumen = txtVolumen.GameObject;
         menu.slide_volumen = deslizador.GameObject;
         menu.btn_volver = volver.GameObject;
+        menu.btn_guardar_salir = guardarSalir.GameObject;
+        menu.btn_abandonar = abandonar.GameObject;
+        menu.btn_si_abandonar = siAbandonar.GameObject;
 
         volumen.volumeSlider = deslizador;
         if (volumen.preferencesSystem is { } prefs)
@@ -99,7 +106,7 @@ internal static class ConstructorPanelOpciones
         acceso.animacion_marco = anim;
 
         // content bindings, as a player's presses reach them; every button clicks first
-        foreach (var b in new[] { cerrar, continuar, menuPrincipal, opciones, salirBtn, si, no, siExit, volver, espanol, ingles, creditos, masAjustes })
+        foreach (var b in new[] { cerrar, continuar, menuPrincipal, opciones, salirBtn, si, no, siExit, volver, espanol, ingles, creditos, masAjustes, guardarSalir, abandonar, siAbandonar })
             b.OnClick.AddListener(sfx.sfxBoton);
         cerrar.OnClick.AddListener(acceso.Cerrar);
         continuar.OnClick.AddListener(pausa.resumeTime);
@@ -108,6 +115,10 @@ internal static class ConstructorPanelOpciones
         opciones.OnClick.AddListener(() => menu.Opciones(true));
         salirBtn.OnClick.AddListener(() => menu.AvisoSalirApp(true));
         si.OnClick.AddListener(acceso.IrAlMenuPrincipal);
+        guardarSalir.OnClick.AddListener(acceso.GuardarYSalir);
+        abandonar.OnClick.AddListener(() => menu.AvisoAbandonar(true));
+        siAbandonar.OnClick.AddListener(acceso.AbandonarPartida);
+        no.OnClick.AddListener(() => menu.AvisoAbandonar(false));
         no.OnClick.AddListener(() => menu.AvisoSalirMenuPrincipal(false));
         no.OnClick.AddListener(() => menu.AvisoSalirApp(false));
         no.OnClick.AddListener(acceso.AlVolver);
