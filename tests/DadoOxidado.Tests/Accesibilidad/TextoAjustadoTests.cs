@@ -26,7 +26,7 @@ public sealed class TextoAjustadoTests : IDisposable
     {
         var d = new TheoryData<string, string>();
         foreach (var idioma in new[] { "es", "en" })
-            foreach (var escena in new[] { "MenuPrincipal", "Tutorial", "SeleccionArquetipo", "Mapa", "Combate", "Equipo", "Final", "Opciones", "Historial", "Derrota", "Tienda" })
+            foreach (var escena in new[] { "MenuPrincipal", "Tutorial", "SeleccionArquetipo", "Mapa", "Combate", "Equipo", "Final", "Opciones", "Historial", "Derrota", "Tienda", "MenuConPartida" })
                 d.Add(escena, idioma);
         return d;
     }
@@ -60,12 +60,34 @@ public sealed class TextoAjustadoTests : IDisposable
 
     private static bool Cabe(TextLayout l, float w, float h) => l.Width <= w + 0.5f && l.Height <= h + 0.5f;
 
-    /// <summary>The texts a player sees on a screen (for "Opciones": every view of the options panel).</summary>
+    /// <summary>
+    /// The texts a player sees on a screen (for "Opciones": every view of the options panel during a
+    /// run; for "MenuConPartida": the main menu with a run on disk, its question and its notice).
+    /// </summary>
     private static List<Text> Textos(HeadlessHost h, string escena)
     {
         var vistos = new List<Text>();
         void Tomar() => vistos.AddRange(h.Host.FindObjectsOfType<Text>().Where(t => t.Value.Trim().Length > 0 && !vistos.Contains(t)));
         if (escena == "Historial") Historial.HistorialDePrueba.Escribir(h.Host, Historial.HistorialDePrueba.Variadas());
+        if (escena == "MenuConPartida")
+        {
+            // the map leaves a run on disk (a run's player has her health)
+            h.Host.GetService<DadoOxidado.Game.Contenido.DatosJuego>().jugador.InicializarJugador();
+            h.Host.SceneManager.LoadNow("Mapa");
+            h.Advance(1);
+            h.Host.SceneManager.LoadNow("MenuPrincipal");
+            h.Advance(1);
+            Assert.True(h.IsShown("txt_detalle_partida"));
+            Tomar();
+            foreach (var ventana in new[] { "ventana_confirmar_nueva", "ventana_partida_ilegible" })
+            {
+                h.Get(ventana).SetActive(true);
+                h.Frame();
+                Tomar();
+                h.Get(ventana).SetActive(false);
+            }
+            return vistos;
+        }
         h.Host.SceneManager.LoadNow(escena switch { "Opciones" or "Tienda" => "Mapa", "Derrota" => "Combate", _ => escena });
         h.Advance(1);
         if (escena == "Derrota")
@@ -126,7 +148,7 @@ public sealed class TextoAjustadoTests : IDisposable
         acceso.Abrir();
         h.Frame();
         Tomar();
-        foreach (var vista in new Action[] { () => menu.AvisoSalirMenuPrincipal(true), () => menu.AvisoSalirApp(true), () => menu.Opciones(true),
+        foreach (var vista in new Action[] { () => menu.AvisoSalirMenuPrincipal(true), () => menu.AvisoSalirApp(true), () => menu.AvisoAbandonar(true), () => menu.Opciones(true),
                      () => acceso.Ajustes(true), () => acceso.Creditos(true) })
         {
             vista();
