@@ -52,13 +52,15 @@ public partial class combatManager : Component
     // Configuracion Adicional
     public float multiplicador_de_critico = 1.6f;
     public int probabilidad_de_atributo_extra = 40;
+    /// <summary>The faces of the die every die of the combat is rolled with.</summary>
+    public int valor_minimo_dado = 1, valor_maximo_dado = 6;
 
     private jugadorSO Registro => jugador.jugador_SO;
     private CifrasPartida Cifras => CifrasPartida.De(Host);
 
     protected override void Awake()
     {
-        dado = new dado(Random);
+        dado = new dado(Random, valor_minimo_dado, valor_maximo_dado);
         datosJugador.cargarDatosJugador();
     }
 

@@ -7,10 +7,12 @@ namespace DadoOxidado.Game.Combate;
 public class dado
 {
     private readonly GameRandom _random;
-    private readonly int valorMinimo = 1;
-    private readonly int valorMaximo = 6;
+    private readonly int valorMinimo;
+    private readonly int valorMaximo;
 
-    public dado(GameRandom random) => _random = random;
+    /// <summary>The bounds come from the content's tunables; the defaults are the faces of a common die.</summary>
+    public dado(GameRandom random, int valorMinimo = 1, int valorMaximo = 6) =>
+        (_random, this.valorMinimo, this.valorMaximo) = (random, valorMinimo, valorMaximo);
 
     public int TirarDado() => _random.Range(valorMinimo, valorMaximo + 1);
 }

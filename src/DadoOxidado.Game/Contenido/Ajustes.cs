@@ -1,39 +1,39 @@
 namespace DadoOxidado.Game.Contenido;
 
 /// <summary>
-/// The numbers a designer tunes for the scene components, read from content/data/ajustes.json.
-/// Each field is named as the component field it sets; a member left out keeps the default here.
+/// The numbers a designer tunes for the scene components, read from content/data/ajustes.json, their
+/// one home: each field is named as the component field it sets, and the file must give every one.
 /// </summary>
 public sealed class Ajustes
 {
     // combat (combatManager)
-    public int recompensa_minima = 5;
-    public int recompensa_maxima = 15;
-    public int experiencia_por_combate = 20;
-    public float multiplicador_de_critico = 1.6f;
-    public int probabilidad_de_atributo_extra = 40;
+    public int recompensa_minima;
+    public int recompensa_maxima;
+    public int experiencia_por_combate;
+    public float multiplicador_de_critico;
+    public int probabilidad_de_atributo_extra;
 
     // dice (dado): both bounds shown on a die
-    public int valorMinimo = 1;
-    public int valorMaximo = 6;
+    public int valorMinimo;
+    public int valorMaximo;
 
     // healing stops and card shop (eventManager)
-    public int precioArt1 = 10;
-    public int curaArt1 = 5;
-    public int precioArt2 = 20;
-    public int curaArt2 = 10;
-    public int precioArt3 = 30;
-    public int curaArt3 = 15;
-    public int precioBaseCarta = 10;
+    public int precioArt1;
+    public int curaArt1;
+    public int precioArt2;
+    public int curaArt2;
+    public int precioArt3;
+    public int curaArt3;
+    public int precioBaseCarta;
 
     // path (caminoSO.pasos)
-    public int pasos = 12;
+    public int pasos;
 
     // scene change (SceneChanger), in seconds
-    public float transitionTime = 1f;
+    public float transitionTime;
 
     // floating damage numbers (indicadorDmg) and attack lunges (avanceAtacar)
-    public float tiempo_de_vida = 0.7f;
-    public float velocidad_ascenso = 1.5f;
-    public float velocidad_avance = 5f;
+    public float tiempo_de_vida;
+    public float velocidad_ascenso;
+    public float velocidad_avance;
 }

@@ -5,8 +5,6 @@ namespace DadoOxidado.Game.Contenido;
 
 internal sealed partial class LectorContenido
 {
-    public static readonly string[] TiposEquipo = { "cabeza", "torso", "manos", "piernas", "pies", "arma" };
-    public static readonly string[] TiposHabilidad = { "habilidad", "habilidad2" };
     public static readonly string[] Atributos = { "salud", "ataque", "defensa", "suerte", "velocidad" };
     public static readonly string[] Objetivos = { "ataqueJugador", "defensaJugador", "ataqueOponente", "defensaOponente" };
     private static readonly string[] Niveles = { "1", "2", "3", "4" };
@@ -35,10 +33,10 @@ internal sealed partial class LectorContenido
         ComprobarTexto(TablaCartas, c.nombreCarta, "nombreCarta", fallo);
         if (!Niveles.Contains(c.nivel)) fallo($"nivel \"{c.nivel}\" debe ser un entero decimal de 1 a 4");
         ComprobarImagen(c.imagenCarta, "imagenCarta", fallo);
-        bool equipo = TiposEquipo.Contains(c.tipo);
-        if (!equipo && !TiposHabilidad.Contains(c.tipo))
+        bool equipo = TiposCarta.Equipo.Contains(c.tipo);
+        if (!equipo && !TiposCarta.EsHabilidad(c.tipo))
         {
-            fallo($"tipo \"{c.tipo}\" no es uno de {string.Join(", ", TiposEquipo.Concat(TiposHabilidad))}");
+            fallo($"tipo \"{c.tipo}\" no es uno de {string.Join(", ", TiposCarta.Todos)}");
             return;
         }
         ComprobarTexto(TablaCartas, c.tipo, "tipo", fallo);

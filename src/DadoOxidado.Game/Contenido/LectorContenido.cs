@@ -95,10 +95,15 @@ internal sealed partial class LectorContenido
         if (Archivo(ArchivoAjustes, JsonValueKind.Object) is not JsonElement obj) return;
         var fallo = FalloEn(ArchivoAjustes);
         CamposContenido.Rellenar(ajustes, obj, fallo, Nada);
+        // the file is the one home of these numbers: each must be there
+        foreach (var campo in typeof(Ajustes).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
+            if (!obj.TryGetProperty(campo.Name, out _)) fallo($"falta el campo \"{campo.Name}\"");
         if (ajustes.recompensa_minima > ajustes.recompensa_maxima) fallo("recompensa_minima es mayor que recompensa_maxima");
         if (ajustes.recompensa_minima < 0) fallo("recompensa_minima no puede ser negativa");
         if (ajustes.valorMinimo > ajustes.valorMaximo) fallo("valorMinimo es mayor que valorMaximo");
         if (ajustes.valorMinimo < 1) fallo("valorMinimo debe ser al menos 1");
+        // a die shows one of six drawn faces
+        if (ajustes.valorMaximo > 6) fallo("valorMaximo debe ser como mucho 6");
         if (ajustes.multiplicador_de_critico <= 0) fallo("multiplicador_de_critico debe ser mayor que 0");
         if (ajustes.probabilidad_de_atributo_extra is < 0 or > 100) fallo("probabilidad_de_atributo_extra debe estar entre 0 y 100");
         if (ajustes.pasos < 1) fallo("pasos debe ser al menos 1");

@@ -12,12 +12,11 @@ public static class slotsJugador
     public const string MensajeTipoInvalido = "La carta no es de ningun tipo válido...";
 
     /// <summary>The slot types in the order the equipment screen redraws them.</summary>
-    public static IReadOnlyList<string> Tipos { get; } =
-        Array.AsReadOnly(new[] { "cabeza", "torso", "manos", "piernas", "pies", "arma", "habilidad", "habilidad2" });
+    public static IReadOnlyList<string> Tipos => TiposCarta.Todos;
 
     public static bool EsValido(string? tipo) => tipo != null && Tipos.Contains(tipo);
 
-    public static bool EsHabilidad(string? tipo) => tipo == "habilidad" || tipo == "habilidad2";
+    public static bool EsHabilidad(string? tipo) => TiposCarta.EsHabilidad(tipo);
 
     /// <summary>The card worn in the slot of a type, or null (also for an invalid type).</summary>
     public static cartaSO? Leer(jugadorSO jugador, string tipo) => tipo switch

@@ -90,6 +90,7 @@ public static class EscenaCombate
         (cm.listado_enemigos_laboratorio, cm.listado_bosses_laboratorio) = (d.listado_enemigos_laboratorio, d.listado_bosses_laboratorio);
         var a = d.ajustes;
         (cm.recompensa_minima, cm.recompensa_maxima, cm.experiencia_por_combate) = (a.recompensa_minima, a.recompensa_maxima, a.experiencia_por_combate);
+        (cm.valor_minimo_dado, cm.valor_maximo_dado) = (a.valorMinimo, a.valorMaximo);
         (cm.multiplicador_de_critico, cm.probabilidad_de_atributo_extra) = (a.multiplicador_de_critico, a.probabilidad_de_atributo_extra);
         cm.sfx_golpe = Sonido(managers, host, "combate_golpe", efectos);
         cm.sfx_victoria = Sonido(managers, host, "combate_victoria", efectos);

@@ -1,6 +1,7 @@
 using DadoOxidado.Engine;
 using DadoOxidado.Engine.Animation;
 using DadoOxidado.Engine.UI;
+using DadoOxidado.Game.DataAssets;
 
 namespace DadoOxidado.Game.Mapa;
 
@@ -186,7 +187,7 @@ public sealed partial class eventUI : Component
         linea.Color = baja ? colorPerdida ?? _colorBase[linea] : sube ? colorGanancia ?? _colorBase[linea] : _colorBase[linea];
     }
 
-    private static bool EsHabilidad(string tipo) => tipo == "habilidad" || tipo == "habilidad2";
+    private static bool EsHabilidad(string tipo) => TiposCarta.EsHabilidad(tipo);
 
     public void ActivarEventoDeTrampa(string txt_titulo, int cantidad_perdida)
     {

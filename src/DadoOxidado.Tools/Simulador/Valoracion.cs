@@ -5,10 +5,7 @@ namespace DadoOxidado.Tools.Simulador;
 /// <summary>How much the bot thinks a card is worth in its slot.</summary>
 public static class Valoracion
 {
-    public static readonly string[] TiposEquipo = { "cabeza", "torso", "manos", "piernas", "pies", "arma" };
-    public static readonly string[] TiposHabilidad = { "habilidad", "habilidad2" };
-
-    public static bool EsHabilidad(cartaSO c) => c.tipo is "habilidad" or "habilidad2";
+    public static bool EsHabilidad(cartaSO c) => TiposCarta.EsHabilidad(c.tipo);
 
     /// <summary>
     /// An attack or defence point changes every strike by one; health lasts a few strikes; luck pays

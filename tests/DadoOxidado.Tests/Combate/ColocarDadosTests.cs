@@ -25,6 +25,25 @@ public class ColocarDadosTests
         Assert.Contains("dado_colocar", p.H.AudioBackend.Played);
     }
 
+    [Theory]
+    [InlineData(4, 4)]
+    [InlineData(2, 3)]
+    public void The_dice_roll_within_the_bounds_the_content_sets(int minimo, int maximo)
+    {
+        using var p = new PartidaCombate(ataque: 3, defensa: 1);
+        (p.D.ajustes.valorMinimo, p.D.ajustes.valorMaximo) = (minimo, maximo);
+        p.Cargar();
+        var vistos = new HashSet<int>();
+        for (int i = 0; i < 40; i++)
+        {
+            p.H.Tap("botonTirarDados");
+            foreach (var dado in new[] { "dado1", "dado2" })
+                vistos.Add(p.H.Get(dado).GetComponent<dragDados>()!.valorDado);
+            p.H.Host.SceneManager.LoadNow("Combate");
+        }
+        Assert.Equal(Enumerable.Range(minimo, maximo - minimo + 1), vistos.Order());
+    }
+
     [Fact]
     public void A_die_dropped_on_the_zone_the_other_die_holds_goes_home_unplaced()
     {

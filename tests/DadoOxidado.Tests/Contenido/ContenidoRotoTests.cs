@@ -38,6 +38,8 @@ public sealed class ContenidoRotoTests
         ["missing enemy list"] = ("data/listas_enemigos.json", r => r.AsObject().Remove("listado_enemigos_centro"), new[] { "\"listado_enemigos_centro\"", "falta" }),
         ["list names a missing enemy"] = ("data/listas_enemigos.json", r => r["listado_enemigos_cloacas"]!.AsArray().Add("dragon"), new[] { "\"listado_enemigos_cloacas\"", "\"dragon\"" }),
         ["reward bounds reversed"] = ("data/ajustes.json", r => r["recompensa_minima"] = 99, new[] { "ajustes.json", "recompensa_minima" }),
+        ["tunable left out"] = ("data/ajustes.json", r => r.AsObject().Remove("velocidad_avance"), new[] { "ajustes.json", "\"velocidad_avance\"", "falta" }),
+        ["die with more faces than drawn"] = ("data/ajustes.json", r => r["valorMaximo"] = 8, new[] { "ajustes.json", "valorMaximo" }),
         ["tunable of the wrong type"] = ("data/ajustes.json", r => r["pasos"] = "12", new[] { "ajustes.json", "\"pasos\"" }),
         ["file that is not an array"] = ("data/enemigos.json", r => { }, new[] { "enemigos.json", "lista" }),
     };

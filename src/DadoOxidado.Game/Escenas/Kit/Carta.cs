@@ -113,7 +113,7 @@ public static class Carta
         piezas.Nombre.Value = textos.GetLocalizedString("Cartas", carta.nombreCarta);
         EscribirModificador(piezas.Atributo1, carta.atributo1, textos.GetLocalizedString("Cartas", carta.atributo1), carta.valorModificador1);
         if (piezas.Atributo2 == null) return;
-        bool habilidad = carta.tipo == "habilidad" || carta.tipo == "habilidad2";
+        bool habilidad = TiposCarta.EsHabilidad(carta.tipo);
         if (habilidad || carta.atributo2.Length == 0) piezas.Atributo2.Value = "";
         else EscribirModificador(piezas.Atributo2, carta.atributo2, textos.GetLocalizedString("Cartas", carta.atributo2), carta.valorModificador2);
         MostrarSegundaLinea(piezas.Atributo2, carta);
