@@ -41,6 +41,15 @@ public sealed class atajoTeclado : Component
         }
     }
 
+    /// <summary>Answers this key alone from now on; a badge on show names it at once.</summary>
+    public void CambiarTecla(Key tecla)
+    {
+        if (teclas.Count == 1 && teclas[0] == tecla) return;
+        teclas.Clear();
+        teclas.Add(tecla);
+        mostrado = null;
+    }
+
     private void MostrarPista()
     {
         var dispositivo = Input.LastDevice;

@@ -107,6 +107,9 @@ public sealed class mapUI : Component
         for (int k = 0; k < botones.Length; k++) botones[k].Transform.LocalPosition = _huecos[k];
         for (int k = 0; k < visibles.Length; k++)
             visibles[k].Transform.LocalPosition = new System.Numerics.Vector2(_huecos[1].X + (k - (visibles.Length - 1) / 2f) * paso, _huecos[1].Y);
+        // the number keys and their badges count what is shown, from the left
+        for (int k = 0; k < visibles.Length; k++)
+            visibles[k].GetComponent<Accesibilidad.atajoTeclado>()?.CambiarTecla(Engine.Input.Key.D1 + k);
     }
 
     public void SetInfoJugadorRun(string pv, string pv_max, string chata)

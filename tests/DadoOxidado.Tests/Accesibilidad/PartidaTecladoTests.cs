@@ -48,7 +48,8 @@ public sealed class PartidaTecladoTests
             if (h.ActiveScene != "Mapa") { h.Advance(0.1); continue; }
             if (d.run_actual.localizacion != "Ciudad") break;
             var camino = new[] { "btn_camino_izquierda", "btn_camino_centro", "btn_camino_derecha" }.ToList().FindIndex(Ve);
-            if (camino >= 0) { h.Press(Key.D1 + camino); eventos++; }
+            // the leftmost path on show is 1, whichever slot it fills
+            if (camino >= 0) { h.Press(Key.D1); eventos++; }
             // a panel is open: Enter takes what the focus offers first (its continue or leave button)
             else h.Press(Key.Enter);
             h.Advance(0.2);

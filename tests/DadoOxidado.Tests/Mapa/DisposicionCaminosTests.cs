@@ -1,3 +1,5 @@
+using DadoOxidado.Engine.Input;
+using DadoOxidado.Engine.UI;
 using DadoOxidado.Game.Escenas.Kit;
 
 namespace DadoOxidado.Tests.Mapa;
@@ -52,6 +54,36 @@ public sealed class DisposicionCaminosTests : IDisposable
         _p.EntrarAlMapa();
 
         Assert.Equal(new[] { Ui.Ancho / 2f }, Visibles());
+    }
+
+    [Theory]
+    [InlineData("evento", "combate", "curacion", 0)]
+    [InlineData("curacion", "evento", "combate", 0)]
+    [InlineData("evento", "combate", "curacion", 1)]
+    [InlineData("curacion", "evento", "combate", 1)]
+    [InlineData("evento", "curacion", "evento", 1)]
+    public void The_number_keys_and_their_badges_count_the_shown_paths_from_the_left(string i, string c, string d, int v)
+    {
+        _p.RunEnCurso(3, Enumerable.Repeat((i, c, d), 12).ToArray());
+        _p.Run.botones_activos_si_combate = v;
+        _p.EntrarAlMapa();
+        _p.H.Advance(1);
+        var pulsados = new List<string>();
+        foreach (var n in Nombres)
+            _p.H.Get(n).GetComponent<Button>()!.OnClick.AddListener(() => pulsados.Add(n));
+        // a key shows the badges
+        _p.H.Press(Key.Left);
+
+        var vistos = Nombres.Where(_p.H.IsShown).OrderBy(n => _p.H.Get(n).Transform.Position.X).ToList();
+        Assert.Equal(Enumerable.Range(1, vistos.Count).Select(k => k.ToString()), vistos.Select(n => _p.H.TextOf("tecla_" + n)));
+        // a number past the last shown path does nothing; the last one's number takes it
+        if (vistos.Count < 3)
+        {
+            _p.H.Press(Key.D1 + vistos.Count);
+            Assert.Empty(pulsados);
+        }
+        _p.H.Press(Key.D1 + vistos.Count - 1);
+        Assert.Equal(new[] { vistos[^1] }, pulsados);
     }
 
     private List<float> Visibles() =>
