@@ -51,7 +51,7 @@ public sealed class CoroutineScheduler
         var c = new Coroutine(owner, routine);
         if (!owner.GameObject.ActiveInHierarchy)
         {
-            owner.Host.Log.Log($"Coroutine couldn't be started because the game object '{owner.GameObject.Name}' is inactive!");
+            owner.Host.Log.Log($"No se puede empezar una corrutina: el objeto '{owner.GameObject.Name}' está inactivo");
             c.IsDone = true;
             return c;
         }

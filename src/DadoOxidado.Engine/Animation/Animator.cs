@@ -44,7 +44,7 @@ public sealed class Animator : Component
     public void Play(string state, int layer = 0, float normalizedTime = 0f)
     {
         var s = _set?.State(state);
-        if (s == null) { Debug.Log($"Animator.Play: State could not be found '{state}'"); return; }
+        if (s == null) { Debug.Log($"Animator.Play: no existe el estado '{state}'"); return; }
         EnterState(s, normalizedTime * s.Duration);
     }
 

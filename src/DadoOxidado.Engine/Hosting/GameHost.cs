@@ -27,10 +27,10 @@ public sealed class GameHost : IDisposable
         Random = new GameRandom(options.Seed);
         Log = new GameLog { EchoToConsole = options.Verbose, KeptLines = options.KeptLogLines };
         Storage = new DataStorage(options.DataDir, options.ConfigDir, Log);
-        if (options.WriteLogFile) Log.OpenFile(Path.Combine(Storage.PersistentDataPath, "registro.log"));
+        if (options.WriteLogFile) Log.OpenFile(Path.Combine(Storage.PersistentDataPath, options.LogFileName));
         // logged so that any session, seeded or not, can be played again draw for draw
         Log.Log(Random.SeedWasGiven ? $"Semilla del azar: {Random.Seed}" : $"Semilla del azar: {Random.Seed} (tomada del sistema)");
-        Prefs = new PlayerPrefs(Path.Combine(Storage.ConfigPath, "preferencias.json"), Log);
+        Prefs = new PlayerPrefs(Path.Combine(Storage.ConfigPath, options.PreferencesFileName), Log);
         Lifecycle = new Lifecycle(this);
         Coroutines = new CoroutineScheduler(Time);
         SceneManager = new SceneManager(this);

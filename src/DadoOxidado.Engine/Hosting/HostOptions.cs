@@ -20,6 +20,12 @@ public sealed class HostOptions
     public bool Verbose { get; init; }
     public bool WriteLogFile { get; init; } = true;
 
+    /// <summary>The log's name in the data folder; the previous start's log is kept beside it, ".1" before the extension.</summary>
+    public string LogFileName { get; init; } = "registro.log";
+
+    /// <summary>The preference file's name in <see cref="ConfigDir"/>.</summary>
+    public string PreferencesFileName { get; init; } = "preferencias.json";
+
     /// <summary>
     /// Recent log lines kept in memory, where tests read them. The window's game reads none back (its log is
     /// the file), so it keeps none: a long session would otherwise hold thousands of lines for nothing.

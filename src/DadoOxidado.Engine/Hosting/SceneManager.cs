@@ -29,7 +29,7 @@ public sealed class SceneManager
     {
         if (!_builders.ContainsKey(name))
         {
-            _host.Log.Log($"Scene '{name}' couldn't be loaded because it has not been added to the build settings");
+            _host.Log.Log($"No se puede cargar la escena '{name}': no está registrada");
             return;
         }
         _pending = name;
