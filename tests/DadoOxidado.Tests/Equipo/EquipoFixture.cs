@@ -69,11 +69,11 @@ internal sealed class EquipoFixture : IDisposable
 
     public panelInfoCartasUI Panel => H.Get("UIManagers").GetComponent<panelInfoCartasUI>()!;
 
-    /// <summary>The entries listed now, in list order.</summary>
+    /// <summary>The entries listed now, in list order (the empty cells left by cards put on are skipped).</summary>
     public List<slotInventario> Entradas() =>
         H.Get("ContenidoInventario").Transform.Children.ToArray()
             .Select(t => t.GameObject).Where(g => !g.IsDestroyed)
-            .Select(g => g.GetComponent<slotInventario>()!).ToList();
+            .Select(g => g.GetComponent<slotInventario>()).OfType<slotInventario>().ToList();
 
     /// <summary>The name label of an equipped slot.</summary>
     public string NombreEn(string slot) => H.Get(slot).GetComponent<slotEquipado>()!.nombre.Value;
