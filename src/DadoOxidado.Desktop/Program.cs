@@ -19,6 +19,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        FatalMessage.UseParentConsole();
         DesktopOptions options;
         try { options = CommandLine.Parse(args); }
         catch (CommandLineException e)
@@ -36,7 +37,7 @@ public static class Program
         {
             if ((places = DataFolders.ForThisUser()) == null)
             {
-                Console.Error.WriteLine(DataFolders.NoHomeMessage);
+                FatalMessage.Show(DataFolders.NoHomeMessage);
                 return ExitFault;
             }
             dataDir = places.Data;
@@ -63,7 +64,7 @@ public static class Program
         var contentDir = ContentLocator.Find(AppContext.BaseDirectory);
         if (contentDir == null)
         {
-            Console.Error.WriteLine($"No se encuentra la carpeta content junto al juego ({AppContext.BaseDirectory}). Vuelve a instalarlo o compílalo de nuevo.");
+            FatalMessage.Show($"No se encuentra la carpeta content junto al juego ({AppContext.BaseDirectory}). Vuelve a instalarlo o compílalo de nuevo.");
             return ExitFault;
         }
 
@@ -177,6 +178,12 @@ public static class Program
             if (!host.Log.EchoToConsole) Console.Error.WriteLine(window.ScreenshotError);
             return ExitFault;
         }
+        // a library that did not load is told as that, not as a missing display
+        catch (Exception e) when (WaitedForHost(made) && !started && FatalMessage.NativeLibraryFault(e) is string library)
+        {
+            WaitQuietly(sceneReady);
+            return Fail(made.Result.Host, library);
+        }
         catch (Exception e) when (WaitedForHost(made) && !started && !sceneReady.IsFaulted && !IsBrokenContent(e) && IsMissingDisplay(e))
         {
             WaitQuietly(sceneReady);
@@ -210,7 +217,7 @@ public static class Program
     {
         host.Log.Log($"Error fatal: {fault}");
         var where = host.Log.FilePath ?? "(sin registro)";
-        Console.Error.WriteLine($"El juego se ha cerrado por un error inesperado. Los detalles están en {where}");
+        FatalMessage.Show($"El juego se ha cerrado por un error inesperado. Los detalles están en {where}");
     }
 
     // the host is shared with the scene being built: let that finish before the host is used or disposed
@@ -223,7 +230,7 @@ public static class Program
     private static int Fail(GameHost host, string message)
     {
         host.Log.Log(message);
-        if (!host.Log.EchoToConsole) Console.Error.WriteLine(message);
+        FatalMessage.Show(message, toConsole: !host.Log.EchoToConsole);
         return ExitFault;
     }
 
