@@ -79,16 +79,42 @@ public sealed class DesktopHost : XnaGame
         _sceneReady = sceneReady;
         _prefetch = prefetch;
         _ajustes = ajustes;
-        var (width, height) = WindowSize(_options, ajustes);
+        var (width, height) = FitDisplay(WindowSize(_options, ajustes), DisplaySize());
         _windowedSize = (width, height);
         // the window is not shown yet: the size is applied when the graphics device is made
         _graphics.PreferredBackBufferWidth = width;
         _graphics.PreferredBackBufferHeight = height;
     }
 
-    /// <summary>The size the window opens at: without --size, as large as it was when last closed.</summary>
-    public static (int W, int H) WindowSize(DesktopOptions options, AjustesJugador? ajustes) =>
-        !options.SizeGiven && ajustes?.TamanoVentana is { } recordado ? recordado : (options.Width, options.Height);
+    /// <summary>
+    /// The largest window the renderer draws: four times the canvas. Past it the largest title's glyphs
+    /// no longer fit a glyph atlas (tried: 7680x4320 draws at 130 % text, 16384x9216 does not).
+    /// </summary>
+    public const int MaxWidth = 7680, MaxHeight = 4320;
+
+    /// <summary>
+    /// The size the window opens at: without --size, as large as it was when last closed; never larger
+    /// than the renderer draws, so a size stored by mistake cannot stop every start.
+    /// </summary>
+    public static (int W, int H) WindowSize(DesktopOptions options, AjustesJugador? ajustes)
+    {
+        var (w, h) = !options.SizeGiven && ajustes?.TamanoVentana is { } recordado ? recordado : (options.Width, options.Height);
+        return (Math.Min(w, MaxWidth), Math.Min(h, MaxHeight));
+    }
+
+    /// <summary>A window no larger than the display it opens on, when the display's size is known.</summary>
+    public static (int W, int H) FitDisplay((int W, int H) size, (int W, int H)? display) =>
+        display is var (dw, dh) && dw > 0 && dh > 0 ? (Math.Min(size.W, dw), Math.Min(size.H, dh)) : size;
+
+    private static (int, int)? DisplaySize()
+    {
+        try
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            return (mode.Width, mode.Height);
+        }
+        catch (Exception e) when (e is InvalidOperationException or NullReferenceException) { return null; }
+    }
 
     /// <summary>Raised once the first frame has been drawn, with the process's age at that moment.</summary>
     public event Action<TimeSpan>? FirstFrameDrawn;
