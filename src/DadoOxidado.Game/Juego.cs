@@ -14,7 +14,9 @@ public static class Juego
         // read beside the texts and the records: the first scene needs them first of all
         Comun.AjustesAplicacion.Precargar(host);
         var textos = Path.Combine(host.Options.ContentDir, "text");
-        if (Directory.Exists(textos)) host.Localization.LoadTables(textos);
+        // a broken table is told like the rest of the content: its file and entry, in the same list
+        try { if (Directory.Exists(textos)) host.Localization.LoadTables(textos); }
+        catch (InvalidDataException e) { throw new Contenido.ContenidoException(new[] { e.Message }); }
         if (host.Options.Language is string lang && host.Localization.IndexOf(lang) >= 0)
             host.Localization.SelectLocale(host.Localization.IndexOf(lang), persist: false);
         // the records exist before any scene is built, since every builder wires them in

@@ -1,5 +1,6 @@
 using System.Globalization;
 using DadoOxidado.Engine.Input;
+using DadoOxidado.Engine.Storage;
 
 namespace DadoOxidado.Desktop.Scripting;
 
@@ -28,10 +29,24 @@ public static class InputScript
     public const double DefaultUntilSeconds = 15;
     private const int MaxRepeat = 1000;
 
+    /// <summary>The largest script file read: far beyond any script a person writes.</summary>
+    public const int MaxBytes = 1 << 20;
+
+    /// <summary>The most commands a script may carry out, its loops unrolled: a few hours of play at most.</summary>
+    public const long MaxSteps = 200_000;
+
     public static IReadOnlyList<ScriptCommand> Load(string path)
     {
         string[] lines;
-        try { lines = File.ReadAllLines(path); }
+        try
+        {
+            // only a regular file, and only so much of it: a folder, a device or a FIFO is refused, never read for ever
+            var outcome = SafeFile.TryReadAll(path, MaxBytes, out var bytes, out var error);
+            if (outcome == ReadOutcome.TooLarge) throw new ScriptException($"El guion {path} pasa de {MaxBytes / 1024} KiB: no es un guion.");
+            if (outcome == ReadOutcome.Missing) throw new ScriptException($"No se puede leer el guion {path}: no existe.");
+            if (outcome != ReadOutcome.Read) throw new ScriptException($"No se puede leer el guion {path}: {error}.");
+            lines = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes!).TrimStart('\uFEFF').Split('\n');
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new ScriptException($"No se puede leer el guion {path}: {e.Message}");
@@ -69,7 +84,20 @@ public static class InputScript
             current.Add(cmd);
         }
         if (stack.Count > 0) throw Fault(stack.Peek().Repeat.Line, "falta el end de este repeat");
+        // nested loops multiply: a script that would take longer than anyone plays is refused before it starts
+        if (Steps(top) > MaxSteps) throw new ScriptException($"El guion, con sus repeat desplegados, pasa de {MaxSteps} órdenes: reduce las repeticiones.");
         return top;
+    }
+
+    private static long Steps(IReadOnlyList<ScriptCommand> commands)
+    {
+        long n = 0;
+        foreach (var c in commands)
+        {
+            n += c.Verb == "repeat" ? 1 + int.Parse(c.Arg(0), CultureInfo.InvariantCulture) * Steps(c.Body) : 1;
+            if (n > MaxSteps) return n;
+        }
+        return n;
     }
 
     private static void Check(ScriptCommand c, bool inRepeat)

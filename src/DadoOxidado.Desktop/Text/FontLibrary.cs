@@ -50,8 +50,12 @@ public sealed class FontLibrary : IGlyphMetrics, IDisposable
 
     private static FontSystem Load(string path)
     {
+        // the parser reads past the end of a damaged font and ends the process: it only ever sees checked ones
+        var bytes = File.ReadAllBytes(path);
+        if (Game.Contenido.RevisionFuente.Revisar(bytes) is string fault)
+            throw new InvalidDataException($"{Path.GetFileName(Path.GetDirectoryName(path))}/{Path.GetFileName(path)}: {fault}");
         var fs = new FontSystem(new FontSystemSettings { TextureWidth = AtlasSize, TextureHeight = AtlasSize, PremultiplyAlpha = true });
-        fs.AddFont(File.ReadAllBytes(path));
+        fs.AddFont(bytes);
         return fs;
     }
 

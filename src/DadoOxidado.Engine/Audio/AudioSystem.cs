@@ -41,8 +41,16 @@ public sealed class AudioSystem : IDisposable
     public AudioClip Clip(string name)
     {
         if (_clips.TryGetValue(name, out var clip)) return clip;
-        var path = Path.Combine(_folder, name + ".wav");
+        var path = Path.GetFullPath(Path.Combine(_folder, name + ".wav"));
         float length = 0;
+        // a name that leads out of the audio folder plays nothing: no file outside the content is read
+        if (!path.StartsWith(Path.GetFullPath(_folder) + Path.DirectorySeparatorChar, StringComparison.Ordinal) || Path.IsPathRooted(name))
+        {
+            _log.Log($"Sonido rechazado, fuera de la carpeta de sonidos: {name}");
+            clip = new AudioClip(name, null, 0);
+            _clips[name] = clip;
+            return clip;
+        }
         if (File.Exists(path)) length = WavInfo.LengthSeconds(path);
         else _log.Log($"Falta el sonido {name}.wav");
         clip = new AudioClip(name, File.Exists(path) ? path : null, length);

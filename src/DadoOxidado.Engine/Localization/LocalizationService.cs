@@ -76,12 +76,12 @@ public sealed class LocalizationService
         foreach (var file in Directory.EnumerateFiles(folder, "*.json").Order(StringComparer.Ordinal))
         {
             var name = Path.GetFileNameWithoutExtension(file);
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
+            using var doc = ParseTable(file);
             var table = new Dictionary<string, string[]>(StringComparer.Ordinal);
             foreach (var entry in doc.RootElement.EnumerateObject())
             {
                 if (entry.Value.ValueKind != JsonValueKind.Object)
-                    throw new InvalidDataException($"{Path.GetFileName(file)}: la entrada \"{entry.Name}\" no es un objeto {{\"es\", \"en\"}}");
+                    throw new InvalidDataException($"text/{Path.GetFileName(file)}: la entrada \"{entry.Name}\" no es un objeto {{\"es\", \"en\"}}");
                 var texts = new string[AvailableLocales.Count];
                 for (int i = 0; i < texts.Length; i++)
                     texts[i] = entry.Value.TryGetProperty(AvailableLocales[i].Code, out var t) && t.ValueKind == JsonValueKind.String ? t.GetString()! : "";
@@ -89,6 +89,20 @@ public sealed class LocalizationService
             }
             _tables[name] = table;
         }
+    }
+
+    // a table that cannot be read or is not an object is content that is broken: named, never a trace
+    private static JsonDocument ParseTable(string file)
+    {
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(File.ReadAllBytes(file)); }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidDataException($"text/{Path.GetFileName(file)}: no se puede leer: {e.Message}", e);
+        }
+        if (doc.RootElement.ValueKind == JsonValueKind.Object) return doc;
+        doc.Dispose();
+        throw new InvalidDataException($"text/{Path.GetFileName(file)}: debe ser un objeto {{\"clave\": {{\"es\": \"...\", \"en\": \"...\"}}}}");
     }
 
     public void SetEntry(string table, string key, string es, string en)

@@ -45,6 +45,9 @@ public sealed class AjustesAplicacion
 
     private sealed record Lectura(Task<AjustesAplicacion> Tarea);
 
+    private static readonly System.Text.RegularExpressions.Regex NombreSonido =
+        new("^[a-z0-9_]+(/[a-z0-9_]+)*$", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+
     /// <summary>Reads and checks the files; a fault names the file and what is wrong with it.</summary>
     public static AjustesAplicacion Cargar(string carpetaContenido)
     {
@@ -57,6 +60,11 @@ public sealed class AjustesAplicacion
         }
         if (ajustes.musica.Count < 6) throw new InvalidDataException($"{ruta}: \"musica\" necesita seis pistas (menús, dos de mapa, tres de combate)");
         if (ajustes.efectos.Count < 5) throw new InvalidDataException($"{ruta}: \"efectos\" necesita cinco efectos (boton, ventana, golpe, victoria, derrota)");
+        // every clip is a plain name inside content/audio: nothing outside the content is ever read
+        foreach (var (campo, nombres) in new[] { ("musica", ajustes.musica), ("efectos", ajustes.efectos) })
+            foreach (var nombre in nombres)
+                if (nombre == null || !NombreSonido.IsMatch(nombre))
+                    throw new InvalidDataException($"{ruta}: en \"{campo}\", \"{nombre}\" no es un nombre de sonido de content/audio (minúsculas, cifras, _ y /)");
         foreach (var e in ajustes.enlaces)
             if (!Engine.Hosting.AppServices.IsSafeWebAddress(e.url))
                 throw new InvalidDataException($"{ruta}: el enlace \"{e.clave}\" no es una dirección http o https: {e.url}");

@@ -10,7 +10,11 @@ public static class Contenido
     {
         var lector = new LectorContenido(host.Options.ContentDir);
         var datos = lector.Leer();
-        if (lector.Fallos.Count > 0) throw new ContenidoException(lector.Fallos);
+        var fallos = lector.Fallos.ToList();
+        // the shell's settings (clips, links, animations) are content too, told in the same list
+        try { Comun.AjustesAplicacion.De(host); }
+        catch (InvalidDataException e) { fallos.Add(e.Message); }
+        if (fallos.Count > 0) throw new ContenidoException(fallos);
         datos.Conectar(host);
         return datos;
     }
@@ -20,6 +24,10 @@ public static class Contenido
     {
         var lector = new LectorContenido(carpetaContenido);
         lector.Leer();
-        return lector.Fallos;
+        var fallos = lector.Fallos.ToList();
+        // the shell's own settings, read by the first scene, are checked the same way
+        try { Comun.AjustesAplicacion.Cargar(carpetaContenido); }
+        catch (InvalidDataException e) { fallos.Add(e.Message); }
+        return fallos;
     }
 }

@@ -40,7 +40,12 @@ internal sealed partial class LectorContenido
         }
         LeerTabla(TablaCartas);
         LeerTabla(TablaMenus);
+        // every other table is loaded as well, so each is checked as well
+        if (Directory.Exists(Path.Combine(_carpeta, "text")))
+            foreach (var otra in Directory.EnumerateFiles(Path.Combine(_carpeta, "text"), "*.json").Order(StringComparer.Ordinal))
+                if (Path.GetFileNameWithoutExtension(otra) is var nombre && nombre != TablaCartas && nombre != TablaMenus) LeerTabla(nombre);
         LeerAnimaciones();
+        LeerFuentes();
         LeerAjustes(datos.ajustes);
         var cartas = LeerCartas();
         var barajas = LeerBarajas(cartas);
@@ -134,7 +139,10 @@ internal sealed partial class LectorContenido
             using var doc = JsonDocument.Parse(File.ReadAllBytes(ruta));
             if (doc.RootElement.ValueKind != JsonValueKind.Object) { FalloEn(archivo)("debe ser un objeto {...}"); return; }
             foreach (var e in doc.RootElement.EnumerateObject())
-                if (e.Value.ValueKind == JsonValueKind.Object && TextoNoVacio(e.Value, "es") && TextoNoVacio(e.Value, "en")) claves.Add(e.Name);
+            {
+                if (e.Value.ValueKind != JsonValueKind.Object) FalloEn(archivo, e.Name)("debe ser un objeto {\"es\": \"...\", \"en\": \"...\"}");
+                else if (TextoNoVacio(e.Value, "es") && TextoNoVacio(e.Value, "en")) claves.Add(e.Name);
+            }
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -143,6 +151,15 @@ internal sealed partial class LectorContenido
 
         static bool TextoNoVacio(JsonElement o, string idioma) =>
             o.TryGetProperty(idioma, out var t) && t.ValueKind == JsonValueKind.String && t.GetString() is { Length: > 0 };
+    }
+
+    // a damaged font would end the process inside the font parser: each is checked before it is used
+    private void LeerFuentes()
+    {
+        var carpeta = Path.Combine(_carpeta, "fonts");
+        if (!Directory.Exists(carpeta)) return;
+        foreach (var ruta in Directory.EnumerateFiles(carpeta, "*.ttf").Order(StringComparer.Ordinal))
+            if (RevisionFuente.RevisarArchivo(ruta) is string fallo) FalloEn($"fonts/{Path.GetFileName(ruta)}")(fallo);
     }
 
     private void LeerAnimaciones()

@@ -20,6 +20,11 @@ public sealed class ContenidoDanadoTests
         ["unknown tipo"] = ("data/cartas.json", t => Con(t, r => Carta(r, "casco_soldador")["tipo"] = "sombrero"), new[] { "cartas.json", "\"casco_soldador\"", "sombrero" }),
         ["nivel x"] = ("data/cartas.json", t => Con(t, r => Carta(r, "chaqueta_cuero")["nivel"] = "x"), new[] { "cartas.json", "\"chaqueta_cuero\"", "nivel \"x\"" }),
         ["empty enemy list"] = ("data/listas_enemigos.json", t => Con(t, r => r["listado_bosses_ciudad"] = new JsonArray()), new[] { "listas_enemigos.json", "\"listado_bosses_ciudad\"", "vacía" }),
+        ["text table not an object"] = ("text/Lore.json", _ => "[1,2]", new[] { "text/Lore.json", "debe ser un objeto" }),
+        ["stray text table"] = ("text/X.json", _ => "[\"x\"]", new[] { "text/X.json", "debe ser un objeto" }),
+        ["text table cut"] = ("text/Lore.json", t => t[..(t.Length / 2)], new[] { "text/Lore.json", "no se puede leer" }),
+        ["text entry not an object"] = ("text/Lore.json", t => Con(t, r => r["lore_nuevo"] = 5), new[] { "text/Lore.json", "\"lore_nuevo\"", "objeto" }),
+        ["sound outside the content"] = ("data/aplicacion.json", t => Con(t, r => r["efectos"]![0] = "../../../../etc/passwd"), new[] { "aplicacion.json", "\"efectos\"", "../../../../etc/passwd" }),
         ["missing picture"] = ("data/cartas.json", t => Con(t, r => Carta(r, "guantes_goma")["imagenCarta"] = "cartas/no_existe"), new[] { "cartas.json", "\"guantes_goma\"", "art/cartas/no_existe.png" }),
     };
 
@@ -32,7 +37,7 @@ public sealed class ContenidoDanadoTests
         var (archivo, romper, esperado) = Casos[caso];
         var juego = JuegoConContenidoCopiado();
         var ruta = Path.Combine(juego, "content", archivo);
-        var roto = romper(File.ReadAllText(ruta));
+        var roto = romper(File.Exists(ruta) ? File.ReadAllText(ruta) : "");
         if (roto == null) File.Delete(ruta); else File.WriteAllText(ruta, roto);
 
         var (codigo, salida, error) = Arrancar(juego);
@@ -40,6 +45,25 @@ public sealed class ContenidoDanadoTests
         Assert.Equal(1, codigo);
         Assert.True(esperado.All(error.Contains), error);
         Assert.StartsWith("El contenido del juego tiene errores:", error);
+        Assert.DoesNotContain("   at ", error + salida);
+        Assert.DoesNotContain("Exception", error + salida);
+    }
+
+    public static TheoryData<string> FuentesRotas() => new(RevisionFuentesTests.Rotas.Keys);
+
+    [Theory]
+    [MemberData(nameof(FuentesRotas))]
+    public void A_broken_font_stops_start_up_with_a_message_naming_it(string caso)
+    {
+        var juego = JuegoConContenidoCopiado();
+        var ruta = Path.Combine(juego, "content", "fonts", "texto.ttf");
+        File.WriteAllBytes(ruta, RevisionFuentesTests.Rotas[caso](File.ReadAllBytes(ruta)));
+
+        var (codigo, salida, error) = Arrancar(juego);
+
+        Assert.Equal(1, codigo);
+        Assert.StartsWith("El contenido del juego tiene errores:", error);
+        Assert.Contains("fonts/texto.ttf", error);
         Assert.DoesNotContain("   at ", error + salida);
         Assert.DoesNotContain("Exception", error + salida);
     }
@@ -80,7 +104,7 @@ public sealed class ContenidoDanadoTests
         foreach (var d in Directory.GetDirectories(Rutas.Contenido))
         {
             var nombre = Path.GetFileName(d);
-            if (nombre is "data" or "text")
+            if (nombre is "data" or "text" or "fonts")
             {
                 Directory.CreateDirectory(Path.Combine(contenido, nombre));
                 foreach (var f in Directory.GetFiles(d)) File.Copy(f, Path.Combine(contenido, nombre, Path.GetFileName(f)));

@@ -29,6 +29,39 @@ public sealed class GuionTests
     }
 
     [Fact]
+    public void Nested_loops_that_would_never_end_are_refused_before_the_game_starts()
+    {
+        var e = Assert.Throws<ScriptException>(() => InputScript.Parse(new[] { "repeat 1000", "repeat 1000", "tap? x", "end", "end" }));
+        Assert.Contains("pasa de", e.Message);
+        // the same loops at a playable size are read
+        Assert.Single(InputScript.Parse(new[] { "repeat 100", "repeat 100", "tap? x", "end", "end" }));
+    }
+
+    [Theory]
+    [InlineData("a folder", "es una carpeta")]
+    [InlineData("a device", "no es un archivo normal")]
+    [InlineData("a FIFO", "no es un archivo normal")]
+    [InlineData("over a mebibyte", "pasa de 1024 KiB")]
+    [InlineData("missing", "no existe")]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void Only_a_regular_script_file_of_modest_size_is_read(string caso, string motivo)
+    {
+        var carpeta = Rutas.CarpetaTemporal();
+        var ruta = caso switch
+        {
+            "a folder" => carpeta,
+            "a device" => "/dev/urandom",
+            _ => Path.Combine(carpeta, "guion.txt"),
+        };
+        if (caso == "a FIFO") SaveSystem.ArchivosEspecialesTests.Plantar(ruta, "FIFO", ruta);
+        if (caso == "over a mebibyte") File.WriteAllText(ruta, string.Concat(Enumerable.Repeat("wait 0.1\n", 120_000)));
+
+        var e = Assert.Throws<ScriptException>(() => InputScript.Load(ruta));
+
+        Assert.Contains(motivo, e.Message);
+    }
+
+    [Fact]
     public void Comments_blank_lines_and_nested_repeats_are_read_into_blocks()
     {
         var guion = InputScript.Parse(new[] { "# a comment", "", "repeat 2", "  repeat 3  # inner", "    tap x", "  end", "  wait 0.5", "end", "quit" });
