@@ -28,19 +28,19 @@ public sealed class AjustesAplicacionTests
 
     [Theory]
     [MemberData(nameof(Nombres))]
-    public void A_broken_file_stops_the_first_scene_with_its_file_and_fault(string caso)
+    public void A_broken_file_stops_the_start_with_its_file_and_fault(string caso)
     {
         var (romper, esperado) = Casos[caso];
         var carpeta = CopiaConAplicacion(romper);
         using var h = Host(carpeta);
 
-        Juego.Configurar(h.Host);
-        var e = Assert.Throws<InvalidDataException>(() => h.Host.SceneManager.LoadNow(Juego.EscenaInicial));
+        // told with the rest of the content, before any scene is built
+        var e = Assert.Throws<Game.Contenido.ContenidoException>(() => Juego.Configurar(h.Host));
 
         Assert.Contains("aplicacion.json", e.Message);
         Assert.Contains(esperado, e.Message);
         // asked again, the same fault: nothing half-read is kept
-        Assert.Throws<InvalidDataException>(() => h.Host.SceneManager.LoadNow(Juego.EscenaInicial));
+        Assert.Throws<InvalidDataException>(() => AjustesAplicacion.De(h.Host));
     }
 
     [Fact]
