@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace DadoOxidado.Desktop;
 
-/// <summary>Reads the game's options: <c>--data-dir DIR --seed N --lang es|en --size WxH --fullscreen --mute --verbose --screenshot FILE --after SECONDS --help --version</c>.</summary>
+/// <summary>Reads the game's options: <c>--data-dir DIR --seed N --lang es|en --size WxH --fullscreen --mute --verbose --screenshot FILE --after SECONDS --script FILE --shots DIR --replay FILE --help --version</c>.</summary>
 public static class CommandLine
 {
     public const string Usage =
@@ -20,6 +20,8 @@ public static class CommandLine
           --after SECONDS         ...tras estos segundos de juego (obligatorio con --screenshot)
           --script FILE           jugar las órdenes de este guion (pulsar, arrastrar, capturas) y salir
           --shots DIR             carpeta de las capturas del guion (por defecto, la del guion)
+          --replay FILE           ver una partida grabada (carpeta repeticiones) tal como se jugó, sin tocar
+                                  tus partidas ni tu historial; con --data-dir, en esa carpeta vacía
           --help                  mostrar esta ayuda
           --version               mostrar la versión del juego
         """;
@@ -28,7 +30,7 @@ public static class CommandLine
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
-        string? dataDir = null, lang = null, shot = null, script = null, shots = null;
+        string? dataDir = null, lang = null, shot = null, script = null, shots = null, replay = null;
         int? seed = null;
         double? after = null;
         int w = DesktopOptions.DefaultWidth, h = DesktopOptions.DefaultHeight;
@@ -70,6 +72,7 @@ public static class CommandLine
                 case "--screenshot": shot = Value(ref i); break;
                 case "--script": script = Value(ref i); break;
                 case "--shots": shots = Value(ref i); break;
+                case "--replay": replay = Value(ref i); break;
                 case "--after":
                     var a = Value(ref i);
                     if (!double.TryParse(a, NumberStyles.Float, CultureInfo.InvariantCulture, out var secs) || !double.IsFinite(secs) || secs < 0 || secs > 3600)
@@ -106,12 +109,15 @@ public static class CommandLine
 
         if (script != null && shot != null) throw new CommandLineException("--script y --screenshot no van juntos: el guion hace sus capturas con shot.");
         if (shots != null && script == null) throw new CommandLineException("--shots solo tiene sentido con --script FICHERO.");
+        if (replay != null && (script != null || shot != null))
+            throw new CommandLineException("--replay no va con --script ni con --screenshot: la repetición ya es un guion.");
+        if (replay != null && seed != null) throw new CommandLineException("--replay no admite --seed: la semilla es la de la partida grabada.");
 
         return new DesktopOptions
         {
             DataDir = dataDir, Seed = seed, Language = lang, Width = w, Height = h, SizeGiven = sizeGiven, FullScreen = full,
             Mute = mute, Verbose = verbose, ScreenshotPath = shot, ScreenshotAfter = after ?? 0, ShowHelp = help, ShowVersion = version,
-            ScriptPath = script, ShotsDir = shots,
+            ScriptPath = script, ShotsDir = shots, ReplayPath = replay,
         };
     }
 

@@ -122,6 +122,9 @@ public sealed class DesktopHost : XnaGame
     /// <summary>An input script played into the game instead of (or beside) the devices; the window closes when it ends.</summary>
     public ScriptPlayer? Script { get; set; }
 
+    /// <summary>Whether the window stays open when the script has ended well (a replay being watched).</summary>
+    public bool KeepOpenAfterScript { get; set; }
+
     /// <summary>Where the screenshot was saved, once it was.</summary>
     public string? SavedScreenshot { get; private set; }
 
@@ -158,7 +161,8 @@ public sealed class DesktopHost : XnaGame
         if (Script != null)
         {
             Script.Step(dt);
-            if (Script.Finished) Exit();
+            // a replay stays on screen once its inputs are played, for the run's end to be watched
+            if (Script.Finished && (!KeepOpenAfterScript || Script.Error != null)) Exit();
         }
         _host.Frame((float)dt);
         ApplySettings();

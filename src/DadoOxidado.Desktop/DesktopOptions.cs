@@ -28,4 +28,10 @@ public sealed class DesktopOptions
     /// <summary>An input script to play into the game (see <c>Scripting.InputScript</c>), and where its screenshots go.</summary>
     public string? ScriptPath { get; init; }
     public string? ShotsDir { get; init; }
+
+    /// <summary>A recorded run to watch, played on a data folder of its own (see <c>Scripting.Repeticion</c>).</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>The preferences folder, when it is not the player's own (a replay reads a copy of them).</summary>
+    public string? ConfigDir { get; init; }
 }

@@ -29,6 +29,18 @@ public static class Program
             return ExitUsage;
         }
         if (options.ShowHelp) { Console.WriteLine(CommandLine.Usage); return ExitOk; }
+        Repeticion? replay = null;
+        string? replayDir = null;
+        if (options.ReplayPath != null)
+        {
+            try { replay = Repeticion.Cargar(options.ReplayPath); }
+            catch (ScriptException e) { Console.Error.WriteLine(e.Message); return ExitUsage; }
+            // a folder of its own: the player's saves, history and preferences are never touched by a replay
+            var (dir, why) = ReplayFolder(options.DataDir);
+            if (dir == null) { Console.Error.WriteLine(why); return ExitUsage; }
+            replayDir = dir;
+            options = WithReplayFolder(options, dir);
+        }
         if (options.ShowVersion) { Console.WriteLine($"{GameVersion.Product} {GameVersion.Text}"); return ExitOk; }
         IReadOnlyList<string> movedLines = Array.Empty<string>();
         var dataDir = options.DataDir;
@@ -60,6 +72,7 @@ public static class Program
             catch (ScriptException e) { Console.Error.WriteLine(e.Message); return ExitUsage; }
         }
 
+        if (replay != null) script = replay.Ordenes;
         StartupWithoutCollections.Begin();
         var contentDir = ContentLocator.Find(AppContext.BaseDirectory);
         if (contentDir == null)
@@ -71,9 +84,10 @@ public static class Program
         // the host, the player's settings and the fonts are made on a thread of their own while SDL starts on this
         // one, and the content and the first scene follow there
         var made = OnOwnThread(() => MakeHost(options, contentDir, movedLines));
-        try { return Run(made, options, contentDir, script); }
+        try { return Run(made, options, contentDir, script, replay); }
         finally
         {
+            if (options.ReplayPath != null && replayDir != null && options.DataDir == replayDir && IsTemporary(replayDir)) TryDeleteFolder(replayDir);
             // a host that could not be made has its fault thrown by Run
             if (made.IsCompletedSuccessfully)
             {
@@ -94,6 +108,7 @@ public static class Program
         var host = new GameHost(new HostOptions
         {
             DataDir = options.DataDir,
+            ConfigDir = options.ConfigDir,
             ContentDir = contentDir,
             Seed = options.Seed,
             Language = options.Language,
@@ -127,13 +142,20 @@ public static class Program
         return done.Task;
     }
 
-    private static int Run(Task<Made> made, DesktopOptions options, string contentDir, IReadOnlyList<ScriptCommand>? script)
+    private static int Run(Task<Made> made, DesktopOptions options, string contentDir, IReadOnlyList<ScriptCommand>? script, Repeticion? replay)
     {
         bool started = false;
         // the content is loaded and the first scene built, its pictures decoded, while the window and OpenGL start up;
         // the settings are read with the host, before the worker goes on: the window must not touch the host while
         // the content loads and the scene builds
-        var configured = made.ContinueWith(m => Juego.Configurar(m.GetAwaiter().GetResult().Host),
+        var configured = made.ContinueWith(m =>
+            {
+                var host = m.GetAwaiter().GetResult().Host;
+                Juego.Configurar(host);
+                // the run's seed and starting progress, before the first scene
+                replay?.Preparar(host);
+                if (replay == null) ConnectReplayViewer(host);
+            },
             CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         var sceneReady = configured.ContinueWith(done =>
         {
@@ -164,8 +186,9 @@ public static class Program
             };
             if (script != null)
             {
-                var shots = options.ShotsDir ?? Path.GetDirectoryName(Path.GetFullPath(options.ScriptPath!))!;
+                var shots = options.ShotsDir ?? (replay != null ? options.DataDir! : Path.GetDirectoryName(Path.GetFullPath(options.ScriptPath!))!);
                 window.Script = new ScriptPlayer(host, script, Path.GetFullPath(shots));
+                window.KeepOpenAfterScript = replay != null;
             }
             window.Run();
             if (window.ResizedWindow is var (w, h)) ajustes.SetTamanoVentana(w, h);
@@ -216,8 +239,90 @@ public static class Program
     private static void ReportCrash(GameHost host, object fault)
     {
         host.Log.Log($"Error fatal: {fault}");
+        // the run under way as far as it went, for a report to carry
+        try
+        {
+            if (Game.Historial.GrabadoraPartida.Instalar(host).Guardar() is string replayFile)
+                host.Log.Log($"Repetición de la partida en curso: {replayFile}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException) { /* the crash itself is what is reported */ }
         var where = host.Log.FilePath ?? "(sin registro)";
         FatalMessage.Show($"El juego se ha cerrado por un error inesperado. Los detalles están en {where}");
+    }
+
+    /// <summary>The folder a replay plays in: one made for it, or the one given if it is empty (or new).</summary>
+    private static (string? Dir, string? Why) ReplayFolder(string? given)
+    {
+        if (given == null)
+        {
+            var dir = Path.Combine(Path.GetTempPath(), ReplayPrefix + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(dir);
+            return (dir, null);
+        }
+        try
+        {
+            if (File.Exists(given) || (Directory.Exists(given) && Directory.EnumerateFileSystemEntries(given).Any()))
+                return (null, $"--replay juega en una carpeta vacía para no tocar ninguna partida: {given} no lo está.");
+            Directory.CreateDirectory(given);
+            return (Path.GetFullPath(given), null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return (null, $"No se puede usar {given} para la repetición: {e.Message}");
+        }
+    }
+
+    private const string ReplayPrefix = "dado-repeticion-";
+
+    private static bool IsTemporary(string dir) =>
+        Path.GetFileName(dir).StartsWith(ReplayPrefix, StringComparison.Ordinal) && Path.GetDirectoryName(dir) == Path.GetTempPath().TrimEnd(Path.DirectorySeparatorChar);
+
+    // the player's preferences are read from a copy, so language, text size and speed are theirs and nothing is written back
+    private static DesktopOptions WithReplayFolder(DesktopOptions o, string dir)
+    {
+        var config = Path.Combine(dir, "preferencias");
+        Directory.CreateDirectory(config);
+        try
+        {
+            var mine = Path.Combine(DataStorage.DefaultConfigDir(), "preferencias.json");
+            if (File.Exists(mine)) File.Copy(mine, Path.Combine(config, "preferencias.json"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* the defaults do */ }
+        return new DesktopOptions
+        {
+            DataDir = dir, ConfigDir = config, Language = o.Language, Width = o.Width, Height = o.Height, SizeGiven = o.SizeGiven,
+            FullScreen = o.FullScreen, Mute = o.Mute, Verbose = o.Verbose, ReplayPath = o.ReplayPath,
+        };
+    }
+
+    private static void TryDeleteFolder(string dir)
+    {
+        try { Directory.Delete(dir, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* a temporary folder left behind holds nothing of the player's */ }
+    }
+
+    // "Watch replay" in the history starts the game again on the file, beside this window
+    private static void ConnectReplayViewer(GameHost host)
+    {
+        var exe = Environment.ProcessPath;
+        if (exe == null) return;
+        Game.Historial.RegistroPartidas.Instalar(host).VerRepeticion = file =>
+        {
+            try
+            {
+                var start = new System.Diagnostics.ProcessStartInfo(exe) { UseShellExecute = false };
+                if (Path.GetFileNameWithoutExtension(exe) is "dotnet") start.ArgumentList.Add(typeof(Program).Assembly.Location);
+                start.ArgumentList.Add("--replay");
+                start.ArgumentList.Add(file);
+                start.ArgumentList.Add("--lang");
+                start.ArgumentList.Add(host.Localization.SelectedLocale.Code);
+                System.Diagnostics.Process.Start(start)?.Dispose();
+            }
+            catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException)
+            {
+                host.Log.Log($"No se pudo abrir la repetición {file}: {e.Message}");
+            }
+        };
     }
 
     // the host is shared with the scene being built: let that finish before the host is used or disposed

@@ -25,6 +25,8 @@ public static class Juego
         Accesibilidad.AjustesJugador.De(host);
         // every run that ends goes into the history
         Historial.RegistroPartidas.Instalar(host);
+        // and every run is recorded, so that it can be watched again
+        Historial.GrabadoraPartida.Instalar(host);
         RegistroEscenas.Registrar(host);
     }
 }

@@ -15,7 +15,11 @@ namespace DadoOxidado.Desktop.Scripting;
 /// tap-label TABLE KEY...     click the first pressable button titled with one of these texts
 /// tap-label? TABLE KEY...    the same if there is one now, else go on
 /// drag FROM TO               press on FROM, move onto TO, release
-/// key KEY                    press and release a key (Escape, Enter, ...)
+/// tap-at X Y                 click a point of the 1920 x 1080 canvas
+/// drag-to NAME X Y           press on NAME, move to a point of the canvas, release
+/// scroll-at X Y STEPS        turn the wheel over a point (up is positive)
+/// key KEY                    press and release a key (Escape, Enter, PadA, ...)
+/// type TEXT                  type text (written as in a web address: %20 for a space)
 /// scene NAME                 change to a scene directly
 /// shot FILE.png              save a screenshot into the screenshots folder
 /// repeat N ... end           run the lines between N times
@@ -107,6 +111,9 @@ public static class InputScript
             "wait" or "tap" or "tap?" or "key" or "scene" or "shot" or "repeat" or "break-if" => (1, 1),
             "until" => (1, 2),
             "drag" => (2, 2),
+            "tap-at" => (2, 2),
+            "drag-to" or "scroll-at" => (3, 3),
+            "type" => (1, 1),
             "tap-label" or "tap-label?" or "break-if-label" => (2, 8),
             "end" or "quit" => (0, 0),
             _ => throw Fault(c.Line, $"orden desconocida \"{Printable(c.Verb)}\""),
@@ -120,6 +127,10 @@ public static class InputScript
             case "key" when !Enum.TryParse<Key>(c.Arg(0), ignoreCase: true, out _) || int.TryParse(c.Arg(0), out _):
                 throw Fault(c.Line, $"tecla desconocida \"{Printable(c.Arg(0))}\"");
             case "shot": ShotName(c); break;
+            case "tap-at": Point(c, 0); break;
+            case "drag-to": Point(c, 1); break;
+            case "scroll-at": Point(c, 0); Number(c, 2, -100, 100); break;
+            case "type": Typed(c); break;
             case "repeat" when !int.TryParse(c.Arg(0), NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > MaxRepeat:
                 throw Fault(c.Line, $"repeat espera un número de veces entre 1 y {MaxRepeat}");
             case "end" or "break-if" or "break-if-label" when !inRepeat:
@@ -132,6 +143,29 @@ public static class InputScript
         if (!double.TryParse(c.Arg(i), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s < 0 || s > 600)
             throw Fault(c.Line, $"se esperaban segundos entre 0 y 600, no \"{Printable(c.Arg(i))}\"");
         return s;
+    }
+
+    /// <summary>A point of the canvas from two arguments, within it.</summary>
+    public static System.Numerics.Vector2 Point(ScriptCommand c, int i) =>
+        new((float)Number(c, i, 0, 1920), (float)Number(c, i + 1, 0, 1080));
+
+    public static double Number(ScriptCommand c, int i, double min, double max)
+    {
+        if (!double.TryParse(c.Arg(i), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !double.IsFinite(v) || v < min || v > max)
+            throw Fault(c.Line, $"se esperaba un número entre {min} y {max}, no \"{Printable(c.Arg(i))}\"");
+        return v;
+    }
+
+    /// <summary>The text of a "type" line, unescaped.</summary>
+    public static string Typed(ScriptCommand c)
+    {
+        try
+        {
+            var text = Uri.UnescapeDataString(c.Arg(0));
+            if (text.Length > 64) throw Fault(c.Line, "type admite como mucho 64 caracteres");
+            return text;
+        }
+        catch (UriFormatException) { throw Fault(c.Line, $"texto mal escrito \"{Printable(c.Arg(0))}\""); }
     }
 
     /// <summary>A plain PNG file name: screenshots are only ever written inside the screenshots folder.</summary>

@@ -155,6 +155,43 @@ public sealed class ScriptPlayer
                 _host.Input.PointerUp(to);
                 yield return true;
                 break;
+            case "tap-at":
+                var point = InputScript.Point(c, 0);
+                _host.Input.PointerMove(point);
+                _host.Input.PointerDown(point);
+                yield return true;
+                _host.Input.PointerUp(point);
+                yield return true;
+                break;
+            case "drag-to":
+                GameObject? dragged = null;
+                // the object may still be on its way in (dice appear after the roll): as a tap, wait for it
+                for (double t = 0; (dragged = _host.Find(c.Arg(0))) is not { ActiveInHierarchy: true }; t += _dt)
+                {
+                    if (t > TapWaitSeconds) throw InputScript.Fault(c.Line, $"no se ve \"{c.Arg(0)}\" (escena {_host.SceneManager.ActiveSceneName})");
+                    yield return true;
+                }
+                var start = dragged.Transform.WorldRect.Center;
+                var end = InputScript.Point(c, 1);
+                _host.Input.PointerMove(start);
+                _host.Input.PointerDown(start);
+                yield return true;
+                for (int i = 1; i <= DragSteps; i++)
+                {
+                    _host.Input.PointerMove(Vector2.Lerp(start, end, i / (float)DragSteps));
+                    yield return true;
+                }
+                _host.Input.PointerUp(end);
+                yield return true;
+                break;
+            case "scroll-at":
+                _host.Input.Scroll(InputScript.Point(c, 0), (float)InputScript.Number(c, 2, -100, 100));
+                yield return true;
+                break;
+            case "type":
+                _host.Input.TypeText(InputScript.Typed(c));
+                yield return true;
+                break;
             case "key":
                 var key = Enum.Parse<Key>(c.Arg(0), ignoreCase: true);
                 _host.Input.KeyDown(key);

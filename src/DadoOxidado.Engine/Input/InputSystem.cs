@@ -22,6 +22,9 @@ public sealed class InputSystem
 
     internal InputSystem(GameHost host) => _host = host;
 
+    /// <summary>Each input once it took effect (see <see cref="InputEvent"/>), for a recorder.</summary>
+    public event Action<InputEvent>? Received;
+
     public InputState State { get; } = new();
     public bool IsDragging => _dragging;
 
@@ -110,7 +113,11 @@ public sealed class InputSystem
             _dragging = false;
             // overlaps as the object now lies: a flick onto (or off) an area and a release within one frame still count
             _host.Triggers.Tick();
-            if (_dragTarget != null) Send<IEndDragHandler>(_dragTarget, h => h.OnEndDrag(_data));
+            if (_dragTarget != null)
+            {
+                Send<IEndDragHandler>(_dragTarget, h => h.OnEndDrag(_data));
+                Received?.Invoke(new InputEvent(InputEventKind.Drag, _dragTarget, pos));
+            }
         }
         else if (_pressTarget != null && Handler<IPointerClickHandler>(hit) == _pressTarget)
         {
@@ -120,6 +127,7 @@ public sealed class InputSystem
             _lastClickTime = now;
             _data.ClickCount = _clickCount;
             Send<IPointerClickHandler>(_pressTarget, h => h.OnPointerClick(_data));
+            Received?.Invoke(new InputEvent(InputEventKind.Click, _pressTarget, pos));
         }
         _pressTarget = null;
         _dragTarget = null;
@@ -132,7 +140,9 @@ public sealed class InputSystem
         Fill(pos, hit);
         _data.ScrollDelta = delta;
         var target = Handler<IScrollHandler>(hit);
-        if (target != null) Send<IScrollHandler>(target, h => h.OnScroll(_data));
+        if (target == null) return;
+        Send<IScrollHandler>(target, h => h.OnScroll(_data));
+        Received?.Invoke(new InputEvent(InputEventKind.Scroll, target, pos, Delta: delta));
     }
 
     /// <summary>A single tap on an object's middle, sent straight to it: keys and gamepads press pointer-only widgets with it.</summary>
@@ -151,6 +161,7 @@ public sealed class InputSystem
         Touch();
         State.LastDevice = fromGamepad ? InputDevice.Gamepad : InputDevice.Keyboard;
         State.Press(key);
+        Received?.Invoke(new InputEvent(InputEventKind.Key, null, State.PointerPosition, key, fromGamepad));
     }
 
     public void KeyUp(Key key) => State.Release(key);
@@ -163,6 +174,7 @@ public sealed class InputSystem
         Touch();
         State.LastDevice = InputDevice.Keyboard;
         State.Type(plain);
+        Received?.Invoke(new InputEvent(InputEventKind.Text, null, State.PointerPosition, Text: plain));
     }
 
     internal void EndFrame() => State.EndFrame();

@@ -37,6 +37,7 @@ public sealed class RegistroPartidas
     public SemillaPedida? Pedida { get; set; }
 
     /// <summary>How the run under way began.</summary>
+    public string Arquetipo { get; private set; } = "";
     public int Semilla { get; private set; }
     public long Sorteos { get; private set; }
     public string SemillaEscrita { get; private set; } = "";
@@ -54,16 +55,22 @@ public sealed class RegistroPartidas
     /// would have it (the enemies rolled again from it), then on by the draws asked for; without
     /// one the run goes on from where the generator is, and that place is what is remembered.
     /// </summary>
-    public void Empezar()
+    public void Empezar(string arquetipo)
     {
+        Arquetipo = arquetipo;
         var pedida = Pedida;
         Pedida = null;
         var r = _host.Random;
         if (pedida != null && r.ScriptedRemaining == 0)
         {
             r.Reseed(pedida.Semilla);
-            foreach (var enemigo in _host.GetService<DatosJuego>().enemigos.Values) enemigo.OnEnable();
+            var enemigos = _host.GetService<DatosJuego>().enemigos;
+            foreach (var enemigo in enemigos.Values) enemigo.OnEnable();
             if (pedida.Sorteos > 0) r.Restore(pedida.Semilla, r.Consumed + pedida.Sorteos);
+            if (pedida.Enemigos != null)
+                foreach (var (id, v) in pedida.Enemigos)
+                    if (enemigos.TryGetValue(id, out var e) && v.Length == 5)
+                        (e.puntosSalud, e.ataqueBase, e.defensaBase, e.suerteBase, e.velocidadBase) = (v[0], v[1], v[2], v[3], v[4]);
         }
         Semilla = r.Seed;
         Sorteos = Math.Max(0, r.Consumed - _sorteosEnemigos);

@@ -9,6 +9,12 @@ namespace DadoOxidado.Game.Historial;
 /// </summary>
 public sealed record SemillaPedida(int Semilla, long Sorteos, string Escrita, bool Diaria, DateOnly? Dia = null)
 {
+    /// <summary>
+    /// The enemies' rolls to play against, by enemy id (health, attack, defence, luck, speed), when
+    /// they are known (a replay carries them); otherwise they are rolled from the seed.
+    /// </summary>
+    public IReadOnlyDictionary<string, int[]>? Enemigos { get; init; }
+
     /// <summary>The seed of a run in the history.</summary>
     public static SemillaPedida DeEntrada(EntradaHistorial e) =>
         new(e.semilla, Math.Max(0, e.sorteos), e.semillaEscrita, false);

@@ -17,7 +17,8 @@ public sealed class selArquetipoManager : Component
     public void onSelectArquetipo(arquetipoSO arquetipo)
     {
         // a seed the player asked for is set first, so that everything of the run draws from it
-        RegistroPartidas.Instalar(Host).Empezar();
+        var id = CifrasPartida.IdArquetipo(Host.GetService<DatosJuego>(), arquetipo);
+        RegistroPartidas.Instalar(Host).Empezar(id);
         // the run's start in the generator's sequence: with the seed, the whole run can be played again
         Debug.Log($"Partida nueva ({arquetipo.nombreArquetipo}): semilla {Random.Seed}, sorteos hechos {Random.Consumed}");
         // a new run replaces the one on disk, if any
@@ -28,7 +29,7 @@ public sealed class selArquetipoManager : Component
         arquetipo.baraja.BloquearTodas();
         arquetipo.baraja.DesequiparTodas();
         jugador.InicializarJugador();
-        CifrasPartida.De(Host).Empezar(CifrasPartida.IdArquetipo(Host.GetService<DatosJuego>(), arquetipo), jugador.datos_jugador);
+        CifrasPartida.De(Host).Empezar(id, jugador.datos_jugador);
         // resetRun has set pasos_guardados to 0, so only "camino" goes
         camino.Borrar(run_actual.pasos_guardados);
         // -1 tells the map to lay a new path

@@ -9,7 +9,7 @@ namespace DadoOxidado.Tools.Simulador;
 /// "simular --runs N --seed S [--arquetipo NOMBRE] [--hilos N] [--data-dir DIR] [--historial] [--contenido DIR]": the bot plays N
 /// whole runs per archetype through the real scenes, headless, and prints a table. Saves go to the
 /// data folder given, else to a temporary one that is removed afterwards; never to the player's. With
-/// --historial every run also goes into the history file of its archetype's folder, as a player's would.
+/// --historial every run also goes into the history file of its archetype's folder, with its replay, as a player's would.
 /// Each archetype plays on a host of its own; --hilos sets how many of them play at once (by default one
 /// per core). The table does not depend on it: an archetype's runs are the same on any thread.
 /// </summary>
@@ -96,7 +96,7 @@ public static class HerramientaSimular
             {
                 // saves reach the disk only in a folder that was asked for
                 using var sim = new Simulacion(contenido, Path.Combine(datos, arquetipos[i]), semilla, guardarEnDisco: !temporal, historial: historial,
-                    probabilidadParada: parada);
+                    probabilidadParada: parada, grabar: historial);
                 resumenes[i] = sim.Jugar(arquetipos[i], partidas);
             });
             Console.Write(Tabla.Escribir(resumenes));

@@ -10,7 +10,7 @@ namespace DadoOxidado.Tools.Simulador;
 /// Runs of one archetype on one headless host of the real game, seeded, with its own data folder.
 /// The host is kept across runs as a player keeps the program open; each run starts from the screen
 /// where the last one ended. Its saves stay in memory unless <c>guardarEnDisco</c> asks for the files;
-/// the history of its runs is written only when <c>historial</c> asks for it.
+/// the history of its runs is written only when <c>historial</c> asks for it, and their replays when <c>grabar</c> does.
 /// </summary>
 public sealed class Simulacion : IDisposable
 {
@@ -19,7 +19,7 @@ public sealed class Simulacion : IDisposable
     private readonly string _contenido, _datos;
     private readonly int _semilla;
     private readonly string? _idioma;
-    private readonly bool _enDisco, _historial;
+    private readonly bool _enDisco, _historial, _grabar;
 
     // stopping at checkpoints: the chance per checkpoint, its own generator (never the game's), and
     // what the bot knew at the last checkpoint written
@@ -34,11 +34,12 @@ public sealed class Simulacion : IDisposable
     /// from the main menu; the saves then go to the folder whatever <paramref name="guardarEnDisco"/> says.
     /// </summary>
     public Simulacion(string carpetaContenido, string carpetaDatos, int semilla, string? idioma = null, bool guardarEnDisco = false,
-        bool historial = false, double probabilidadParada = 0)
+        bool historial = false, double probabilidadParada = 0, bool grabar = false)
     {
         (_contenido, _datos, _semilla, _idioma) = (carpetaContenido, carpetaDatos, semilla, idioma);
         _probabilidadParada = probabilidadParada;
         _historial = historial;
+        _grabar = grabar;
         _enDisco = guardarEnDisco || probabilidadParada > 0;
         _h = Arrancar();
         _bot = new Bot(_h);
@@ -70,6 +71,7 @@ public sealed class Simulacion : IDisposable
         Juego.Configurar(h.Host);
         // a thousand runs would write the history a thousand times: only when it is what is wanted
         HistorialPartidas.De(h.Host).Activo = _historial;
+        GrabadoraPartida.Instalar(h.Host).Activa = _grabar;
         if (_probabilidadParada > 0)
             Game.SaveSystem.PuntoDeControl.De(h.Host).Escrito += p =>
             {

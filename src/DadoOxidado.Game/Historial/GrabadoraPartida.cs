@@ -1,0 +1,179 @@
+using System.Globalization;
+using System.Text;
+using DadoOxidado.Engine;
+using DadoOxidado.Engine.Hosting;
+using DadoOxidado.Engine.Input;
+
+namespace DadoOxidado.Game.Historial;
+
+/// <summary>
+/// Records every run as a script the game can play again: each input as it took effect (a tap on
+/// a named object, a drag, the wheel, a key, typed text), with the wait before it and the frame and
+/// game time it came at, after a header with the version, the seed and the starting progress. The
+/// file goes under "repeticiones" as the run goes and when it ends; the last
+/// <see cref="Guardadas"/> are kept, and any the player pinned.
+/// </summary>
+public sealed class GrabadoraPartida
+{
+    public const int Guardadas = 50;
+    public const string Cabecera = "# Dado Oxidado: repetición";
+    // inputs between two writes of the file while the run goes on
+    private const int CadaTantas = 25;
+
+    private readonly GameHost _host;
+    private readonly StringBuilder _texto = new();
+    private int _pendientes;
+    private double _ultima;
+
+    private GrabadoraPartida(GameHost host)
+    {
+        _host = host;
+        var registro = RegistroPartidas.Instalar(host);
+        registro.Empezada += Empezar;
+        CifrasPartida.De(host).Terminada += Terminar;
+        host.Input.Received += Anotar;
+    }
+
+    public static GrabadoraPartida Instalar(GameHost host)
+    {
+        try { return host.GetService<GrabadoraPartida>(); }
+        catch (InvalidOperationException)
+        {
+            var g = new GrabadoraPartida(host);
+            host.SetService(g);
+            return g;
+        }
+    }
+
+    /// <summary>Off in the simulator unless asked for, and while a replay plays.</summary>
+    public bool Activa { get; set; } = true;
+
+    /// <summary>The file of the run being recorded, null when none is.</summary>
+    public string? Ruta { get; private set; }
+
+    private void Empezar(RegistroPartidas r)
+    {
+        Ruta = null;
+        r.Repeticion = "";
+        if (!Activa) return;
+        var dir = Repeticiones.Directorio(_host);
+        var nombre = $"{r.Reloj().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}-{r.Arquetipo}.txt";
+        if (!Repeticiones.NombreValido(nombre)) nombre = $"{r.Reloj().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}.txt";
+        // two runs begun within the same second (the simulator) get a number each
+        for (int n = 2; _host.Storage.Exists(Path.Combine(dir, nombre)); n++) nombre = $"{Path.GetFileNameWithoutExtension(nombre).Split('~')[0]}~{n}.txt";
+        Ruta = Path.Combine(dir, nombre);
+        r.Repeticion = nombre;
+        var progreso = _host.Storage.ReadAllBytes(Path.Combine(_host.Storage.PersistentDataPath, "datosJugador.kdz"), 1 << 20);
+        _texto.Clear();
+        _texto.AppendLine(Cabecera);
+        Linea("version", GameVersion.Text);
+        Linea("semilla", r.Semilla.ToString(CultureInfo.InvariantCulture));
+        Linea("sorteos", r.Sorteos.ToString(CultureInfo.InvariantCulture));
+        if (r.SemillaEscrita.Length > 0) Linea("escrita", Uri.EscapeDataString(r.SemillaEscrita));
+        if (r.Diaria) Linea("diaria", r.Practica ? "practica" : "si");
+        Linea("progreso", progreso == null ? "-" : Convert.ToBase64String(progreso));
+        // the enemies' rolls as they stand: the run meets them whatever rolled them
+        Linea("enemigos", string.Join(";", _host.GetService<Contenido.DatosJuego>().enemigos.Select(kv =>
+            $"{kv.Key}:{kv.Value.puntosSalud},{kv.Value.ataqueBase},{kv.Value.defensaBase},{kv.Value.suerteBase},{kv.Value.velocidadBase}")));
+        // the run begins on the archetype choice, whose tap is the first input below
+        _texto.AppendLine("scene SeleccionArquetipo");
+        _ultima = _host.Time.UnscaledTime;
+        _pendientes = 0;
+        Guardar();
+        Podar();
+    }
+
+    private void Linea(string clave, string valor) => _texto.Append("# ").Append(clave).Append(' ').AppendLine(valor);
+
+    private void Anotar(InputEvent e)
+    {
+        if (Ruta == null) return;
+        var orden = Orden(e);
+        if (orden == null) return;
+        var t = _host.Time;
+        var espera = t.UnscaledTime - _ultima;
+        _ultima = t.UnscaledTime;
+        if (espera > 0.0005) _texto.Append("wait ").AppendLine(N(Math.Min(espera, 600)));
+        _texto.Append(orden).Append("  # f").Append(t.FrameCount.ToString(CultureInfo.InvariantCulture))
+            .Append(" t").AppendLine(N(t.Time));
+        if (++_pendientes >= CadaTantas) Guardar();
+    }
+
+    private string? Orden(InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.Click:
+                return e.Target != null && Unico(e.Target) ? "tap " + e.Target.Name : $"tap-at {N(e.Position.X)} {N(e.Position.Y)}";
+            case InputEventKind.Drag:
+                return e.Target == null || !Unico(e.Target) ? null : $"drag-to {e.Target.Name} {N(e.Position.X)} {N(e.Position.Y)}";
+            case InputEventKind.Scroll:
+                return $"scroll-at {N(e.Position.X)} {N(e.Position.Y)} {N(e.Delta)}";
+            case InputEventKind.Key:
+                return e.Key == Key.None ? null : "key " + e.Key;
+            case InputEventKind.Text:
+                return "type " + Uri.EscapeDataString(e.Text);
+            default:
+                return null;
+        }
+    }
+
+    // a name the script can find again: plain, and the only shown object that has it
+    private bool Unico(GameObject o)
+    {
+        if (o.Name.Length == 0 || o.Name.Any(c => char.IsWhiteSpace(c) || c == '#')) return false;
+        return ReferenceEquals(_host.Find(o.Name), o) && !OtroConElNombre(o);
+    }
+
+    private bool OtroConElNombre(GameObject o)
+    {
+        foreach (var raiz in _host.Roots)
+            if (Buscar(raiz, o)) return true;
+        return false;
+    }
+
+    private static bool Buscar(GameObject g, GameObject o)
+    {
+        if (!ReferenceEquals(g, o) && g.Name == o.Name && g.ActiveInHierarchy) return true;
+        foreach (var hijo in g.Transform.Children)
+            if (Buscar(hijo.GameObject, o)) return true;
+        return false;
+    }
+
+    private static string N(double v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+
+    private void Terminar(CifrasPartida c)
+    {
+        if (Ruta == null) return;
+        _texto.Append("# fin ").AppendLine(c.resultado);
+        Guardar();
+        Ruta = null;
+    }
+
+    /// <summary>Writes what was recorded of the run under way; its file, or null with no run being recorded. The crash report calls it.</summary>
+    public string? Guardar()
+    {
+        if (Ruta == null) return null;
+        _pendientes = 0;
+        return _host.Storage.WriteAllBytesAtomic(Ruta, Encoding.UTF8.GetBytes(_texto.ToString())) ? Ruta : null;
+    }
+
+    // the oldest replays beyond the last ones go, except those the history pins and the one being recorded
+    private void Podar()
+    {
+        var dir = Repeticiones.Directorio(_host);
+        if (_host.Storage.InMemory || !Directory.Exists(dir)) return;
+        var fijadas = HistorialPartidas.De(_host).Entradas.Where(e => e.fijada).Select(e => e.repeticion).ToHashSet(StringComparer.Ordinal);
+        try
+        {
+            var viejas = new DirectoryInfo(dir).GetFiles("*.txt")
+                .Where(f => Repeticiones.NombreValido(f.Name) && !fijadas.Contains(f.Name) && f.FullName != Ruta && (f.Attributes & FileAttributes.ReparsePoint) == 0)
+                .OrderByDescending(f => f.Name, StringComparer.Ordinal).Skip(Guardadas - 1);
+            foreach (var f in viejas) _host.Storage.Delete(f.FullName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _host.Log.Log($"No se pudieron repasar las repeticiones guardadas: {e.Message}");
+        }
+    }
+}
