@@ -20,7 +20,16 @@ public sealed partial class Bot
                 _r.CartasPuestas++;
                 return true;
             }
-            if (Pulsar("btn_equipar")) return true;
+            if (Pulsar("btn_equipar"))
+            {
+                // counted with the tap that wore it, as the checkpoint the tap writes holds it worn
+                if (_seleccionada.equipada)
+                {
+                    _seleccionada = null;
+                    _r.CartasPuestas++;
+                }
+                return true;
+            }
             // the panel did not take the card: drop it rather than insist forever
             if (++_intentosSeleccion > 200) _seleccionada = null;
             return false;

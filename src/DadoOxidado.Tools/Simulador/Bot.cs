@@ -36,7 +36,7 @@ public sealed partial class Bot
     /// <summary>Called after every step, with the screen as the step left it (tests look at it here).</summary>
     public Action? AlPaso { get; set; }
 
-    /// <summary>Called after every step, after <see cref="AlPaso"/>: the simulator may stop the game here and start it anew.</summary>
+    /// <summary>Called at the end of every step, its wait included: the simulator may stop the game here and start it anew.</summary>
     public Action? TrasPaso { get; set; }
 
     // set when a run is continued in the middle of a fight the bot had already counted
@@ -94,11 +94,11 @@ public sealed partial class Bot
             bool hizoAlgo = Paso();
             ContarChatarra();
             AlPaso?.Invoke();
-            TrasPaso?.Invoke();
             var ahora = Huella();
             if (hizoAlgo || ahora != huella) { quieto = 0; huella = ahora; }
             else if (++quieto > PasosSinProgresoMax) throw Atasco("no hay nada que hacer");
             if (!hizoAlgo) _h.SkipToNextWait();
+            TrasPaso?.Invoke();
         }
         return _r;
     }

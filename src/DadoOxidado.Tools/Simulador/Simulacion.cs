@@ -26,7 +26,7 @@ public sealed class Simulacion : IDisposable
     private readonly double _probabilidadParada;
     private readonly Random? _paradas;
     private Bot.Recuerdo? _recuerdo;
-    private bool _recienEscrito;
+    private bool _recienEscrito, _enCombate;
 
     /// <summary>
     /// With <paramref name="probabilidadParada"/> above 0, after each checkpoint the game may be
@@ -75,7 +75,7 @@ public sealed class Simulacion : IDisposable
         if (_probabilidadParada > 0)
             Game.SaveSystem.PuntoDeControl.De(h.Host).Escrito += p =>
             {
-                _recuerdo = _bot.Recordar(p.escena == Game.SaveSystem.PuntoDeControl.EscenaCombate && !p.al_entrar);
+                _enCombate = p.escena == Game.SaveSystem.PuntoDeControl.EscenaCombate && !p.al_entrar;
                 _recienEscrito = true;
             };
         h.Host.SceneManager.LoadNow(Juego.EscenaInicial);
@@ -85,8 +85,11 @@ public sealed class Simulacion : IDisposable
 
     private void QuizaParar()
     {
-        if (!_recienEscrito || _recuerdo == null) return;
+        if (!_recienEscrito) return;
         _recienEscrito = false;
+        // what the bot knows once the step that wrote the checkpoint is over: the step's own tally
+        // (a purchase, a card worn) goes with the checkpoint it led to
+        _recuerdo = _bot.Recordar(_enCombate);
         if (_paradas!.NextDouble() >= _probabilidadParada) return;
         var recuerdo = _recuerdo;
         _h.Dispose();

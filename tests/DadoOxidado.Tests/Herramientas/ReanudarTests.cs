@@ -1,0 +1,56 @@
+using DadoOxidado.Tests.Support;
+using DadoOxidado.Tools.Simulador;
+
+namespace DadoOxidado.Tests.Herramientas;
+
+/// <summary>
+/// A run stopped at checkpoints (the host torn down, a new one started on the same folder and the
+/// run continued from the menu) plays out exactly as the same seed played straight through.
+/// </summary>
+public sealed class ReanudarTests
+{
+    private const int Partidas = 4;
+
+    public static TheoryData<int, string> Casos()
+    {
+        var d = new TheoryData<int, string>();
+        foreach (var semilla in new[] { 1, 3, 8 })
+            foreach (var arquetipo in new[] { "chatarrero", "buscavidas", "navaja" })
+                d.Add(semilla, arquetipo);
+        return d;
+    }
+
+    private static (List<string> Filas, byte[] Progreso, int Paradas) Jugar(int semilla, string arquetipo, double parada)
+    {
+        var carpeta = Rutas.CarpetaTemporal();
+        try
+        {
+            var filas = new List<string>();
+            int paradas;
+            using (var sim = new Simulacion(Rutas.Contenido, carpeta, semilla, guardarEnDisco: true, probabilidadParada: parada))
+            {
+                for (int i = 0; i < Partidas; i++)
+                {
+                    var r = sim.Jugar(arquetipo);
+                    filas.Add($"{i}: {r.Victoria} {r.Final} lugar {r.Lugar} combates {r.Combates} intercambios {r.Intercambios} chatarra {r.Chatarra} " +
+                              $"habilidades {r.Habilidades} compras {r.Compras} curaciones {r.Curaciones} cartas {r.CartasPuestas}");
+                }
+                paradas = sim.Paradas;
+            }
+            return (filas, File.ReadAllBytes(Path.Combine(carpeta, "datosJugador.kdz")), paradas);
+        }
+        finally { Directory.Delete(carpeta, true); }
+    }
+
+    [Theory]
+    [MemberData(nameof(Casos))]
+    public void Runs_continued_from_random_checkpoints_end_as_the_straight_ones(int semilla, string arquetipo)
+    {
+        var seguidas = Jugar(semilla, arquetipo, 0);
+        var reanudadas = Jugar(semilla, arquetipo, 0.08);
+        // the stops did happen: a handful per run
+        Assert.True(reanudadas.Paradas >= Partidas, $"only {reanudadas.Paradas} stops");
+        Assert.Equal(string.Join("\n", seguidas.Filas), string.Join("\n", reanudadas.Filas));
+        Assert.Equal(seguidas.Progreso, reanudadas.Progreso);
+    }
+}
