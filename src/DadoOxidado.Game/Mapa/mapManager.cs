@@ -41,6 +41,8 @@ public sealed class mapManager : Component
             // the generator as the checkpoint left it, whatever this scene's start drew, then the panel left open
             punto.RestaurarAzar(reanudada);
             event_manager.ReabrirPanel(reanudada.panel, reanudada.cartas_panel);
+            // the run read (perhaps from the backup) is the current checkpoint again
+            punto.Guardar(PuntoDeControl.EscenaMapa);
             return;
         }
         // no event panel is open when the map is entered

@@ -1,0 +1,138 @@
+using System.Text;
+using DadoOxidado.Engine.Hosting;
+using DadoOxidado.Game;
+using DadoOxidado.Game.Contenido;
+using DadoOxidado.Game.SaveSystem;
+using DadoOxidado.Tests.Support;
+
+namespace DadoOxidado.Tests.SaveSystem;
+
+/// <summary>
+/// A saved run that cannot be read as a whole (damaged, cut short, foreign, of another version, or
+/// naming what the content lacks) is set aside, its backup tried, and the menu says so once; the
+/// player's progress file is never touched by it.
+/// </summary>
+public sealed class PartidaDanadaTests : IDisposable
+{
+    private readonly string _carpeta = Rutas.CarpetaTemporal();
+
+    public void Dispose() => Directory.Delete(_carpeta, true);
+
+    private string Ruta => Path.Combine(_carpeta, "partida.kdz");
+    private string Progreso => Path.Combine(_carpeta, "datosJugador.kdz");
+
+    private HeadlessHost Host()
+    {
+        var h = new HeadlessHost(new HostOptions { ContentDir = Rutas.Contenido, DataDir = _carpeta, ConfigDir = _carpeta, Seed = 4, WriteLogFile = false });
+        Juego.Configurar(h.Host);
+        return h;
+    }
+
+    /// <summary>A run on the map, saved twice: the second checkpoint keeps the first as its backup.</summary>
+    private void RunEnDisco()
+    {
+        using var h = Host();
+        var d = h.Host.GetService<DatosJuego>();
+        d.datosJugador.experiencia = 230;
+        d.datosJugador.actualizarNivel();
+        d.jugador.InicializarJugador();
+        h.Host.SceneManager.LoadNow("Mapa");
+        h.Advance(1);
+        PuntoDeControl.De(h.Host).Guardar(PuntoDeControl.EscenaMapa);
+        Assert.True(File.Exists(Ruta + ".bak"));
+    }
+
+    private static string Json(byte[] archivo) => SobreGuardado.Leer(archivo, out _)!;
+
+    public static TheoryData<string> Danos() => new() { "truncado", "ajeno", "vacio", "no_json", "version", "sin_version", "arquetipo", "carta", "ranura", "sorteos" };
+
+    private byte[] Danar(string dano, byte[] bueno)
+    {
+        var json = Json(bueno);
+        var d = JsonDocumentText(json);
+        return dano switch
+        {
+            "truncado" => bueno[..^12],
+            "ajeno" => Encoding.UTF8.GetBytes("PK\u0003\u0004 esto no es una partida"),
+            "vacio" => Array.Empty<byte>(),
+            "no_json" => SobreGuardado.Escribir("{\"formato\":1,"),
+            "version" => SobreGuardado.Escribir(json.Replace("\"formato\":1", "\"formato\":2")),
+            "sin_version" => SobreGuardado.Escribir(json.Replace("\"formato\":1,", "")),
+            "arquetipo" => SobreGuardado.Escribir(json.Replace("\"arquetipo\":\"" + d + "\"", "\"arquetipo\":\"mago\"")),
+            "carta" => SobreGuardado.Escribir(ReemplazarPrimero(json, "\"nombre\":\"", "\"nombre\":\"espada_laser_")),
+            "ranura" => SobreGuardado.Escribir(ReemplazarPrimero(json, "\"ranura\":\"\"", "\"ranura\":\"cabeza\"")),
+            "sorteos" => SobreGuardado.Escribir(System.Text.RegularExpressions.Regex.Replace(json, "\"sorteos\":\"\\d+\"", "\"sorteos\":\"-5\"")),
+            _ => throw new ArgumentException(dano),
+        };
+    }
+
+    private static string JsonDocumentText(string json)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(json);
+        return doc.RootElement.GetProperty("arquetipo").GetString()!;
+    }
+
+    private static string ReemplazarPrimero(string s, string viejo, string nuevo)
+    {
+        int i = s.IndexOf(viejo, StringComparison.Ordinal);
+        Assert.True(i >= 0, viejo);
+        return s[..i] + nuevo + s[(i + viejo.Length)..];
+    }
+
+    [Theory]
+    [MemberData(nameof(Danos))]
+    public void A_bad_run_and_a_bad_backup_are_set_aside_and_the_menu_says_so_once(string dano)
+    {
+        RunEnDisco();
+        var progreso = File.ReadAllBytes(Progreso);
+        var malo = Danar(dano, File.ReadAllBytes(Ruta));
+        File.WriteAllBytes(Ruta, malo);
+        File.WriteAllBytes(Ruta + ".bak", malo);
+
+        using var h = Host();
+        h.Host.SceneManager.LoadNow(Juego.EscenaInicial);
+        h.Advance(0.5);
+
+        Assert.True(h.IsShown("ventana_partida_ilegible"));
+        Assert.Equal(h.Host.Localization.GetLocalizedString("MenusYTextos", "menu_partida_ilegible"), h.TextOf("txt_ventana_partida_ilegible"));
+        Assert.Null(h.Find("btn_continuar_partida"));
+        Assert.False(File.Exists(Ruta));
+        Assert.False(File.Exists(Ruta + ".bak"));
+        Assert.Equal(malo, File.ReadAllBytes(Ruta + ".damaged"));
+        Assert.Equal(progreso, File.ReadAllBytes(Progreso));
+        // the notice is closed and a new run offered; the next start says nothing more
+        h.Tap("btn_aceptar_aviso");
+        h.Frame();
+        Assert.False(h.IsShown("ventana_partida_ilegible"));
+        Assert.True(h.IsShown("btn_nueva_partida"));
+        h.Host.SceneManager.LoadNow(Juego.EscenaInicial);
+        h.Advance(0.5);
+        Assert.False(h.IsShown("ventana_partida_ilegible"));
+    }
+
+    [Theory]
+    [InlineData("truncado")]
+    [InlineData("version")]
+    [InlineData("carta")]
+    public void A_bad_run_with_a_sound_backup_is_continued_from_the_backup(string dano)
+    {
+        RunEnDisco();
+        var copia = File.ReadAllBytes(Ruta + ".bak");
+        var malo = Danar(dano, File.ReadAllBytes(Ruta));
+        File.WriteAllBytes(Ruta, malo);
+
+        using var h = Host();
+        h.Host.SceneManager.LoadNow(Juego.EscenaInicial);
+        h.Advance(0.5);
+
+        Assert.False(h.IsShown("ventana_partida_ilegible"));
+        Assert.True(h.IsShown("btn_continuar_partida"));
+        Assert.Equal(malo, File.ReadAllBytes(Ruta + ".damaged"));
+        h.Tap("btn_continuar_partida");
+        h.RunUntil(() => h.ActiveScene == "Mapa", 10, "the map");
+        h.Frame();
+        // the continued run is the backup's, written again as the current checkpoint (only the time played moves on)
+        static string SinTiempo(string j) => System.Text.RegularExpressions.Regex.Replace(j, "\"milisegundosJugados\":\"\\d+\"", "");
+        Assert.Equal(SinTiempo(Json(copia)), SinTiempo(Json(File.ReadAllBytes(Ruta))));
+    }
+}
