@@ -119,6 +119,13 @@ public sealed class DesktopHost : XnaGame
     /// <summary>Raised once the first frame has been drawn, with the process's age at that moment.</summary>
     public event Action<TimeSpan>? FirstFrameDrawn;
 
+    /// <summary>Whether the screen shows whole, with no veil of a scene change over it; asked after each frame drawn until it holds once.</summary>
+    public Func<bool>? ScreenWhole { get; set; }
+
+    /// <summary>Raised once the first frame with the screen whole (see <see cref="ScreenWhole"/>) has been drawn, with the process's age.</summary>
+    public event Action<TimeSpan>? FirstWholeFrameDrawn;
+    private bool _wholeFrameDrawn;
+
     /// <summary>An input script played into the game instead of (or beside) the devices; the window closes when it ends.</summary>
     public ScriptPlayer? Script { get; set; }
 
@@ -227,6 +234,11 @@ public sealed class DesktopHost : XnaGame
         {
             _firstFrameDrawn = true;
             FirstFrameDrawn?.Invoke(DateTime.Now - Process.GetCurrentProcess().StartTime);
+        }
+        if (!_wholeFrameDrawn && ScreenWhole?.Invoke() != false)
+        {
+            _wholeFrameDrawn = true;
+            FirstWholeFrameDrawn?.Invoke(DateTime.Now - Process.GetCurrentProcess().StartTime);
         }
         if (Script?.PendingShot is string scripted)
         {

@@ -184,6 +184,9 @@ public static class Program
                 started = true;
                 host.Log.Log($"Primer fotograma a los {age.TotalMilliseconds:0} ms del arranque");
             };
+            // the scene opens behind a fading veil: the screen is whole once it has cleared
+            window.ScreenWhole = () => host.Find("Transicion") is not { } velo || !velo.ActiveInHierarchy || velo.Visual.Tint.A < 0.01f;
+            window.FirstWholeFrameDrawn += age => host.Log.Log($"Pantalla entera a los {age.TotalMilliseconds:0} ms del arranque");
             if (script != null)
             {
                 var shots = options.ShotsDir ?? (replay != null ? options.DataDir! : Path.GetDirectoryName(Path.GetFullPath(options.ScriptPath!))!);

@@ -8,13 +8,15 @@ namespace DadoOxidado.Tools.Bench;
 /// <summary>
 /// A MonoGame window that times each frame's own work the same way for the game and for the bare
 /// loop: CPU of the loop's thread from the start of Update to the end of Draw, presenting excluded,
-/// after a warm-up. Uncapped to measure frames; capped at 60 with vertical sync to sit idle.
+/// and the wall time from one frame's start to the next (presenting included), after a warm-up.
+/// Uncapped to measure frames; capped at 60 with vertical sync to sit idle.
 /// </summary>
 internal abstract class BancoFotogramas : XnaGame
 {
     public const int Ancho = 1280, Alto = 720;
     private readonly int _calentamiento, _medidos;
-    private readonly List<double> _cpu = new(), _pared = new();
+    private readonly List<double> _cpu = new(), _pared = new(), _periodo = new();
+    private long _inicioAnterior;
     private long _bytes;
     private int _vistos;
     private bool _medir;
@@ -45,6 +47,10 @@ internal abstract class BancoFotogramas : XnaGame
 
     protected override void Update(GameTime gameTime)
     {
+        // the whole period since the last frame began: its update, draw and present
+        var ahora = Stopwatch.GetTimestamp();
+        if (_medir && _vistos > _calentamiento && _inicioAnterior != 0) _periodo.Add((ahora - _inicioAnterior) * 1000.0 / Stopwatch.Frequency);
+        _inicioAnterior = ahora;
         _medir = Preparar();
         Empezar();
         Actualizar();
@@ -71,7 +77,8 @@ internal abstract class BancoFotogramas : XnaGame
             Resultado = Describir(new ResultadoFotogramas
             {
                 Fotogramas = _cpu.Count, MedianaMs = Estadistica.Mediana(_cpu), P95Ms = Estadistica.Percentil(_cpu, 0.95),
-                MediaMs = _cpu.Average(), ParedMedianaMs = Estadistica.Mediana(_pared), BytesPorFotograma = (double)_bytes / _cpu.Count,
+                MediaMs = _cpu.Average(), ParedMedianaMs = Estadistica.Mediana(_pared),
+                PeriodoMedianaMs = _periodo.Count > 0 ? Estadistica.Mediana(_periodo) : double.NaN, BytesPorFotograma = (double)_bytes / _cpu.Count,
             });
             Exit();
         }

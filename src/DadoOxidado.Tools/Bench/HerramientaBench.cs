@@ -5,17 +5,20 @@ using System.Text.Json.Serialization;
 namespace DadoOxidado.Tools.Bench;
 
 /// <summary>
-/// "bench [--json] [--informe FICHERO] [--solo arranque|fotogramas|inactivo|memoria|bot]": measures the
-/// game against bare MonoGame baselines in one run, each measurement in a process of its own, and
-/// prints the figures table (or JSON). Exits 1 when a figure misses its goal.
+/// "bench [--json] [--informe FICHERO] [--solo arranque|fotogramas|inactivo|memoria|simular]": measures the
+/// game as its users meet it against bare MonoGame baselines in one run, each measurement in a process of
+/// its own, and prints the figures table (or JSON). Exits 1 when a figure misses its goal.
 /// </summary>
 public static class HerramientaBench
 {
     // single starts move by 50 ms and more on a shared machine: the medians of eleven hold better than of seven
     private const int RondasArranque = 11, RondasFotogramas = 3;
-    private const double SegundosInactivo = 10, AsientoInactivo = 2;
-    private const int CargasMemoria = 1000, PartidasBotPorArquetipo = 100, RondasBot = 5;
-    private static readonly string[] Partes = { "arranque", "fotogramas", "inactivo", "memoria", "bot" };
+    // a still screen rests its loops after some seconds without input: the idle window starts once they have
+    private const double SegundosInactivo = 20, AsientoInactivo = 14, SegundosResidente = 10;
+    private const int CargasMemoria = 1000;
+    private static readonly int[] PartidasSimular = { 100, 1000, 5000 };
+    public const int PartidasObjetivo = 1000;
+    private static readonly string[] Partes = { "arranque", "fotogramas", "inactivo", "memoria", "simular" };
 
     public static int Ejecutar(string[] args)
     {
@@ -31,7 +34,7 @@ public static class HerramientaBench
                 case "--solo" when i + 1 < args.Length && Partes.Contains(args[i + 1]): solo.Add(args[++i]); break;
                 default:
                     Console.Error.WriteLine($"opción no válida: {args[i]}");
-                    Console.Error.WriteLine("uso: bench [--json] [--informe FICHERO] [--solo arranque|fotogramas|inactivo|memoria|bot]");
+                    Console.Error.WriteLine("uso: bench [--json] [--informe FICHERO] [--solo " + string.Join('|', Partes) + "]");
                     return 2;
             }
         }
@@ -53,10 +56,10 @@ public static class HerramientaBench
                 Pantalla = (procesos.XvfbPropio ? "own Xvfb " : "DISPLAY ") + procesos.Pantalla + " 1920×1080×24, windows of 1280×720, Mesa software OpenGL",
             };
             if (Hacer("arranque")) Arranque(procesos, carpeta, r);
-            if (Hacer("fotogramas") || Hacer("inactivo")) Fotogramas(procesos, carpeta, r, Hacer("fotogramas"));
+            if (Hacer("fotogramas")) Fotogramas(procesos, carpeta, r);
             if (Hacer("inactivo")) Inactivo(procesos, carpeta, r);
             if (Hacer("memoria")) r.Memoria = Medir<ResultadoMemoria>(procesos, carpeta, "memoria", 600, "--cargas", CargasMemoria.ToString(CultureInfo.InvariantCulture));
-            if (Hacer("bot")) r.Bot = Bot(procesos, carpeta);
+            if (Hacer("simular")) Simular(procesos, r);
 
             r.CargaFin = Informe.Carga();
             var md = Informe.Markdown(r);
@@ -79,27 +82,36 @@ public static class HerramientaBench
 
     private static void Log(string linea) => Console.Error.WriteLine("bench: " + linea);
 
+    // what the game logs once the first frame with the whole screen (no veil over it) is drawn
+    private const string MarcaEntera = "Pantalla entera";
+
     private static void Arranque(Procesos procesos, string carpeta, ResultadoBench r)
     {
         var datos = Path.Combine(carpeta, "datos-arranque");
         var captura = Path.Combine(carpeta, "arranque.png");
-        // the first round of each only warms the disk cache and is not counted
+        // the first round only warms the disk cache and leaves the warm start its data folder; it is not counted.
+        // Each round starts the empty window, a first start on a folder nobody used, and a warm start.
         for (int ronda = 0; ronda <= RondasArranque; ronda++)
         {
             var (v, pv) = Procesos.HastaMarca(procesos.Herramienta("bench-hijo", "vacia"), VentanaVacia.Marca, 60);
             Procesos.Terminar(pv, 10);
-            var (j, pj) = Procesos.HastaMarca(procesos.Juego("--data-dir", datos, "--mute", "--verbose", "--screenshot", captura, "--after", "0"), "Primer fotograma", 60);
+            var nuevo = Path.Combine(carpeta, $"datos-primero-{ronda}");
+            // the game ends by itself a little later, as a player's session would, leaving what a start leaves
+            var (p, pp) = Procesos.HastaMarca(procesos.Juego("--data-dir", nuevo, "--mute", "--verbose", "--screenshot", captura, "--after", "2"), MarcaEntera, 60);
+            Procesos.Terminar(pp, 10);
+            var (j, pj) = Procesos.HastaMarca(procesos.Juego("--data-dir", datos, "--mute", "--verbose", "--screenshot", captura, "--after", "2"), MarcaEntera, 60);
             Procesos.Terminar(pj, 10);
             if (ronda == 0) continue;
             r.ArranqueVaciaMs.Add(v * 1000);
+            r.ArranquePrimeroMs.Add(p * 1000);
             r.ArranqueJuegoMs.Add(j * 1000);
-            Log($"arranque {ronda}: juego {j * 1000:0} ms, ventana vacía {v * 1000:0} ms");
+            Log($"arranque {ronda}: primero {p * 1000:0} ms, juego {j * 1000:0} ms, ventana vacía {v * 1000:0} ms");
         }
     }
 
-    private static void Fotogramas(Procesos procesos, string carpeta, ResultadoBench r, bool todos)
+    private static void Fotogramas(Procesos procesos, string carpeta, ResultadoBench r)
     {
-        var escenas = todos ? Escenario.Nombres : new[] { "menu" };
+        var escenas = Escenario.Nombres;
         var juego = escenas.ToDictionary(e => e, _ => new List<ResultadoFotogramas>());
         var desnudo = escenas.ToDictionary(e => e, _ => new List<ResultadoFotogramas>());
         // rounds alternate game and bare loop, so a burst of other work on the machine hits both alike
@@ -111,7 +123,7 @@ public static class HerramientaBench
                 var d = Medir<ResultadoFotogramas>(procesos, carpeta, "desnudo", 300, "--grabado", grabado);
                 juego[escena].Add(j);
                 desnudo[escena].Add(d);
-                Log($"fotograma {escena}, ronda {ronda}: juego {j.MedianaMs:0.000} ms, desnudo {d.MedianaMs:0.000} ms");
+                Log($"fotograma {escena}, ronda {ronda}: juego {j.MedianaMs:0.000} ms CPU, {j.PeriodoMedianaMs:0.000} ms de pared; desnudo {d.MedianaMs:0.000} y {d.PeriodoMedianaMs:0.000} ms");
             }
         foreach (var escena in escenas) r.Fotogramas.Add(new ParFotogramas(Combinar(juego[escena]), Combinar(desnudo[escena])));
     }
@@ -124,24 +136,121 @@ public static class HerramientaBench
         P95Ms = Estadistica.Mediana(rondas.Select(x => x.P95Ms).ToList()),
         MediaMs = Estadistica.Mediana(rondas.Select(x => x.MediaMs).ToList()),
         ParedMedianaMs = Estadistica.Mediana(rondas.Select(x => x.ParedMedianaMs).ToList()),
+        PeriodoMedianaMs = Estadistica.Mediana(rondas.Select(x => x.PeriodoMedianaMs).ToList()),
         BytesPorFotograma = rondas.Max(x => x.BytesPorFotograma),
     };
 
+    // how a player reaches each still screen: a new run's map, then its first combat waiting for a roll
+    private const string GuionMapa = """
+        until btn_nueva_partida
+        tap btn_nueva_partida
+        until btn_saltar_tutorial
+        tap btn_saltar_tutorial
+        until btn_arquetipo_chatarrero
+        tap btn_arquetipo_chatarrero
+        until btn_continuar_capitulo
+        tap btn_continuar_capitulo
+        until btn_equipo_mapa
+        wait 1
+        """;
+
+    private const string GuionCombate = GuionMapa + """
+
+        scene Combate
+        until botonTirarDados
+        wait 1
+        """;
+
     private static void Inactivo(Procesos procesos, string carpeta, ResultadoBench r)
     {
-        var datos = Path.Combine(carpeta, "datos-inactivo");
-        r.InactivoJuegoCpu = CpuQuieto(procesos.Juego("--data-dir", datos, "--mute", "--verbose"), "Primer fotograma");
-        r.InactivoDesnudoCpu = CpuQuieto(procesos.Herramienta("bench-hijo", "desnudo60", "--grabado", Path.Combine(carpeta, "grabado-menu.json")), VentanaVacia.Marca);
-        Log($"inactivo: juego {r.InactivoJuegoCpu:0.0} %, desnudo a 60 {r.InactivoDesnudoCpu:0.0} %");
+        // the empty loop first: its resident memory after the same seconds as the menu's is the memory baseline
+        var (_, pv) = Procesos.HastaMarca(procesos.Herramienta("bench-hijo", "vacia60"), VentanaVacia.Marca, 60);
+        r.ResidenteVacia = ResidenteTras(pv);
+        r.InactivoVaciaCpu = CpuQuieto(pv, AsientoInactivo - SegundosResidente);
+        Log($"inactivo: bucle vacío a 60 {r.InactivoVaciaCpu:0.0} %, {r.ResidenteVacia / 1048576.0:0.0} MB");
+
+        var (_, pm) = Procesos.HastaMarca(procesos.Juego("--data-dir", Path.Combine(carpeta, "datos-menu"), "--mute", "--verbose"), "Primer fotograma", 60);
+        r.ResidenteMenu = ResidenteTras(pm);
+        r.InactivoCpu["menu"] = CpuQuieto(pm, AsientoInactivo - SegundosResidente);
+        Log($"inactivo: menú {r.InactivoCpu["menu"]:0.0} %, {r.ResidenteMenu / 1048576.0:0.0} MB");
+
+        foreach (var (pantalla, guion) in new[] { ("mapa", GuionMapa), ("combate", GuionCombate) })
+        {
+            var ruta = Path.Combine(carpeta, pantalla + ".guion");
+            File.WriteAllText(ruta, guion.Replace("\r\n", "\n") + "\nshot listo.png\nwait 600\n");
+            var listo = Path.Combine(carpeta, "capturas-" + pantalla, "listo.png");
+            var p = System.Diagnostics.Process.Start(procesos.Juego("--data-dir", Path.Combine(carpeta, "datos-" + pantalla), "--mute",
+                "--script", ruta, "--shots", Path.GetDirectoryName(listo)!))!;
+            p.BeginOutputReadLine();
+            p.BeginErrorReadLine();
+            EsperarArchivo(p, listo, 90, pantalla);
+            r.InactivoCpu[pantalla] = CpuQuieto(p, AsientoInactivo);
+            Log($"inactivo: {pantalla} {r.InactivoCpu[pantalla]:0.0} %");
+        }
+
+        // minimised: the window unmapped as a window manager does, which also takes its focus
+        var (_, pq) = Procesos.HastaMarca(procesos.Juego("--data-dir", Path.Combine(carpeta, "datos-minimizado"), "--mute", "--verbose"), "Primer fotograma", 60);
+        if (!Minimizar(procesos, pq.Id, out var falta))
+        {
+            r.InactivoFalta = falta;
+            Procesos.Terminar(pq);
+            Log("inactivo: minimizado sin medir: " + falta);
+            return;
+        }
+        r.InactivoCpu["minimizado"] = CpuQuieto(pq, 3);
+        Log($"inactivo: minimizado {r.InactivoCpu["minimizado"]:0.0} %");
     }
 
-    /// <summary>Percent of one core that a process uses over the idle window, after it has settled.</summary>
-    private static double CpuQuieto(System.Diagnostics.ProcessStartInfo psi, string marca)
+    private static long ResidenteTras(System.Diagnostics.Process p)
     {
-        var (_, p) = Procesos.HastaMarca(psi, marca, 60);
+        Thread.Sleep(TimeSpan.FromSeconds(SegundosResidente));
+        return RelojCpu.Residente(p.Id);
+    }
+
+    private static void EsperarArchivo(System.Diagnostics.Process p, string ruta, double limite, string que)
+    {
+        var reloj = System.Diagnostics.Stopwatch.StartNew();
+        while (!File.Exists(ruta))
+        {
+            if (p.HasExited || reloj.Elapsed.TotalSeconds > limite)
+            {
+                Procesos.Terminar(p);
+                throw new InvalidOperationException($"el juego no llegó a la pantalla \"{que}\" en {limite} s");
+            }
+            Thread.Sleep(100);
+        }
+    }
+
+    private static bool Minimizar(Procesos procesos, int pid, out string falta)
+    {
+        falta = "";
         try
         {
-            Thread.Sleep(TimeSpan.FromSeconds(AsientoInactivo));
+            var buscar = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, ArgumentList = { "search", "--sync", "--pid", pid.ToString(CultureInfo.InvariantCulture) } };
+            buscar.Environment["DISPLAY"] = procesos.Pantalla;
+            var ventanas = Procesos.Correr(buscar, 20).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            if (ventanas.Length == 0) { falta = "xdotool no encontró la ventana del juego"; return false; }
+            foreach (var v in ventanas)
+            {
+                var quitar = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, ArgumentList = { "windowunmap", v } };
+                quitar.Environment["DISPLAY"] = procesos.Pantalla;
+                Procesos.Correr(quitar, 20);
+            }
+            return true;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            falta = "falta xdotool (paquete xdotool) para minimizar la ventana";
+            return false;
+        }
+    }
+
+    /// <summary>Percent of one core that a process uses over the idle window, after it has settled; the process is ended.</summary>
+    private static double CpuQuieto(System.Diagnostics.Process p, double asiento)
+    {
+        try
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(asiento));
             var reloj = System.Diagnostics.Stopwatch.StartNew();
             double antes = RelojCpu.Proceso(p.Id);
             Thread.Sleep(TimeSpan.FromSeconds(SegundosInactivo));
@@ -151,25 +260,24 @@ public static class HerramientaBench
         finally { Procesos.Terminar(p); }
     }
 
-    private static ResultadoBot Bot(Procesos procesos, string carpeta)
+    // the simulator as a designer runs it: the shipped tool and its runtime settings, warm-up and start-up
+    // included, pinned to one core; the CPU is that of the whole process once it has ended
+    private static void Simular(Procesos procesos, ResultadoBench r)
     {
-        var salida = Path.Combine(carpeta, "bot.json");
-        var psi = procesos.Herramienta("bench-hijo", "bot", "--partidas", PartidasBotPorArquetipo.ToString(CultureInfo.InvariantCulture), "--salida", salida);
-        // a batch of runs is long work: every method compiled optimised at once, not first in a quick tier
-        psi.Environment["DOTNET_TieredCompilation"] = "0";
-        // without tiers the precompiled code of the build would never be replaced by optimised code
-        psi.Environment["DOTNET_ReadyToRunExcludeList"] = "DadoOxidado.Engine;DadoOxidado.Game;DadoOxidado.Tools";
-        // a batch takes a few seconds, and the same batch moved by a quarter from one run of the bench to the
-        // next: the figure is the middle one of five
-        var rondas = new List<ResultadoBot>();
-        for (int ronda = 1; ronda <= RondasBot; ronda++)
+        foreach (var n in PartidasSimular)
         {
-            Procesos.Correr(Procesos.EnUnNucleo(psi, Environment.ProcessorCount - 1), 900);
-            var b = Hijo.Leer<ResultadoBot>(salida);
-            rondas.Add(b);
-            Log($"bot, ronda {ronda}: {b.PorSegundo:0.0} partidas por segundo de CPU, {b.PorSegundoReloj:0.0} por segundo de reloj");
+            var psi = Procesos.EnUnNucleo(procesos.Herramienta("simular", "--runs", n.ToString(CultureInfo.InvariantCulture), "--seed", "1"), Environment.ProcessorCount - 1);
+            var antes = RelojCpu.HijosTerminados();
+            var reloj = System.Diagnostics.Stopwatch.StartNew();
+            var tabla = Procesos.Correr(psi, 3600);
+            var segundos = reloj.Elapsed.TotalSeconds;
+            var cpu = RelojCpu.HijosTerminados() - antes;
+            int arquetipos = tabla.Split('\n').Count(l => l.StartsWith("| ", StringComparison.Ordinal) && l.Contains($" | {n} | ", StringComparison.Ordinal));
+            if (arquetipos == 0) throw new InvalidOperationException("simular no escribió su tabla:\n" + tabla);
+            var s = new ResultadoSimular { PorArquetipo = n, Partidas = n * arquetipos, SegundosCpu = cpu, Segundos = segundos };
+            r.Simular.Add(s);
+            Log($"simular --runs {n}: {s.Partidas} partidas, {s.PorSegundo:0.0} por segundo de CPU ({cpu:0.0} s de CPU, {segundos:0.0} s de reloj)");
         }
-        return rondas.OrderBy(b => b.PorSegundo).ElementAt(rondas.Count / 2);
     }
 
     private static T Medir<T>(Procesos procesos, string carpeta, string modo, double limite, params string[] args)
@@ -199,26 +307,32 @@ public static class HerramientaBench
         {tabla}
         ## How each figure is measured
 
-        - **Start-up**: whole processes, the game's executable against an empty MonoGame window of the same size, from
-          their launch until they print that their first frame is drawn; median of {RondasArranque} alternating rounds after
-          one warm-up round.
-        - **Frame**: inside a real window, CPU time of the loop's thread from the start of Update to the end of Draw
-          (presenting left out), {Hijo.Medidos} frames after {Hijo.Calentamiento} warm-up frames, in {RondasFotogramas}
-          rounds that alternate game and baseline; the median of the rounds' medians. The game does what its window does
-          each frame (the host's frame, the still-screen signature, the draw with its renderer). The baseline is a bare
-          MonoGame loop that draws the same quads and text lines, recorded from that same frame, with one SpriteBatch and
-          FontStashSharp and nothing else.
-        - **Idle**: CPU of the whole process (every thread, from /proc) over {SegundosInactivo:0} s after {AsientoInactivo:0} s
-          to settle: the game on its main menu against the bare loop drawing the menu at 60 fps with vertical sync.
-        - **Memory**: {CargasMemoria} scene loads in a real window, going through every scene in turn, each drawn for two
-          frames; managed memory after a full collection and the process's resident memory, against those after the first
-          pass through all scenes (once every picture and text of the game has been loaded once).
-        - **Bot**: the simulator's bot plays {PartidasBotPorArquetipo} whole runs per archetype after three warm-up runs,
-          headless, in a process pinned to one core with taskset and with the JIT optimising from the start
-          (`DOTNET_TieredCompilation=0`, what suits a long batch, with the game's own assemblies compiled by the JIT
-          rather than taken precompiled from the build); the figure is runs per CPU second of that process, what
-          one core gives it however busy the machine is, with runs per wall-clock second beside it: the middle one of
-          {RondasBot} such batches, each in a process of its own.
+        - **Start-up**: whole processes, from their launch until they print that their first frame is drawn: the game's
+          executable against an empty MonoGame window of the same size (this tool's own child, precompiled like the
+          game, same runtime settings). The game's first frame is the first one drawn with the menu whole: its
+          pictures in and the veil it opens behind cleared (what it logs as "Pantalla entera"). A first start gets a data folder nobody used (no start-up
+          profile, no preferences, no saves); a warm start gets the folder the earlier starts left. Median of
+          {RondasArranque} rounds that alternate the three, after one uncounted round.
+        - **Frame**: inside a real window, uncapped, {Hijo.Medidos} frames after {Hijo.Calentamiento} warm-up frames, in
+          {RondasFotogramas} rounds that alternate game and baseline; the median of the rounds' medians. The wall time is
+          from one frame's start to the next (update, draw and present); the CPU is that of the loop's thread from the
+          start of Update to the end of Draw (presenting left out). The game does what its window does each frame (the
+          host's frame, the still-screen signature, the draw with its renderer). The baseline is a bare MonoGame loop
+          that draws the same quads and text lines, recorded from that same frame, with one SpriteBatch and
+          FontStashSharp and nothing else: it draws every glyph itself, where the game draws texts from cached pages.
+        - **Idle**: CPU of the whole process (every thread, from /proc) over {SegundosInactivo:0} s, once the screen has
+          sat {AsientoInactivo:0} s without input (long enough for its loops to rest): the main menu of a first start, a
+          new run's map, and its first combat waiting for a roll (both reached by a scripted player, `--script`),
+          against an empty MonoGame loop (clear and present) at 60 fps. Minimised: the menu's window unmapped with
+          xdotool, as a window manager minimises it.
+        - **Resident memory**: VmRSS of the game on its main menu {SegundosResidente:0} s after the first frame, against
+          that of the empty loop after as long.
+        - **Memory after scene loads**: {CargasMemoria} scene loads in a real window, going through every scene in turn,
+          each drawn for two frames; managed memory after a full collection and the process's resident memory, against
+          those after the first pass through all scenes (once every picture and text of the game has been loaded once).
+        - **Simulator**: `simular --runs N --seed 1` as a designer runs it (the shipped tool, its runtime settings,
+          content check, warm-up and start included), pinned to one core with taskset; the figure is the runs of every
+          archetype over the CPU seconds of the whole process, for N = {string.Join(", ", PartidasSimular)}.
 
         """.Replace("\r\n", "\n") + notas;
     }

@@ -20,7 +20,8 @@ public static class Hijo
         switch (args[0])
         {
             case "vacia":
-                using (var v = new VentanaVacia()) v.Run();
+            case "vacia60":
+                using (var v = new VentanaVacia(seguir: args[0] == "vacia60")) v.Run();
                 return 0;
             case "escena":
                 using (var b = new BancoJuego(contenido, new Escenario(args[1]), Calentamiento, Medidos))
@@ -46,9 +47,6 @@ public static class Hijo
                     m.Run();
                     Escribir(salida, m.Resultado);
                 }
-                return 0;
-            case "bot":
-                Escribir(salida, MedidaBot.Medir(contenido, int.Parse(Opcion(args, "--partidas") ?? "100"), calentamiento: 3));
                 return 0;
             default:
                 Console.Error.WriteLine($"bench-hijo: modo desconocido {args[0]}");

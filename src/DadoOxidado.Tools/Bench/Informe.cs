@@ -15,22 +15,35 @@ internal static class Informe
         var filas = new List<Fila>();
         if (r.ArranqueJuegoMs.Count > 0)
         {
-            double j = Estadistica.Mediana(r.ArranqueJuegoMs), v = Estadistica.Mediana(r.ArranqueVaciaMs);
-            filas.Add(new("start-up to the main menu's first drawn frame (median of " + r.ArranqueJuegoMs.Count + ")", "≤ 1.5 × empty window",
-                Ms(j), Ms(v) + " empty MonoGame window", j / v, j / v <= 1.5));
+            double p = Estadistica.Mediana(r.ArranquePrimeroMs), j = Estadistica.Mediana(r.ArranqueJuegoMs), v = Estadistica.Mediana(r.ArranqueVaciaMs);
+            var vacia = Ms(v) + " empty MonoGame window";
+            filas.Add(new($"first start, empty data folder, to the menu's first frame (median of {r.ArranquePrimeroMs.Count}; range {Rango(r.ArranquePrimeroMs)})",
+                "≤ 1.3 × empty window", Ms(p), vacia + $" (range {Rango(r.ArranqueVaciaMs)})", p / v, p / v <= 1.3));
+            filas.Add(new($"warm start, the data folder of earlier starts (median of {r.ArranqueJuegoMs.Count}; range {Rango(r.ArranqueJuegoMs)})",
+                "≤ 1.2 × empty window", Ms(j), vacia, j / v, j / v <= 1.2));
         }
         foreach (var (juego, desnudo) in r.Fotogramas)
         {
-            double razon = juego.MedianaMs / desnudo.MedianaMs;
-            filas.Add(new($"CPU per frame: {juego.Que} ({juego.Imagenes} images, {juego.Textos} texts; {juego.Quads} quads, {juego.Lineas} text lines)",
-                "≤ 1.2 × bare loop and < 2 ms", Ms(juego.MedianaMs, 3) + $" (p95 {Ms(juego.P95Ms, 3)}, {juego.BytesPorFotograma:0} B allocated)",
-                Ms(desnudo.MedianaMs, 3) + " bare loop", razon, razon <= 1.2 && juego.MedianaMs < 2));
+            double razon = juego.PeriodoMedianaMs / desnudo.PeriodoMedianaMs;
+            filas.Add(new($"frame wall time (update, draw, present): {juego.Que} ({juego.Imagenes} images, {juego.Textos} texts; {juego.Quads} quads, {juego.Lineas} text lines)",
+                "≤ 1.1 × bare loop", Ms(juego.PeriodoMedianaMs, 3) + $" (main thread CPU {Ms(juego.MedianaMs, 3)}, {juego.BytesPorFotograma:0} B allocated)",
+                Ms(desnudo.PeriodoMedianaMs, 3) + $" bare loop drawing every glyph (CPU {Ms(desnudo.MedianaMs, 3)})", razon, razon <= 1.1));
         }
-        if (!double.IsNaN(r.InactivoJuegoCpu))
+        foreach (var pantalla in new[] { "menu", "mapa", "combate" })
         {
-            double razon = r.InactivoJuegoCpu / r.InactivoDesnudoCpu;
-            filas.Add(new($"CPU while the main menu sits idle {r.InactivoSegundos:0} s", "≤ 1.2 × bare loop at 60 fps",
-                Pct(r.InactivoJuegoCpu) + " of a core", Pct(r.InactivoDesnudoCpu) + " bare loop at 60", razon, razon <= 1.2));
+            if (!r.InactivoCpu.TryGetValue(pantalla, out var cpu)) continue;
+            double razon = cpu / r.InactivoVaciaCpu;
+            filas.Add(new($"whole-process CPU, {Pantalla(pantalla)} left alone, {r.InactivoSegundos:0} s", "≤ 1.5 × empty loop at 60 fps",
+                Pct(cpu) + " of a core", Pct(r.InactivoVaciaCpu) + " empty MonoGame loop at 60 fps", razon, razon <= 1.5));
+        }
+        if (r.InactivoCpu.TryGetValue("minimizado", out var min))
+            filas.Add(new($"whole-process CPU, minimised on the main menu, {r.InactivoSegundos:0} s", "≤ 5 % of one core", Pct(min) + " of a core", "none", min / 5, min <= 5));
+        else if (r.InactivoFalta != null)
+            filas.Add(new("whole-process CPU, minimised", "≤ 5 % of one core", "not measured: " + r.InactivoFalta, "none", double.NaN, false));
+        if (r.ResidenteMenu > 0 && r.ResidenteVacia > 0)
+        {
+            double razon = (double)r.ResidenteMenu / r.ResidenteVacia;
+            filas.Add(new("resident memory on the main menu after 10 s", "≤ 1.5 × empty window", Mb(r.ResidenteMenu), Mb(r.ResidenteVacia) + " empty MonoGame loop", razon, razon <= 1.5));
         }
         if (r.Memoria is { } m)
         {
@@ -40,11 +53,19 @@ internal static class Informe
             filas.Add(new($"process memory (resident) after {m.Cargas} scene loads", "growth ≤ 5 %",
                 Mb(m.ResidenteFinal) + $" ({Signo(p)} %)", Mb(m.ResidenteBase) + $" after loading the {m.Escenas} scenes once", (double)m.ResidenteFinal / m.ResidenteBase, p <= 5));
         }
-        if (r.Bot is { } b)
-            filas.Add(new($"whole bot runs per second, headless, one core ({b.Partidas} runs, {b.Combates} combats)", "≥ 100",
-                b.PorSegundo.ToString("0.0", Cultura) + $" per CPU second ({b.PorSegundoReloj.ToString("0.0", Cultura)} per wall second)", "none", b.PorSegundo / 100, b.PorSegundo >= 100));
+        foreach (var s in r.Simular)
+        {
+            bool cuenta = s.PorArquetipo == HerramientaBench.PartidasObjetivo;
+            filas.Add(new($"`simular --runs {s.PorArquetipo}`, one core, as shipped ({s.Partidas} runs, {s.SegundosCpu.ToString("0.0", Cultura)} CPU s, {s.Segundos.ToString("0.0", Cultura)} s)",
+                cuenta ? "≥ 300 runs per CPU second" : "(shown beside the goal's 1,000)", s.PorSegundo.ToString("0.0", Cultura) + " runs per CPU second", "none",
+                s.PorSegundo / 300, !cuenta || s.PorSegundo >= 300));
+        }
         return filas;
     }
+
+    private static string Pantalla(string p) => p switch { "menu" => "main menu", "mapa" => "map", _ => "combat waiting for a roll" };
+
+    private static string Rango(List<double> v) => v.Count == 0 ? "" : $"{v.Min().ToString("0", Cultura)}–{v.Max().ToString("0", Cultura)} ms";
 
     public static string Markdown(ResultadoBench r)
     {
@@ -52,7 +73,7 @@ internal static class Informe
         s.AppendLine("| figure | goal | measured | baseline measured in the same run | ratio | within goal |");
         s.AppendLine("| --- | --- | --- | --- | --- | --- |");
         foreach (var f in Filas(r))
-            s.AppendLine($"| {f.Figura} | {f.Objetivo} | {f.Medido} | {f.Base} | {f.Razon.ToString("0.00", Cultura)} | {(f.Cumple ? "yes" : "**no**")} |");
+            s.AppendLine($"| {f.Figura} | {f.Objetivo} | {f.Medido} | {f.Base} | {(double.IsNaN(f.Razon) ? "–" : f.Razon.ToString("0.00", Cultura))} | {(f.Cumple ? "yes" : "**no**")} |");
         s.AppendLine();
         s.AppendLine($"Machine: {r.Maquina}, {r.Nucleos} cores; display {r.Pantalla}. " +
             $"Load average of the machine (other work beside the bench) at the start and at the end: {r.CargaInicio} and {r.CargaFin}.");

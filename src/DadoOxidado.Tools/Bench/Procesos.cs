@@ -81,12 +81,13 @@ internal sealed class Procesos : IDisposable
         return (segundos, p);
     }
 
-    /// <summary>Runs a process to its end; fails with its error output if it fails.</summary>
-    public static void Correr(ProcessStartInfo psi, double limite)
+    /// <summary>Runs a process to its end and returns its standard output; fails with its error output if it fails.</summary>
+    public static string Correr(ProcessStartInfo psi, double limite)
     {
         var errores = new StringBuilder();
+        var salida = new StringBuilder();
         using var p = new Process { StartInfo = psi };
-        p.OutputDataReceived += (_, _) => { };
+        p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (salida) salida.AppendLine(e.Data); };
         p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errores) errores.AppendLine(e.Data); };
         p.Start();
         p.BeginOutputReadLine();
@@ -98,6 +99,7 @@ internal sealed class Procesos : IDisposable
         }
         p.WaitForExit();
         if (p.ExitCode != 0) throw new InvalidOperationException($"{string.Join(' ', psi.ArgumentList)} salió con {p.ExitCode}. {Ultimas(errores)}");
+        lock (salida) return salida.ToString();
     }
 
     /// <summary>Lets a process end by itself for a moment, else ends it (only ever one this bench started).</summary>

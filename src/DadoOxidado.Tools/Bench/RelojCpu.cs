@@ -20,6 +20,48 @@ internal static class RelojCpu
         public long Nanosegundos;
     }
 
+    private const int RusageChildren = -1;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct Timeval
+    {
+        public long Segundos;
+        public long Microsegundos;
+    }
+
+    // only the two times at the head of struct rusage are read; the rest is room for the kernel to fill
+    [StructLayout(LayoutKind.Sequential)]
+    private struct Rusage
+    {
+        public Timeval Usuario;
+        public Timeval Sistema;
+        [MarshalAs(UnmanagedType.ByValArray, SizeConst = 16)]
+        public long[] Resto;
+    }
+
+    [DllImport("libc", EntryPoint = "getrusage")]
+    private static extern int GetRusage(int quien, out Rusage uso);
+
+    /// <summary>Seconds of CPU (user and system) used by every child process of this one that has ended and been waited for.</summary>
+    public static double HijosTerminados()
+    {
+        if (GetRusage(RusageChildren, out var u) != 0) throw new InvalidOperationException("getrusage falló");
+        return u.Usuario.Segundos + u.Sistema.Segundos + (u.Usuario.Microsegundos + u.Sistema.Microsegundos) * 1e-6;
+    }
+
+    /// <summary>Resident memory of another process, in bytes (0 when it cannot be read).</summary>
+    public static long Residente(int pid)
+    {
+        try
+        {
+            foreach (var l in File.ReadLines($"/proc/{pid}/status"))
+                if (l.StartsWith("VmRSS:", StringComparison.Ordinal))
+                    return long.Parse(l[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) * 1024;
+        }
+        catch (IOException) { }
+        return 0;
+    }
+
     [DllImport("libc", EntryPoint = "clock_gettime")]
     private static extern int ClockGetTime(int reloj, out Timespec t);
 

@@ -1,6 +1,6 @@
 namespace DadoOxidado.Tools.Bench;
 
-/// <summary>What one frame-measuring process saw: CPU per frame of update and draw submission, and what was drawn.</summary>
+/// <summary>What one frame-measuring process saw: CPU per frame of update and draw submission, the whole frame's wall time, and what was drawn.</summary>
 public sealed record ResultadoFotogramas
 {
     public string Que { get; init; } = "";
@@ -9,6 +9,9 @@ public sealed record ResultadoFotogramas
     public double P95Ms { get; init; }
     public double MediaMs { get; init; }
     public double ParedMedianaMs { get; init; }
+
+    /// <summary>Median wall time from a frame's start to the next one's: update, draw and present.</summary>
+    public double PeriodoMedianaMs { get; init; }
     public double BytesPorFotograma { get; init; }
     public int Imagenes { get; init; }
     public int Textos { get; init; }
