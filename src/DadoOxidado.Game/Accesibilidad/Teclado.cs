@@ -28,15 +28,22 @@ public static class Teclado
             .Select(n => Ui.Imagen(raiz.Transform, "foco_" + n, "ui/blanco", 0, 0, 1, 1, Paleta.Amarillo)).ToArray();
     }
 
-    /// <summary>The three path buttons by 1, 2 and 3; the focus starts on the middle one.</summary>
+    /// <summary>
+    /// The three path buttons by 1, 2 and 3; the focus starts on the leftmost one. The map numbers and
+    /// marks again whichever of them are shown (see mapUI).
+    /// </summary>
     public static void Mapa(GameObject izquierda, GameObject centro, GameObject derecha)
     {
         Atajo(izquierda.GetComponent<Button>()!, Key.D1, null);
         Atajo(centro.GetComponent<Button>()!, Key.D2, null);
         Atajo(derecha.GetComponent<Button>()!, Key.D3, null);
-        Preferido(centro.GetComponent<Button>()!, 2);
-        Preferido(izquierda.GetComponent<Button>()!, 1);
+        Preferido(izquierda.GetComponent<Button>()!, PrioridadPrimerCamino);
+        Preferido(centro.GetComponent<Button>()!, PrioridadOtroCamino);
+        Preferido(derecha.GetComponent<Button>()!, PrioridadOtroCamino);
     }
+
+    /// <summary>The leftmost path on show is where the focus lands; the others come after it.</summary>
+    public const int PrioridadPrimerCamino = 2, PrioridadOtroCamino = 1;
 
     public static void Preferido(Selectable s, int prioridad) => s.GameObject.AddComponent(new focoPreferido()).prioridad = prioridad;
 

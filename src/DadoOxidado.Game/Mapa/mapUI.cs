@@ -107,9 +107,14 @@ public sealed class mapUI : Component
         for (int k = 0; k < botones.Length; k++) botones[k].Transform.LocalPosition = _huecos[k];
         for (int k = 0; k < visibles.Length; k++)
             visibles[k].Transform.LocalPosition = new System.Numerics.Vector2(_huecos[1].X + (k - (visibles.Length - 1) / 2f) * paso, _huecos[1].Y);
-        // the number keys and their badges count what is shown, from the left
+        // the number keys and their badges count what is shown, from the left, and the keyboard focus
+        // starts on the leftmost (never on a fight in the middle that a second Enter would start unseen)
         for (int k = 0; k < visibles.Length; k++)
+        {
             visibles[k].GetComponent<Accesibilidad.atajoTeclado>()?.CambiarTecla(Engine.Input.Key.D1 + k);
+            if (visibles[k].GetComponent<Accesibilidad.focoPreferido>() is { } foco)
+                foco.prioridad = k == 0 ? Accesibilidad.Teclado.PrioridadPrimerCamino : Accesibilidad.Teclado.PrioridadOtroCamino;
+        }
     }
 
     public void SetInfoJugadorRun(string pv, string pv_max, string chata)

@@ -251,8 +251,8 @@ public sealed class TecladoTests
         p.H.Advance(0.5);
         Assert.False(p.H.IsShown("btn_continuar_capitulo"));
         Assert.False(p.H.IsShown("PanelOpciones"));
-        // with the chapter closed the focus goes to the middle path, and 1 to 3 badge the paths
-        Assert.Equal("btn_camino_centro", p.H.Enfocado());
+        // with the chapter closed the focus goes to the leftmost path, and 1 to 3 badge the paths
+        Assert.Equal("btn_camino_izquierda", p.H.Enfocado());
         Assert.Equal(("1", "2", "3"), (p.H.TextOf("tecla_btn_camino_izquierda"), p.H.TextOf("tecla_btn_camino_centro"), p.H.TextOf("tecla_btn_camino_derecha")));
     }
 }

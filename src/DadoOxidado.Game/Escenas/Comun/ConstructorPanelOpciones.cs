@@ -129,12 +129,17 @@ internal static class ConstructorPanelOpciones
         ingles.OnClick.AddListener(idioma.setEnglish);
         creditos.OnClick.AddListener(() => acceso.Creditos(true));
         masAjustes.OnClick.AddListener(() => acceso.Ajustes(true));
-        vistaAjustes.Transform.Find("btn_volver_ajustes")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => acceso.Ajustes(false));
-        // the keyboard focus starts on "continue" when the panel opens
-        continuar.GameObject.AddComponent(new Accesibilidad.focoPreferido()).prioridad = 10;
+        var volverAjustes = vistaAjustes.Transform.Find("btn_volver_ajustes")!.GameObject.GetComponent<Button>()!;
+        volverAjustes.OnClick.AddListener(() => acceso.Ajustes(false));
+        // the keyboard focus starts on "continue" when the panel opens, and on "back" in each of its
+        // views, never on a setting that Enter would change (the other language, a link)
+        foreach (var b in new[] { continuar, volver, volverAjustes })
+            b.GameObject.AddComponent(new Accesibilidad.focoPreferido()).prioridad = 10;
         // a confirmation starts on "no": Enter pressed once too often keeps the game
         no.GameObject.AddComponent(new Accesibilidad.focoPreferido()).prioridad = 10;
-        vistaCreditos.Transform.Find("btn_volver_creditos")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => acceso.Creditos(false));
+        var volverCreditos = vistaCreditos.Transform.Find("btn_volver_creditos")!.GameObject.GetComponent<Button>()!;
+        volverCreditos.OnClick.AddListener(() => acceso.Creditos(false));
+        volverCreditos.GameObject.AddComponent(new Accesibilidad.focoPreferido()).prioridad = 10;
 
         panel.SetActive(false);
     }
