@@ -81,6 +81,17 @@ public sealed class RegistroPartidas
         Empezada?.Invoke(this);
     }
 
+    /// <summary>
+    /// A run continued from its checkpoint: how it began, as it was saved. Its replay is not kept:
+    /// the recording would lack what was played before the stop.
+    /// </summary>
+    public void Reanudar(int semilla, long sorteos, string escrita, bool diaria, bool practica)
+    {
+        Pedida = null;
+        (Semilla, Sorteos, SemillaEscrita, Diaria, Practica) = (semilla, sorteos, escrita, diaria, practica);
+        Repeticion = "";
+    }
+
     /// <summary>How the window shows a recorded run, given its file; null where it cannot (headless, unless a test sets it).</summary>
     public Action<string>? VerRepeticion { get; set; }
 

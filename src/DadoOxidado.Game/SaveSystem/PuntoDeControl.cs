@@ -170,6 +170,15 @@ public sealed class PuntoDeControl
             jefe = c.jefe,
             milisegundosJugados = ((long)(c.SegundosHastaAhora * 1000)).ToString(CultureInfo.InvariantCulture),
         };
+        var r = RegistroPartidas.Instalar(_host);
+        p.inicio = new inicioGuardado
+        {
+            semilla = r.Semilla,
+            sorteos = r.Sorteos.ToString(CultureInfo.InvariantCulture),
+            escrita = r.SemillaEscrita,
+            diaria = r.Diaria,
+            practica = r.Practica,
+        };
     }
 
     private string IdEnemigo(enemigoSO e)
@@ -247,6 +256,7 @@ public sealed class PuntoDeControl
         { fallo = "combate"; return false; }
         if (!long.TryParse(p.sorteos, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 0) { fallo = "sorteos"; return false; }
         if (!long.TryParse(p.cifras.milisegundosJugados, NumberStyles.None, CultureInfo.InvariantCulture, out _)) { fallo = "tiempo jugado"; return false; }
+        if (!long.TryParse(p.inicio.sorteos, NumberStyles.None, CultureInfo.InvariantCulture, out _)) { fallo = "sorteos del inicio"; return false; }
         return true;
     }
 
@@ -285,6 +295,8 @@ public sealed class PuntoDeControl
         (c.cartasEncontradas, c.experienciaGanada, c.nivelJugadorInicial, c.lugar, c.nivel, c.jefe) =
             (k.cartasEncontradas, k.experienciaGanada, k.nivelJugadorInicial, k.lugar, k.nivel, k.jefe);
         c.segundosJugados = long.Parse(k.milisegundosJugados, CultureInfo.InvariantCulture) / 1000.0;
+        var i = p.inicio;
+        RegistroPartidas.Instalar(_host).Reanudar(i.semilla, long.Parse(i.sorteos, CultureInfo.InvariantCulture), i.escrita, i.diaria, i.practica);
         PonerPanel(p.panel, p.cartas_panel.ToArray());
         _detenido = false;
         if (p.al_entrar)

@@ -50,6 +50,7 @@ public class partidaSO : PersistentDataAsset
     public string sorteos = "0";
 
     public cifrasGuardadas cifras = new();
+    public inicioGuardado inicio = new();
 
     public partidaSO() => NombreContenido = NombreArchivo;
 }
@@ -90,4 +91,14 @@ public class cifrasGuardadas
     public int nivel;
     public bool jefe;
     public string milisegundosJugados = "0";
+}
+
+/// <summary>How the run began, for its entry in the history: its seed and draws, the seed as typed, and whether it is a daily run.</summary>
+public class inicioGuardado
+{
+    public int semilla;
+    public string sorteos = "0";
+    public string escrita = "";
+    public bool diaria;
+    public bool practica;
 }

@@ -27,7 +27,7 @@ public sealed class ReanudarTests
         {
             var filas = new List<string>();
             int paradas;
-            using (var sim = new Simulacion(Rutas.Contenido, carpeta, semilla, guardarEnDisco: true, probabilidadParada: parada))
+            using (var sim = new Simulacion(Rutas.Contenido, carpeta, semilla, guardarEnDisco: true, historial: true, probabilidadParada: parada))
             {
                 for (int i = 0; i < Partidas; i++)
                 {
@@ -36,6 +36,11 @@ public sealed class ReanudarTests
                               $"habilidades {r.Habilidades} compras {r.Compras} curaciones {r.Curaciones} cartas {r.CartasPuestas}");
                 }
                 paradas = sim.Paradas;
+                // each run's entry in the history, but for when it ended, how long it took and its replay
+                foreach (var e in DadoOxidado.Game.Historial.HistorialPartidas.De(sim.Host.Host).Entradas)
+                    filas.Add($"historial: {e.arquetipo} {e.semilla} {e.sorteos} {e.resultado} {e.lugar} {e.nivel} {e.jefe} {e.enemigoFinal} " +
+                              $"{e.combatesGanados} {e.intercambios} {e.chatarraGanada} {e.chatarraGastada} {e.chatarraPerdida} {e.cartasEncontradas} " +
+                              $"{string.Join(",", e.cartasEquipadas)} {e.nivelJugadorInicial} {e.experienciaGanada}");
             }
             return (filas, File.ReadAllBytes(Path.Combine(carpeta, "datosJugador.kdz")), paradas);
         }
@@ -50,6 +55,7 @@ public sealed class ReanudarTests
         var reanudadas = Jugar(semilla, arquetipo, 0.08);
         // the stops did happen: a handful per run
         Assert.True(reanudadas.Paradas >= Partidas, $"only {reanudadas.Paradas} stops");
+        Assert.Equal(Partidas, reanudadas.Filas.Count(f => f.StartsWith("historial:", StringComparison.Ordinal)));
         Assert.Equal(string.Join("\n", seguidas.Filas), string.Join("\n", reanudadas.Filas));
         Assert.Equal(seguidas.Progreso, reanudadas.Progreso);
     }
