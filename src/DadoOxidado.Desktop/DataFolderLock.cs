@@ -54,7 +54,7 @@ public static class DataFolderLock
         if (flock(fd, LOCK_EX | LOCK_NB) != 0)
         {
             var errno = Marshal.GetLastPInvokeError();
-            close(fd);
+            _ = close(fd);
             if (errno == EWOULDBLOCK) return false;
             problem = Marshal.GetPInvokeErrorMessage(errno);
             return true;

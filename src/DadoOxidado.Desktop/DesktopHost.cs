@@ -4,10 +4,10 @@ using DadoOxidado.Desktop.Rendering;
 using DadoOxidado.Desktop.Scripting;
 using DadoOxidado.Desktop.Text;
 using DadoOxidado.Game.Accesibilidad;
-using GameHost = DadoOxidado.Engine.Hosting.GameHost;
-using XnaGame = Microsoft.Xna.Framework.Game;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using GameHost = DadoOxidado.Engine.Hosting.GameHost;
+using XnaGame = Microsoft.Xna.Framework.Game;
 
 namespace DadoOxidado.Desktop;
 

@@ -1,8 +1,8 @@
 using System.Collections.Frozen;
 using DadoOxidado.Engine.Input;
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
-using Microsoft.Xna.Framework;
 using Key = DadoOxidado.Engine.Input.Key;
 
 namespace DadoOxidado.Desktop.Input;

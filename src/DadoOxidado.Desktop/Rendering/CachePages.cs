@@ -59,10 +59,10 @@ public sealed class CachePages : IDisposable
         {
             if (entry.Key.Picture is Texture2D tex)
             {
-                if (tex.IsDisposed) Cache.Skip(entry);
+                if (tex.IsDisposed) PageCache.Skip(entry);
                 else _sizes.Add((entry, tex.Width + 2, tex.Height + 2, 0, 0));
             }
-            else if (entry.Key.Picture != null || !MeasureLine(entry)) Cache.Skip(entry);
+            else if (entry.Key.Picture != null || !MeasureLine(entry)) PageCache.Skip(entry);
         }
         // tallest first: they pack tighter
         _sizes.Sort(TallestFirst);

@@ -133,7 +133,7 @@ public sealed class PageCache
     }
 
     /// <summary>A pending line that makes no picture (nothing to draw, or too large for a page).</summary>
-    public void Skip(PageEntry line)
+    public static void Skip(PageEntry line)
     {
         if (line.State == PageEntryState.Pending) line.State = PageEntryState.Direct;
     }

@@ -64,6 +64,9 @@ public readonly struct PageEntryKey : IEquatable<PageEntryKey>
 
     public override bool Equals(object? obj) => obj is PageEntryKey k && Equals(k);
 
+    public static bool operator ==(PageEntryKey a, PageEntryKey b) => a.Equals(b);
+    public static bool operator !=(PageEntryKey a, PageEntryKey b) => !a.Equals(b);
+
     public override int GetHashCode() => Picture != null
         ? RuntimeHelpers.GetHashCode(Picture)
         : HashCode.Combine(Line, Font, Size, GlyphScale, Shadow, Rgb, Alpha);

@@ -119,7 +119,7 @@ public static class InputScript
             _ => throw Fault(c.Line, $"orden desconocida \"{Printable(c.Verb)}\""),
         };
         if (c.Args.Count < min || c.Args.Count > max)
-            throw Fault(c.Line, $"{c.Verb} lleva {(min == max ? min.ToString() : $"de {min} a {max}")} argumento(s)");
+            throw Fault(c.Line, $"{c.Verb} lleva {(min == max ? min.ToString(CultureInfo.InvariantCulture) : $"de {min} a {max}")} argumento(s)");
         switch (c.Verb)
         {
             case "wait": Seconds(c, 0); break;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using DadoOxidado.Engine;
 using DadoOxidado.Engine.Hosting;
@@ -93,7 +94,7 @@ public sealed class ScriptPlayer
                     if (Labelled(c) != null) { broke[0] = true; yield break; }
                     break;
                 case "repeat":
-                    int times = int.Parse(c.Arg(0));
+                    int times = int.Parse(c.Arg(0), CultureInfo.InvariantCulture);
                     for (int i = 0; i < times; i++)
                     {
                         var inner = new bool[1];

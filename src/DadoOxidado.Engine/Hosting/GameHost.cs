@@ -172,6 +172,8 @@ public sealed class GameHost : IDisposable
         static int Count(GameObject o) { int k = 1; foreach (var c in o.Transform.Children) k += Count(c.GameObject); return k; }
     }
 
+    /// <summary>Keeps the object's whole tree across scene loads; it is asked of the host, as every scene service is.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "a host service, reached through the host")]
     public void DontDestroyOnLoad(GameObject obj)
     {
         var root = obj;

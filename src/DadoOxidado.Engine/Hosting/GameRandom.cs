@@ -45,7 +45,7 @@ public sealed class GameRandom
     /// <summary>The sequence of <paramref name="seed"/> with its first <paramref name="consumed"/> values already taken.</summary>
     public void Restore(int seed, long consumed)
     {
-        if (consumed < 0) throw new ArgumentOutOfRangeException(nameof(consumed));
+        ArgumentOutOfRangeException.ThrowIfNegative(consumed);
         Reseed(seed);
         for (long i = 0; i < consumed; i++) _rng.NextDouble();
         Consumed = consumed;

@@ -203,8 +203,8 @@ public sealed class DataStorage
         // no handle on a folder, so ask the C library directly
         int fd = open(dir, 0);
         if (fd < 0) return;
-        fsync(fd);
-        close(fd);
+        _ = fsync(fd);
+        _ = close(fd);
     }
 
     [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]

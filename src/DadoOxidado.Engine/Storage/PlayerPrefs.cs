@@ -10,6 +10,8 @@ namespace DadoOxidado.Engine.Storage;
 /// </summary>
 public sealed class PlayerPrefs
 {
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     private readonly string _path;
     private readonly GameLog _log;
     private readonly Dictionary<string, JsonNode?> _values = new();
@@ -55,7 +57,7 @@ public sealed class PlayerPrefs
     {
         var obj = new JsonObject();
         foreach (var (k, v) in _values) obj[k] = v?.DeepClone();
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(obj, new JsonSerializerOptions { WriteIndented = true });
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(obj, Indented);
         var dir = Path.GetDirectoryName(_path)!;
         var tmp = Path.Combine(dir, "." + Path.GetFileName(_path) + ".tmp");
         try

@@ -1,3 +1,4 @@
+using System.Globalization;
 using DadoOxidado.Engine;
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Engine.Input;
@@ -18,7 +19,7 @@ public static class Alcance
     /// <summary>The label a key hint shows for a key or a gamepad button.</summary>
     public static string Nombre(Key k) => k switch
     {
-        >= Key.D1 and <= Key.D9 => ((int)(k - Key.D1) + 1).ToString(),
+        >= Key.D1 and <= Key.D9 => ((int)(k - Key.D1) + 1).ToString(CultureInfo.InvariantCulture),
         Key.D0 => "0",
         >= Key.A and <= Key.Z => ((char)('A' + (k - Key.A))).ToString(),
         Key.PadA => "A",

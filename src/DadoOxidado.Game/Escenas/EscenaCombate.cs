@@ -4,6 +4,7 @@ using DadoOxidado.Engine.Animation;
 using DadoOxidado.Engine.Audio;
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Engine.UI;
+using DadoOxidado.Game.Accesibilidad;
 using DadoOxidado.Game.Combate;
 using DadoOxidado.Game.Comun;
 using DadoOxidado.Game.Contenido;
@@ -11,7 +12,6 @@ using DadoOxidado.Game.Escenas.Combate;
 using DadoOxidado.Game.Escenas.Comun;
 using DadoOxidado.Game.Escenas.Kit;
 using DadoOxidado.Game.UI;
-using DadoOxidado.Game.Accesibilidad;
 
 namespace DadoOxidado.Game.Escenas;
 

@@ -1,11 +1,11 @@
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Engine.UI;
+using DadoOxidado.Game.Comun;
 using DadoOxidado.Game.Contenido;
 using DadoOxidado.Game.Escenas.Comun;
 using DadoOxidado.Game.Escenas.Kit;
 using DadoOxidado.Game.Menu;
 using DadoOxidado.Game.UI;
-using DadoOxidado.Game.Comun;
 
 namespace DadoOxidado.Game.Escenas;
 

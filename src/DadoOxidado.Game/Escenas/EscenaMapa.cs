@@ -3,13 +3,13 @@ using DadoOxidado.Engine;
 using DadoOxidado.Engine.Animation;
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Engine.UI;
+using DadoOxidado.Game.Comun;
 using DadoOxidado.Game.Contenido;
 using DadoOxidado.Game.Escenas.Comun;
 using DadoOxidado.Game.Escenas.Kit;
 using DadoOxidado.Game.Escenas.Mapa;
 using DadoOxidado.Game.Mapa;
 using DadoOxidado.Game.UI;
-using DadoOxidado.Game.Comun;
 
 namespace DadoOxidado.Game.Escenas;
 

@@ -1,6 +1,7 @@
 using DadoOxidado.Engine;
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Engine.UI;
+using DadoOxidado.Game.Comun;
 using DadoOxidado.Game.Contenido;
 using DadoOxidado.Game.DataAssets;
 using DadoOxidado.Game.Escenas.Comun;
@@ -8,7 +9,6 @@ using DadoOxidado.Game.Escenas.Kit;
 using DadoOxidado.Game.Historial;
 using DadoOxidado.Game.SeleccionArquetipo;
 using DadoOxidado.Game.UI;
-using DadoOxidado.Game.Comun;
 
 namespace DadoOxidado.Game.Escenas;
 

@@ -1,8 +1,8 @@
 using DadoOxidado.Engine;
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Engine.UI;
-using DadoOxidado.Game.Contenido;
 using DadoOxidado.Game.Comun;
+using DadoOxidado.Game.Contenido;
 using DadoOxidado.Game.Escenas.Comun;
 using DadoOxidado.Game.Escenas.Kit;
 using DadoOxidado.Game.Menu;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using DadoOxidado.Engine;
 using DadoOxidado.Engine.UI;
 using DadoOxidado.Game.DataAssets;
@@ -132,7 +133,7 @@ public sealed partial class eventUI
         Modificador(a1, carta.atributo1, eventManager.ConSigno(carta.valorModificador1));
         if (EsHabilidad(carta.tipo)) a2.Value = "";
         else Modificador(a2, carta.atributo2, eventManager.ConSigno(carta.valorModificador2));
-        precio.Value = Precio(carta, precioBase).ToString();
+        precio.Value = Precio(carta, precioBase).ToString(CultureInfo.InvariantCulture);
     }
 
     // the buy buttons are found by their scene names, so the scene must use exactly these
@@ -162,12 +163,12 @@ public sealed partial class eventUI
     {
         Preparar(nameof(curacion));
         Cambiar(curacion);
-        txt_cura_art1.Value = ca1.ToString();
-        txt_precio_art1.Value = pa1.ToString();
-        txt_cura_art2.Value = ca2.ToString();
-        txt_precio_art2.Value = pa2.ToString();
-        txt_cura_art3.Value = ca3.ToString();
-        txt_precio_art3.Value = pa3.ToString();
+        txt_cura_art1.Value = ca1.ToString(CultureInfo.InvariantCulture);
+        txt_precio_art1.Value = pa1.ToString(CultureInfo.InvariantCulture);
+        txt_cura_art2.Value = ca2.ToString(CultureInfo.InvariantCulture);
+        txt_precio_art2.Value = pa2.ToString(CultureInfo.InvariantCulture);
+        txt_cura_art3.Value = ca3.ToString(CultureInfo.InvariantCulture);
+        txt_precio_art3.Value = pa3.ToString(CultureInfo.InvariantCulture);
         _articulos[0] = (ca1, pa1);
         _articulos[1] = (ca2, pa2);
         _articulos[2] = (ca3, pa3);

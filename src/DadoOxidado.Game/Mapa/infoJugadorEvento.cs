@@ -1,3 +1,4 @@
+using System.Globalization;
 using DadoOxidado.Engine;
 using DadoOxidado.Engine.UI;
 using DadoOxidado.Game.DataAssets;
@@ -29,6 +30,6 @@ public sealed class infoJugadorEvento : Component
         if (_mostrado == valores) return;
         _mostrado = valores;
         if (txt_vida != null) txt_vida.Value = valores.Item1 + "/" + valores.Item2;
-        if (txt_chatarra != null) txt_chatarra.Value = valores.Item3.ToString();
+        if (txt_chatarra != null) txt_chatarra.Value = valores.Item3.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using DadoOxidado.Engine;
 using DadoOxidado.Game.Comun;
 using DadoOxidado.Game.DataAssets;
@@ -125,7 +126,7 @@ public sealed class mapManager : Component
 
     public void ActualizarInfoJugadorRun()
     {
-        map_ui.SetInfoJugadorRun(jugador.puntosSalud.ToString(), jugador.puntosSaludMaximos.ToString(), run_actual.chatarra.ToString());
+        map_ui.SetInfoJugadorRun(jugador.puntosSalud.ToString(CultureInfo.InvariantCulture), jugador.puntosSaludMaximos.ToString(CultureInfo.InvariantCulture), run_actual.chatarra.ToString(CultureInfo.InvariantCulture));
         map_ui.MarcarCuraciones(run_actual.chatarra, event_manager.PrecioCuracionMinimo);
     }
 

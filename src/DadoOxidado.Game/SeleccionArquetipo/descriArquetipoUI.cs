@@ -1,3 +1,4 @@
+using System.Globalization;
 using DadoOxidado.Engine;
 using DadoOxidado.Engine.UI;
 using DadoOxidado.Game.DataAssets;
@@ -19,10 +20,10 @@ public sealed class descriArquetipoUI : Component
 
     public void cargarAtributos()
     {
-        valor_salud.Value = arquetipo.puntosSalud.ToString();
-        valor_ataque.Value = arquetipo.ataqueBase.ToString();
-        valor_defensa.Value = arquetipo.defensaBase.ToString();
-        valor_suerte.Value = arquetipo.suerteBase.ToString();
-        valor_critico.Value = arquetipo.velocidadBase.ToString();
+        valor_salud.Value = arquetipo.puntosSalud.ToString(CultureInfo.InvariantCulture);
+        valor_ataque.Value = arquetipo.ataqueBase.ToString(CultureInfo.InvariantCulture);
+        valor_defensa.Value = arquetipo.defensaBase.ToString(CultureInfo.InvariantCulture);
+        valor_suerte.Value = arquetipo.suerteBase.ToString(CultureInfo.InvariantCulture);
+        valor_critico.Value = arquetipo.velocidadBase.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -1,7 +1,7 @@
 using DadoOxidado.Engine;
 using DadoOxidado.Game.Comun;
-using DadoOxidado.Game.DataAssets;
 using DadoOxidado.Game.Contenido;
+using DadoOxidado.Game.DataAssets;
 using DadoOxidado.Game.Historial;
 
 namespace DadoOxidado.Game.SeleccionArquetipo;

@@ -13,14 +13,16 @@ public sealed partial class Manifiesto
     [GeneratedRegex("^[a-z0-9_]+$")]
     private static partial Regex NombreSeguro();
 
+    private static readonly JsonSerializerOptions Lectura = new()
+    {
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
     public static Manifiesto Cargar(string ruta)
     {
         var texto = File.ReadAllText(ruta);
-        var m = JsonSerializer.Deserialize<Manifiesto>(texto, new JsonSerializerOptions
-        {
-            ReadCommentHandling = JsonCommentHandling.Skip,
-            AllowTrailingCommas = true,
-        }) ?? throw new InvalidDataException($"{ruta}: vacío");
+        var m = JsonSerializer.Deserialize<Manifiesto>(texto, Lectura) ?? throw new InvalidDataException($"{ruta}: vacío");
         return m;
     }
 

@@ -11,7 +11,7 @@ public sealed class Mezclador
 
     public Mezclador(int muestras, bool ciclico)
     {
-        if (muestras <= 0) throw new ArgumentOutOfRangeException(nameof(muestras));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(muestras);
         Largo = muestras;
         Ciclico = ciclico;
         _seco = new float[muestras];

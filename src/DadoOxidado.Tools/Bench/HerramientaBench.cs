@@ -11,6 +11,8 @@ namespace DadoOxidado.Tools.Bench;
 /// </summary>
 public static class HerramientaBench
 {
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals };
+
     // single starts move by 50 ms and more on a shared machine: the medians of eleven hold better than of seven
     private const int RondasArranque = 11, RondasFotogramas = 3;
     // a still screen rests its loops after some seconds without input: the idle window starts once they have
@@ -64,7 +66,7 @@ public static class HerramientaBench
             r.CargaFin = Informe.Carga();
             var md = Informe.Markdown(r);
             // a part left out stays NaN, which plain JSON numbers cannot hold
-            if (json) Console.WriteLine(JsonSerializer.Serialize(r, new JsonSerializerOptions { WriteIndented = true, NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals }));
+            if (json) Console.WriteLine(JsonSerializer.Serialize(r, Json));
             else Console.Write(md);
             if (informe != null) File.WriteAllText(informe, Documento(md, File.Exists(informe) ? File.ReadAllText(informe) : null));
             return Informe.TodoCumple(r) ? 0 : 1;

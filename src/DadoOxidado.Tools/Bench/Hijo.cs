@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using DadoOxidado.Desktop;
 
@@ -42,7 +43,7 @@ public static class Hijo
                 }
                 return 0;
             case "memoria":
-                using (var m = new BancoMemoria(contenido, int.Parse(Opcion(args, "--cargas") ?? "1000")))
+                using (var m = new BancoMemoria(contenido, int.Parse(Opcion(args, "--cargas") ?? "1000", CultureInfo.InvariantCulture)))
                 {
                     m.Run();
                     Escribir(salida, m.Resultado);

@@ -73,12 +73,12 @@ internal static class Informe
         s.AppendLine("| figure | goal | measured | baseline measured in the same run | ratio | within goal |");
         s.AppendLine("| --- | --- | --- | --- | --- | --- |");
         foreach (var f in Filas(r))
-            s.AppendLine($"| {f.Figura} | {f.Objetivo} | {f.Medido} | {f.Base} | {(double.IsNaN(f.Razon) ? "–" : f.Razon.ToString("0.00", Cultura))} | {(f.Cumple ? "yes" : "**no**")} |");
+            s.AppendLine(Cultura, $"| {f.Figura} | {f.Objetivo} | {f.Medido} | {f.Base} | {(double.IsNaN(f.Razon) ? "–" : f.Razon.ToString("0.00", Cultura))} | {(f.Cumple ? "yes" : "**no**")} |");
         s.AppendLine();
-        s.AppendLine($"Machine: {r.Maquina}, {r.Nucleos} cores; display {r.Pantalla}. " +
+        s.AppendLine(Cultura, $"Machine: {r.Maquina}, {r.Nucleos} cores; display {r.Pantalla}. " +
             $"Load average of the machine (other work beside the bench) at the start and at the end: {r.CargaInicio} and {r.CargaFin}.");
         if (r.Memoria is { } m)
-            s.AppendLine($"After the very first load (the menu only): {Mb(m.GestionadaPrimera)} managed, {Mb(m.ResidentePrimera)} resident. " +
+            s.AppendLine(Cultura, $"After the very first load (the menu only): {Mb(m.GestionadaPrimera)} managed, {Mb(m.ResidentePrimera)} resident. " +
                 $"Half way ({m.Cargas / 2} loads): {Mb(m.GestionadaMitad)} and {Mb(m.ResidenteMitad)}; from there to the end the process grows {Signo(Crecimiento(m.ResidenteMitad, m.ResidenteFinal))} %. " +
                 $"Live objects with the last load's scene, in the first pass and at the end: {m.ObjetosBase} and {m.ObjetosFinal}; components {m.ComponentesBase} and {m.ComponentesFinal}.");
         return s.ToString();

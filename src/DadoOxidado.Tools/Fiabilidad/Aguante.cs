@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using DadoOxidado.Tools.Simulador;
 
 namespace DadoOxidado.Tools.Fiabilidad;
@@ -19,7 +20,7 @@ public static class Aguante
         using (var muestra = new Simulacion(contenido, Path.Combine(carpeta, "_"), semilla))
             arquetipos = muestra.Datos.arquetipos.Keys.ToList();
         var sims = Enumerable.Range(0, anfitriones)
-            .Select(i => new Simulacion(contenido, Path.Combine(carpeta, i.ToString()), semilla + i)).ToArray();
+            .Select(i => new Simulacion(contenido, Path.Combine(carpeta, i.ToString(CultureInfo.InvariantCulture)), semilla + i)).ToArray();
         foreach (var s in sims)
         {
             // what the hosts remember for tests is bounded anyway; kept short it does not blur the measure

@@ -20,7 +20,7 @@ public sealed partial class GeneradorArchivos
     };
 
     /// <summary>Members of the wrong JSON type: the record they belong to refuses the file, the other ignores them.</summary>
-    private IEnumerable<CasoArchivo> TiposErroneos()
+    private static IEnumerable<CasoArchivo> TiposErroneos()
     {
         foreach (var campo in new[] { "experiencia", "nivel" })
             foreach (var v in NoEnteros)
@@ -37,7 +37,7 @@ public sealed partial class GeneradorArchivos
     }
 
     /// <summary>Nesting past what any reader should follow is refused; a modest depth in a member nobody reads is ignored.</summary>
-    private IEnumerable<CasoArchivo> Anidados()
+    private static IEnumerable<CasoArchivo> Anidados()
     {
         foreach (var p in new[] { 65, 100, 1_000, 10_000, 100_000 })
         {
@@ -126,7 +126,7 @@ public sealed partial class GeneradorArchivos
         var orden = miembros.OrderBy(_ => _azar.Next()).ToList();
         var sep = _azar.Next(2) == 0 ? "," : " ,\n\t";
         // "pasos" of the wrong type is foreign to progress but refuses the path
-        var camino = orden.Any(m => m.StartsWith("\"pasos\"")) ? null : Centinelas.CaminoJson;
+        var camino = orden.Any(m => m.StartsWith("\"pasos\"", StringComparison.Ordinal)) ? null : Centinelas.CaminoJson;
         return new("reordenado", SobreGuardado.Escribir("{" + string.Join(sep, orden) + "}"), d.ToJson(), camino);
     }
 }

@@ -42,7 +42,7 @@ public sealed partial class GeneradorArchivos
     }
 
     /// <summary>The length of the text written in every size from 1 to 6 bytes, right and wrong, minimal or padded.</summary>
-    private IEnumerable<CasoArchivo> Prefijos(string json, CasoArchivo valido)
+    private static IEnumerable<CasoArchivo> Prefijos(string json, CasoArchivo valido)
     {
         var texto = Encoding.UTF8.GetBytes(json);
         int n = texto.Length;

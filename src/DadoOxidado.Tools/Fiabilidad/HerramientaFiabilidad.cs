@@ -17,11 +17,11 @@ public static class HerramientaFiabilidad
 
     public static int Ejecutar(string[] args)
     {
-        string que = args.Length > 0 && !args[0].StartsWith("--") ? args[0] : "todo";
+        string que = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "todo";
         int? cantidad = null;
         int semilla = 1;
         string? contenido = null;
-        for (int i = que == "todo" && (args.Length == 0 || args[0].StartsWith("--")) ? 0 : 1; i < args.Length; i++)
+        for (int i = que == "todo" && (args.Length == 0 || args[0].StartsWith("--", StringComparison.Ordinal)) ? 0 : 1; i < args.Length; i++)
         {
             string? Valor() => i + 1 < args.Length ? args[++i] : null;
             switch (args[i])

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Game.DataAssets;
@@ -24,7 +25,7 @@ public static class PruebaCortes
         for (int i = 0; i < veces; i++)
         {
             using var hijo = new ProcesoHijo("guardar-bucle", "--data-dir", carpeta);
-            if (!hijo.EsperarLinea(l => l.StartsWith(GuardarBucle.Listo), TimeSpan.FromSeconds(60)))
+            if (!hijo.EsperarLinea(l => l.StartsWith(GuardarBucle.Listo, StringComparison.Ordinal), TimeSpan.FromSeconds(60)))
             {
                 informe.Fallos.Add($"corte {i}: el proceso hijo no arrancó: {string.Join(" | ", hijo.Error)}");
                 break;
@@ -39,7 +40,7 @@ public static class PruebaCortes
 
             var lineas = hijo.Lineas;
             int ultimo = lineas.Where(l => int.TryParse(l, out _)).Select(int.Parse).DefaultIfEmpty(
-                int.Parse(lineas.First(l => l.StartsWith(GuardarBucle.Listo))[(GuardarBucle.Listo.Length + 1)..])).Last();
+                int.Parse(lineas.First(l => l.StartsWith(GuardarBucle.Listo, StringComparison.Ordinal))[(GuardarBucle.Listo.Length + 1)..], CultureInfo.InvariantCulture)).Last();
             informe.Cortes++;
             informe.Guardados = ultimo;
             Comprobar(carpeta, ultimo, i, informe);

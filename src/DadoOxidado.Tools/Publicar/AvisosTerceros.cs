@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
@@ -78,7 +79,7 @@ public static class AvisosTerceros
         }
 
         var texto = new StringBuilder();
-        texto.AppendLine($"THIRD-PARTY NOTICES: {titulo}");
+        texto.AppendLine(CultureInfo.InvariantCulture, $"THIRD-PARTY NOTICES: {titulo}");
         texto.AppendLine();
         texto.AppendLine("This game ships the following components made by others, each under its own licence, whose text follows.");
         texto.AppendLine("(Avisos de terceros: los componentes de otros que el juego incluye, cada uno con el texto de su licencia.)");
@@ -89,10 +90,10 @@ public static class AvisosTerceros
             var versiones = suyos.Where(s => s.B.Tipo != "apphost").Select(s => $"{Nombre(s.B)} {s.B.Version}").Distinct().Order(StringComparer.Ordinal).ToList();
             texto.AppendLine(new string('=', 100));
             texto.AppendLine(versiones.Count > 0 ? $"{c.Nombre}: {string.Join(", ", versiones)}" : c.Nombre);
-            texto.AppendLine($"Licence: {c.Licencia}");
+            texto.AppendLine(CultureInfo.InvariantCulture, $"Licence: {c.Licencia}");
             texto.AppendLine(c.Aviso);
             var ficheros = suyos.Select(s => s.Fichero).ToList();
-            texto.AppendLine($"Files: {(ficheros.Count > 12 ? string.Join(", ", ficheros.Take(12)) + $" and {ficheros.Count - 12} more" : string.Join(", ", ficheros))}");
+            texto.AppendLine(CultureInfo.InvariantCulture, $"Files: {(ficheros.Count > 12 ? string.Join(", ", ficheros.Take(12)) + $" and {ficheros.Count - 12} more" : string.Join(", ", ficheros))}");
             var origen = suyos[0].B;
             foreach (var t in c.Textos)
             {

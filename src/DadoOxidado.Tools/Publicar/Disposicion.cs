@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace DadoOxidado.Tools.Publicar;
 
 /// The files around the game that each system's desktop expects.
@@ -20,7 +21,7 @@ public static class Disposicion
         Escribir(Path.Combine(arriba, IdAplicacion + ".desktop"), escritorio);
         Escribir(Path.Combine(arriba, "usr", "share", "applications", IdAplicacion + ".desktop"), escritorio);
         var meta = File.ReadAllText(Path.Combine(packaging, "linux", IdAplicacion + ".metainfo.xml"))
-            .Replace("@VERSION@", version).Replace("@FECHA@", DateTime.UtcNow.ToString("yyyy-MM-dd"));
+            .Replace("@VERSION@", version).Replace("@FECHA@", DateTime.UtcNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
         Escribir(Path.Combine(arriba, "usr", "share", "metainfo", IdAplicacion + ".metainfo.xml"), meta);
         foreach (var lado in LadosLinux)
         {

@@ -2,9 +2,9 @@ using System.Numerics;
 using DadoOxidado.Engine;
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Engine.UI;
+using DadoOxidado.Game.Comun;
 using DadoOxidado.Game.Contenido;
 using DadoOxidado.Game.DataAssets;
-using DadoOxidado.Game.Comun;
 
 namespace DadoOxidado.Tools.Simulador;
 

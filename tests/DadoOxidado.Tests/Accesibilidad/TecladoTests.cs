@@ -3,8 +3,8 @@ using DadoOxidado.Game.Accesibilidad;
 using DadoOxidado.Game.Combate;
 using DadoOxidado.Game.DataAssets;
 using DadoOxidado.Tests.Combate;
-using DadoOxidado.Tests.Mapa;
 using DadoOxidado.Tests.Comun;
+using DadoOxidado.Tests.Mapa;
 
 namespace DadoOxidado.Tests.Accesibilidad;
 

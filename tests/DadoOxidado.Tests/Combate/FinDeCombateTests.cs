@@ -1,5 +1,5 @@
-using DadoOxidado.Engine.UI;
 using DadoOxidado.Engine.Input;
+using DadoOxidado.Engine.UI;
 
 namespace DadoOxidado.Tests.Combate;
 

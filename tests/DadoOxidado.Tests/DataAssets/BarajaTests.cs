@@ -22,7 +22,7 @@ public sealed class BarajaTests : IDisposable
         return b;
     }
 
-    private bool[] Desbloqueadas(barajaSO b) => b.conjunto_cartas.Select(c => c.desbloqueada).ToArray();
+    private static bool[] Desbloqueadas(barajaSO b) => b.conjunto_cartas.Select(c => c.desbloqueada).ToArray();
 
     [Theory]
     [InlineData("chest")]

@@ -72,7 +72,7 @@ public sealed partial class Jugadora
     public int HabilidadesUsadas { get; private set; }
 
     // a critical hit multiplies the damage by 1.6, so the loss is the hit or somewhat more
-    private void ComprobarGolpe(int golpe, int perdida, string que)
+    private static void ComprobarGolpe(int golpe, int perdida, string que)
     {
         if (golpe == 0) Assert.True(perdida == 0, $"{que}: no damage expected, {perdida} lost");
         else Assert.True(perdida >= golpe && perdida <= (int)Math.Ceiling(golpe * 1.6), $"{que}: a hit of {golpe} took {perdida}");

@@ -2,11 +2,11 @@ using DadoOxidado.Engine;
 using DadoOxidado.Engine.Animation;
 using DadoOxidado.Engine.Audio;
 using DadoOxidado.Engine.Hosting;
+using DadoOxidado.Game.Accesibilidad;
 using DadoOxidado.Game.Comun;
 using DadoOxidado.Game.Contenido;
 using DadoOxidado.Game.Escenas.Kit;
 using DadoOxidado.Game.UI;
-using DadoOxidado.Game.Accesibilidad;
 
 namespace DadoOxidado.Game.Escenas.Comun;
 

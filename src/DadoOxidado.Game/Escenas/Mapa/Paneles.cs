@@ -9,6 +9,7 @@ using DadoOxidado.Game.UI;
 namespace DadoOxidado.Game.Escenas.Mapa;
 
 /// <summary>The shared look of the map's event panels: a veil, a box that pops in, titles, body texts, a continue button.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "the pieces are asked of the look they share")]
 public sealed class Paneles
 {
     private const string Menus = "MenusYTextos";
