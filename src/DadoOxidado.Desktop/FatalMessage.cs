@@ -22,7 +22,7 @@ public static partial class FatalMessage
             if (SDL_ShowSimpleMessageBox(0x10, Title, message, IntPtr.Zero) == 0) return;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException) { }
-        try { MessageBoxW(IntPtr.Zero, message, Title, 0x10); }
+        try { _ = MessageBoxW(IntPtr.Zero, message, Title, 0x10); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 

@@ -81,8 +81,8 @@ public static class RevisionFuente
 
         if (RevisarGlifos(f.Slice(tablas["loca"].Inicio, tablas["loca"].Largo), f.Slice(tablas["glyf"].Inicio, tablas["glyf"].Largo), formatoLoca, glifos) is string glifo) return glifo;
         if (RevisarCmap(f.Slice(tablas["cmap"].Inicio, tablas["cmap"].Largo)) is string cmap) return cmap;
-        if (tablas.ContainsKey("kern") && RevisarKern(f.Slice(tablas["kern"].Inicio, tablas["kern"].Largo)) is string kern) return kern;
-        if (tablas.ContainsKey("GPOS") && RevisarGpos(f.Slice(tablas["GPOS"].Inicio, tablas["GPOS"].Largo)) is string gpos) return gpos;
+        if (tablas.TryGetValue("kern", out var tk) && RevisarKern(f.Slice(tk.Inicio, tk.Largo)) is string kern) return kern;
+        if (tablas.TryGetValue("GPOS", out var tg) && RevisarGpos(f.Slice(tg.Inicio, tg.Largo)) is string gpos) return gpos;
         return null;
     }
 

@@ -46,7 +46,7 @@ public sealed class PartidaDanadaTests : IDisposable
 
     public static TheoryData<string> Danos() => new() { "truncado", "ajeno", "vacio", "no_json", "version", "sin_version", "arquetipo", "carta", "ranura", "sorteos" };
 
-    private byte[] Danar(string dano, byte[] bueno)
+    private static byte[] Danar(string dano, byte[] bueno)
     {
         var json = Json(bueno);
         var d = JsonDocumentText(json);
