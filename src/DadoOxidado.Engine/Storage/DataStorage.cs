@@ -102,8 +102,10 @@ public sealed class DataStorage
     /// a temporary file in the same folder, flushed to disk, then renamed over the old one. With
     /// <paramref name="keepBackup"/> the old file is first copied, the same way, to "NAME.bak".
     /// The temporary files are always made new, so a link planted at their names is removed, never followed.
+    /// A write that need not survive a power cut (<paramref name="durable"/> false: a replay being
+    /// recorded) is still whole or absent, but does not wait for the disk.
     /// </summary>
-    public bool WriteAllBytesAtomic(string path, ReadOnlySpan<byte> bytes, bool keepBackup = false)
+    public bool WriteAllBytesAtomic(string path, ReadOnlySpan<byte> bytes, bool keepBackup = false, bool durable = true)
     {
         if (IsProtected(path))
         {
@@ -122,10 +124,10 @@ public sealed class DataStorage
         try
         {
             Directory.CreateDirectory(dir);
-            WriteFlushed(tmp, bytes);
+            WriteFlushed(tmp, bytes, durable);
             if (keepBackup) KeepBackup(path);
             File.Move(tmp, path, overwrite: true);
-            FlushDirectory(dir);
+            if (durable) FlushDirectory(dir);
             NoteWrite(null);
             return true;
         }
@@ -183,12 +185,12 @@ public sealed class DataStorage
     }
 
     /// <summary>Writes a new file and waits for the disk: whatever stood at the name (a leftover, a planted link) is removed first.</summary>
-    private void WriteFlushed(string path, ReadOnlySpan<byte> bytes)
+    private void WriteFlushed(string path, ReadOnlySpan<byte> bytes, bool durable = true)
     {
         SafeFile.RemoveEntry(path);
         using var f = SafeFile.CreateNew(path);
         f.Write(bytes);
-        f.Flush(flushToDisk: FlushToDisk);
+        f.Flush(flushToDisk: FlushToDisk && durable);
     }
 
     private static void TryDelete(string path)

@@ -112,7 +112,11 @@ public sealed class CifrasPartida
         if (!EnCurso) return;
         segundosJugados += _host.Time.UnscaledTime - _desde;
         _desde = double.NaN;
+        FotogramaSuspension = _host.Time.FrameCount;
     }
+
+    /// <summary>The frame in which the run was last set aside: the input that did it belongs to the run.</summary>
+    public long FotogramaSuspension { get; private set; } = -1;
 
     /// <summary>A run set aside is played again: the clock runs on from what it had.</summary>
     public void Reanudar()

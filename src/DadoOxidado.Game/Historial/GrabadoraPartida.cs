@@ -30,8 +30,11 @@ public sealed class GrabadoraPartida
         _host = host;
         var registro = RegistroPartidas.Instalar(host);
         registro.Empezada += Empezar;
+        registro.Reanudada += Reanudar;
         CifrasPartida.De(host).Terminada += Terminar;
         host.Input.Received += Anotar;
+        // the file keeps step with the saved run, so a run continued later goes on from where it stood
+        SaveSystem.PuntoDeControl.De(host).Escrito += _ => PuntoDeControl();
     }
 
     public static GrabadoraPartida Instalar(GameHost host)
@@ -79,7 +82,7 @@ public sealed class GrabadoraPartida
         _texto.AppendLine("scene SeleccionArquetipo");
         _ultima = _host.Time.UnscaledTime;
         _pendientes = 0;
-        Guardar();
+        Guardar(durable: false);
         Podar();
     }
 
@@ -88,6 +91,9 @@ public sealed class GrabadoraPartida
     private void Anotar(InputEvent e)
     {
         if (Ruta == null) return;
+        // while the run is set aside the menus are not part of it; the tap that set it aside is
+        var cifras = CifrasPartida.De(_host);
+        if (!cifras.EnCurso && cifras.resultado.Length == 0 && _host.Time.FrameCount != cifras.FotogramaSuspension) return;
         var orden = Orden(e);
         if (orden == null) return;
         var t = _host.Time;
@@ -96,7 +102,22 @@ public sealed class GrabadoraPartida
         if (espera > 0.0005) _texto.Append("wait ").AppendLine(N(Math.Min(espera, 600)));
         _texto.Append(orden).Append("  # f").Append(t.FrameCount.ToString(CultureInfo.InvariantCulture))
             .Append(" t").AppendLine(N(t.Time));
-        if (++_pendientes >= CadaTantas) Guardar();
+        if (++_pendientes >= CadaTantas) Guardar(durable: false);
+    }
+
+    // a checkpoint: the wait up to it is kept, so that a replay reaches the same checkpoint before it
+    // goes back to the menu where the run was continued
+    private void PuntoDeControl()
+    {
+        if (Ruta == null || !CifrasPartida.De(_host).EnCurso) return;
+        var t = _host.Time;
+        var espera = t.UnscaledTime - _ultima;
+        if (espera > 0.0005)
+        {
+            _texto.Append("wait ").Append(N(Math.Min(espera, 600))).AppendLine("  # punto de control");
+            _ultima = t.UnscaledTime;
+        }
+        Guardar(durable: false);
     }
 
     private string? Orden(InputEvent e)
@@ -151,12 +172,15 @@ public sealed class GrabadoraPartida
     }
 
     /// <summary>Writes what was recorded of the run under way; its file, or null with no run being recorded. The crash report calls it.</summary>
-    public string? Guardar()
+    public string? Guardar(bool durable = true)
     {
         if (Ruta == null) return null;
         _pendientes = 0;
-        return _host.Storage.WriteAllBytesAtomic(Ruta, Encoding.UTF8.GetBytes(_texto.ToString())) ? Ruta : null;
+        return _host.Storage.WriteAllBytesAtomic(Ruta, Encoding.UTF8.GetBytes(_texto.ToString()), durable: durable) ? Ruta : null;
     }
+
+    // a continued run is not recorded: without what was played before the stop it could not be played again
+    private void Reanudar(RegistroPartidas r) => Ruta = null;
 
     // the oldest replays beyond the last ones go, except those the history pins and the one being recorded
     private void Podar()

@@ -51,6 +51,21 @@ public sealed class RegistroPartidas
     public event Action<RegistroPartidas>? Empezada;
 
     /// <summary>
+    /// A run continued from its checkpoint: how it began, as it was saved. Its replay is not kept:
+    /// the recording would lack what was played before the stop.
+    /// </summary>
+    public void Reanudar(int semilla, long sorteos, string escrita, bool diaria, bool practica)
+    {
+        Pedida = null;
+        (Semilla, Sorteos, SemillaEscrita, Diaria, Practica) = (semilla, sorteos, escrita, diaria, practica);
+        Repeticion = "";
+        Reanudada?.Invoke(this);
+    }
+
+    /// <summary>Called when a saved run goes on.</summary>
+    public event Action<RegistroPartidas>? Reanudada;
+
+    /// <summary>
     /// A new run begins. A seed asked for puts the generator where a fresh start with that seed
     /// would have it (the enemies rolled again from it), then on by the draws asked for; without
     /// one the run goes on from where the generator is, and that place is what is remembered.
@@ -81,16 +96,6 @@ public sealed class RegistroPartidas
         Empezada?.Invoke(this);
     }
 
-    /// <summary>
-    /// A run continued from its checkpoint: how it began, as it was saved. Its replay is not kept:
-    /// the recording would lack what was played before the stop.
-    /// </summary>
-    public void Reanudar(int semilla, long sorteos, string escrita, bool diaria, bool practica)
-    {
-        Pedida = null;
-        (Semilla, Sorteos, SemillaEscrita, Diaria, Practica) = (semilla, sorteos, escrita, diaria, practica);
-        Repeticion = "";
-    }
 
     /// <summary>How the window shows a recorded run, given its file; null where it cannot (headless, unless a test sets it).</summary>
     public Action<string>? VerRepeticion { get; set; }

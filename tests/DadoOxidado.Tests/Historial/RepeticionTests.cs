@@ -16,13 +16,12 @@ public sealed class RepeticionTests
 {
     private sealed record Grabada(string Archivo, byte[] Progreso, EntradaHistorial Entrada, string Carpeta);
 
-    // the bot plays runs on the seed until one has won a fight; its last one is the one compared
-    private static Grabada Grabar(int semilla, string arquetipo)
+    // the bot plays two runs on the seed; the second, which starts from where the first left the generator, is the one compared
+    private static Grabada Grabar(int semilla, string arquetipo, int partidas = 2)
     {
         var carpeta = Rutas.CarpetaTemporal();
         using var sim = new Simulacion(Rutas.Contenido, carpeta, semilla, guardarEnDisco: true, historial: true, grabar: true);
-        sim.Jugar(arquetipo);
-        sim.Jugar(arquetipo);
+        for (int i = 0; i < partidas; i++) sim.Jugar(arquetipo);
         var entrada = RegistroPartidas.Instalar(sim.Host.Host).Ultima!;
         Assert.NotEqual("", entrada.repeticion);
         var archivo = Path.Combine(carpeta, Repeticiones.Carpeta, entrada.repeticion);
