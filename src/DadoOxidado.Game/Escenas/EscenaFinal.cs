@@ -39,7 +39,7 @@ public static class EscenaFinal
         var nivel = Ui.Texto(marco, "txt_final_nivel", "0", 50, 22, 60, 52, 46, TextAlign.Left, Paleta.Crema, "texto-negrita");
         var xp = Ui.Texto(marco, "txt_final_experiencia", "0 XP", 190, 24, 220, 40, 28, TextAlign.Left, Paleta.OxidoClaro);
         UiComun.Separador(marco, "SeparadorFinal", 0, 78, 1120);
-        ConstructorResumen.Construir(marco, 150, 1140, 130, conEnemigo: false);
+        ConstructorResumen.Construir(marco, 160, 1000, 140, conEnemigo: false);
         var info = raiz.AddComponent(new nivelJugadorMenu());
         info.datos_jugador = datos;
         info.txt_nivel = nivel;

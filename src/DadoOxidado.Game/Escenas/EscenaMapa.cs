@@ -82,11 +82,12 @@ public static class EscenaMapa
         equipo.OnClick.AddListener(comun.Sfx.sfxBoton);
         equipo.OnClick.AddListener(() => comun.SceneChanger.chargeScene(EscenaEquipo.Nombre));
 
-        var camino = Ui.Panel(t, "PanelCamino", Ui.Ancho / 2, 226, 1480, 108, "ui/panel", new Color(1, 1, 1, 0.9f));
-        var marcas = Ui.Vacio(camino.Transform, "Marcadores", 0, 0, 1400, 90);
+        // the level markers with, under each, the options that level was laid with
+        var camino = Ui.Panel(t, "PanelCamino", Ui.Ancho / 2, 242, 1480, 148, "ui/panel", new Color(1, 1, 1, 0.9f));
+        var marcas = Ui.Vacio(camino.Transform, "Marcadores", 0, 0, 1400, 130);
         ui.marcadores = marcas.AddComponent(new marcadoresCamino());
 
-        var elige = Ui.TextoLocal(t, "txt_elige", "MenusYTextos", "mapa_elige", Ui.Ancho / 2, 350, 1000, 80, 56, TextAlign.Center, Paleta.Crema, "titulo");
+        var elige = Ui.TextoLocal(t, "txt_elige", "MenusYTextos", "mapa_elige", Ui.Ancho / 2, 374, 1000, 80, 56, TextAlign.Center, Paleta.Crema, "titulo");
         elige.Shadow = true;
         ui.txt_elige = elige.GameObject.GetComponent<textoLocalizado>();
 

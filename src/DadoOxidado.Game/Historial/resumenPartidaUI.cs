@@ -6,8 +6,8 @@ using DadoOxidado.Game.Contenido;
 namespace DadoOxidado.Game.Historial;
 
 /// <summary>
-/// The run's figures on the defeat and closing screens: how far it got, fights won, scrap earned
-/// and spent, cards found, the enemy that ended it and the time played. It reads the run's
+/// The run's figures on the defeat and closing screens: how far it got, fights won and rounds
+/// played, scrap earned and spent, cards found, the enemy that ended it and the time played. It reads the run's
 /// record when it is shown and again on a change of language.
 /// </summary>
 public sealed class resumenPartidaUI : Component
@@ -16,7 +16,9 @@ public sealed class resumenPartidaUI : Component
 
     public Text txt_lugar = null!;
     public Text txt_combates = null!;
-    public Text txt_chatarra = null!;
+    public Text txt_chatarra_ganada = null!;
+    public Text txt_chatarra_gastada = null!;
+    public Text txt_intercambios = null!;
     public Text txt_cartas = null!;
     public Text txt_tiempo = null!;
     /// <summary>The enemy that ended the run; its row is left out of a won run's summary.</summary>
@@ -36,7 +38,9 @@ public sealed class resumenPartidaUI : Component
         var pasos = Host.GetService<DatosJuego>().camino.pasos;
         txt_lugar.Value = Lugar(c, pasos);
         txt_combates.Value = Num(c.combatesGanados);
-        txt_chatarra.Value = "+" + Num(c.chatarraGanada) + " / -" + Num(c.chatarraGastada);
+        txt_chatarra_ganada.Value = Num(c.chatarraGanada);
+        txt_chatarra_gastada.Value = Num(c.chatarraGastada);
+        txt_intercambios.Value = Num(c.intercambios);
         txt_cartas.Value = Num(c.cartasEncontradas);
         txt_tiempo.Value = Tiempo(c.segundosJugados);
         if (txt_enemigo != null)

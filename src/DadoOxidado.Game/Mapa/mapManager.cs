@@ -90,12 +90,14 @@ public sealed class mapManager : Component
             var r = Random.Range(0, 2);
             if (run_actual.botones_activos_si_combate == -1) run_actual.botones_activos_si_combate = r;
             AplicarReglaDeBotones(n, run_actual.botones_activos_si_combate);
+            map_ui.MostrarRuta(camino.niveles, nivel);
         }
         else
         {
             map_ui.SetIzquierda("boss");
             map_ui.MostrarCentro(false);
             map_ui.MostrarDerecha(false);
+            map_ui.MostrarRuta(camino.niveles, nivel);
         }
         ActualizarInfoJugadorRun();
     }

@@ -151,6 +151,10 @@ public sealed class mapUI : Component
             : Localization.GetLocalizedString(Tabla, "mapa_nivel") + " " + (nivel + 1) + "/" + pasos;
     }
 
+    /// <summary>The whole path of the place under the level markers; the current level shows what is on offer.</summary>
+    public void MostrarRuta(IReadOnlyList<nivelMapa> niveles, int nivel) =>
+        marcadores?.MostrarRuta(niveles, nivel, objetoIzquierda.ActiveSelf, objetoCentro.ActiveSelf, objetoDerecha.ActiveSelf);
+
     /// <summary>Marks every healing stop on offer that costs more, at its cheapest, than the scrap held.</summary>
     public void MarcarCuraciones(int chatarra_actual, int precioMinimo)
     {

@@ -17,8 +17,18 @@ public sealed class marcadoresCamino : Component
     public Color colorFuturo = Color.White;
     public Color colorLinea = new(0.9f, 0.8f, 0.65f, 0.45f);
 
+    // the road ahead: each level's options as small icons under its marker
+    public float tamanoIcono = 28f;
+    public float yMarcas = -24f;
+    public float yIconos = 34f;
+    public Color colorRutaActual = Color.White;
+    public Color colorRutaFutura = new(0.62f, 0.6f, 0.58f, 0.8f);
+    public Color colorRutaPasada = new(0.42f, 0.4f, 0.38f, 0.55f);
+
     private readonly List<Image> _marcas = new();
     private readonly List<Image> _lineas = new();
+    private readonly List<Image> _iconos = new();
+    private float _inicio, _paso;
 
     /// <summary>Marks level <paramref name="nivel"/> of <paramref name="pasos"/>; a level at or past the end is the boss.</summary>
     public void Mostrar(int nivel, int pasos)
@@ -29,6 +39,7 @@ public sealed class marcadoresCamino : Component
         var ancho = Transform.SizeDelta.X;
         var paso = total > 1 ? MathF.Min(separacionMaxima, (ancho - tamanoActual) / (total - 1)) : 0f;
         var inicio = -paso * (total - 1) / 2f;
+        (_inicio, _paso) = (inicio, paso);
         for (int i = 0; i < _marcas.Count; i++)
         {
             var visible = i < total;
@@ -42,19 +53,47 @@ public sealed class marcadoresCamino : Component
             marca.Sprite = esJefe ? "ui/marcador_boss" : actual ? "ui/marcador_actual" : "ui/marcador_nivel";
             marca.Color = i < nivel && !esJefe ? colorPasado : colorFuturo;
             var lado = actual ? tamanoActual : esJefe ? tamano * 1.2f : tamano;
-            marca.Transform.LocalPosition = new Vector2(x, 0);
+            marca.Transform.LocalPosition = new Vector2(x, yMarcas);
             marca.Transform.SizeDelta = new Vector2(lado, lado);
             if (i < total - 1)
             {
                 var linea = _lineas[i];
-                linea.Transform.LocalPosition = new Vector2(x + paso / 2f, 0);
+                linea.Transform.LocalPosition = new Vector2(x + paso / 2f, yMarcas);
                 linea.Transform.SizeDelta = new Vector2(paso, 6);
                 linea.Color = i < nivel ? colorPasado.WithAlpha(0.6f) : colorLinea;
             }
         }
     }
 
-    private GameObject? _capaLineas, _capaMarcas;
+    /// <summary>
+    /// Under each level's marker, the options it was laid with: what the player passed dimmed, the
+    /// current level's options on offer as they are shown, the levels ahead greyed. Call after
+    /// <see cref="Mostrar"/>. It reads the path only.
+    /// </summary>
+    public void MostrarRuta(IReadOnlyList<nivelMapa> niveles, int nivel, bool izquierda, bool centro, bool derecha)
+    {
+        var cuantos = Math.Min(niveles.Count, Math.Max(0, _marcas.Count(m => m.GameObject.ActiveSelf) - 1));
+        _capaIconos ??= new GameObject("Ruta", Transform);
+        while (_iconos.Count < cuantos * 3) _iconos.Add(Nueva(_capaIconos, "Ruta" + _iconos.Count, "iconos/evento"));
+        var lado = MathF.Min(tamanoIcono, _paso / 3f - 4f);
+        for (int i = 0; i < _iconos.Count; i++)
+        {
+            int k = i / 3, j = i % 3;
+            var icono = _iconos[i];
+            if (k >= cuantos) { icono.GameObject.SetActive(false); continue; }
+            var n = niveles[k];
+            var tipo = j == 0 ? n.izquierda : j == 1 ? n.centro : n.derecha;
+            var visible = k != nivel || (j == 0 ? izquierda : j == 1 ? centro : derecha);
+            icono.GameObject.SetActive(visible && tipo.Length > 0);
+            if (!icono.GameObject.ActiveSelf) continue;
+            icono.Sprite = "iconos/" + tipo;
+            icono.Color = k < nivel ? colorRutaPasada : k == nivel ? colorRutaActual : colorRutaFutura;
+            icono.Transform.LocalPosition = new Vector2(_inicio + k * _paso + (j - 1) * (lado + 3f), yIconos);
+            icono.Transform.SizeDelta = new Vector2(lado, lado);
+        }
+    }
+
+    private GameObject? _capaLineas, _capaMarcas, _capaIconos;
 
     private void Asegurar(int total)
     {

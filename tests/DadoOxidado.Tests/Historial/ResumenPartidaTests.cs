@@ -35,7 +35,8 @@ public class ResumenPartidaTests
         Assert.Equal(M("resumen_nivel").Replace("{0}", M("lugar_Centro")).Replace("{1}", "7").Replace("{2}", pasos.ToString()), p.Texto("valor_resumen_lugar"));
         Assert.Equal(M(p.Enemigo.nombreEnemigo), p.Texto("valor_resumen_enemigo"));
         Assert.Equal("3", p.Texto("valor_resumen_combates"));
-        Assert.Equal("+70 / -30", p.Texto("valor_resumen_chatarra"));
+        Assert.Equal(("70", "30"), (p.Texto("valor_resumen_chatarra_ganada"), p.Texto("valor_resumen_chatarra_gastada")));
+        Assert.Equal("1", p.Texto("valor_resumen_intercambios"));
         Assert.Equal("2", p.Texto("valor_resumen_cartas"));
         Assert.Equal(resumenPartidaUI.Tiempo(cifras.segundosJugados), p.Texto("valor_resumen_tiempo"));
         Assert.True(cifras.segundosJugados > 3, cifras.segundosJugados.ToString());
@@ -58,7 +59,7 @@ public class ResumenPartidaTests
 
         Assert.Equal(h.Host.Localization.GetLocalizedString("MenusYTextos", "resumen_fin"), h.TextOf("valor_resumen_lugar"));
         Assert.Equal("17", h.TextOf("valor_resumen_combates"));
-        Assert.Equal("+400 / -120", h.TextOf("valor_resumen_chatarra"));
+        Assert.Equal(("400", "120"), (h.TextOf("valor_resumen_chatarra_ganada"), h.TextOf("valor_resumen_chatarra_gastada")));
         Assert.Equal("1:02:05", h.TextOf("valor_resumen_tiempo"));
         Assert.Null(h.Find("valor_resumen_enemigo"));
     }

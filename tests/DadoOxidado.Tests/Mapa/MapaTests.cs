@@ -57,6 +57,44 @@ public sealed class MapaTests : IDisposable
     }
 
     [Fact]
+    public void The_road_ahead_shows_every_level_as_laid_the_current_one_as_offered_and_draws_nothing()
+    {
+        var niveles = Enumerable.Range(0, 12).Select(k => k % 3 == 0 ? ("combate", "evento", "curacion") : k % 3 == 1 ? ("evento", "evento", "evento") : ("curacion", "combate", "evento")).ToArray();
+        _p.RunEnCurso(3, niveles);
+        _p.Run.botones_activos_si_combate = 0;
+        _p.EntrarAlMapa();
+        // laying out the road again draws nothing
+        var antes = _p.H.Host.Random.Draws;
+        _p.H.Get("UIManagers").GetComponent<DadoOxidado.Game.Mapa.mapUI>()!.MostrarRuta(_p.D.camino.niveles, 3);
+        Assert.Equal(antes, _p.H.Host.Random.Draws);
+
+        var ruta = _p.H.Get("Ruta").Transform.Children.Select(c => c.GameObject.GetComponent<Image>()!).ToList();
+        Image Icono(int nivel, int opcion) => ruta[nivel * 3 + opcion];
+        for (int k = 0; k < 12; k++)
+        {
+            var (i, c, d) = niveles[k];
+            // level 3 offers its combat alone, as its buttons do
+            var visibles = k == 3 ? new[] { true, false, false } : new[] { true, true, true };
+            var tipos = new[] { i, c, d };
+            for (int j = 0; j < 3; j++)
+            {
+                Assert.Equal(visibles[j], Icono(k, j).GameObject.ActiveInHierarchy);
+                if (visibles[j]) Assert.Equal("iconos/" + tipos[j], Icono(k, j).Sprite);
+            }
+        }
+        var m = _p.H.Get("Marcadores").GetComponent<DadoOxidado.Game.Mapa.marcadoresCamino>()!;
+        Assert.Equal((m.colorRutaPasada, m.colorRutaActual, m.colorRutaFutura), (Icono(2, 0).Color, Icono(3, 0).Color, Icono(4, 0).Color));
+        // every level's icons sit under its own marker, in order
+        var marcas = _p.H.Get("Marcas").Transform.Children.Select(c => c.WorldRect.Center.X).ToList();
+        for (int k = 0; k < 12; k++)
+        {
+            var x = Icono(k, 0).Transform.WorldRect;
+            Assert.True(x.Right < marcas[k] && x.Right > marcas[k] - 52, $"level {k}: {x} against {marcas[k]}");
+            if (k != 3) Assert.True(Math.Abs(Icono(k, 1).Transform.WorldRect.Center.X - marcas[k]) < 1, $"level {k}");
+        }
+    }
+
+    [Fact]
     public void Re_entering_the_map_at_the_same_level_shows_the_same_buttons()
     {
         _p.RunEnCurso(2, Enumerable.Repeat(("curacion", "combate", "evento"), 12).ToArray());

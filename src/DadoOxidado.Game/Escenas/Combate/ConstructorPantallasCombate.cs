@@ -42,9 +42,9 @@ internal static class ConstructorPantallasCombate
         var titulo = Ui.TextoLocal(marcoD, "txt_derrota", "MenusYTextos", "combate_derrota", 0, -280, 820, 110, 84, color: Paleta.Rojo, fuente: "titulo");
         titulo.Shadow = true;
         UiComun.Separador(marcoD, "SeparadorDerrota", 0, -200, 700);
-        Ui.TextoLocal(marcoD, "txt_derrota_explicacion", "MenusYTextos", "combate_derrota_texto", 0, -8, 800, 84, 30, color: Paleta.TextoClaro).MinFontSize = 20;
+        Ui.TextoLocal(marcoD, "txt_derrota_explicacion", "MenusYTextos", "combate_derrota_texto", 0, -22, 800, 70, 26, color: Paleta.TextoClaro).MinFontSize = 20;
         // what the run came to, between the explanation and the ways out
-        ConstructorResumen.Construir(marcoD, 117, 820, 150, conEnemigo: true);
+        ConstructorResumen.Construir(marcoD, 112, 800, 180, conEnemigo: true);
         var menu = UiComun.BotonConIcono(marcoD, "btn_menu_derrota", "flecha_izq", "combate_menu_principal", -215, 265, 400, 100, null, Paleta.Metal);
         var nueva = UiComun.BotonConIcono(marcoD, "btn_nueva_partida_derrota", "combate", "combate_nueva_partida", 215, 265, 400, 100);
 
