@@ -17,6 +17,9 @@ public static class Program
 {
     public const int ExitOk = 0, ExitFault = 1, ExitUsage = 2;
 
+    /// <summary>The virtual memory limit under which the game was seen to start (Mesa's software driver, 15 cores).</summary>
+    public const int MinimumAddressSpaceGb = 12;
+
     public static int Main(string[] args)
     {
         FatalMessage.UseParentConsole();
@@ -250,7 +253,12 @@ public static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException) { /* the crash itself is what is reported */ }
         var where = host.Log.FilePath ?? "(sin registro)";
-        FatalMessage.Show($"El juego se ha cerrado por un error inesperado. Los detalles están en {where}");
+        // the runtime and the graphics driver reserve far more address space than they use: under a
+        // virtual memory limit their threads cannot start, which no code of ours can work around
+        if (fault is OutOfMemoryException || (fault as Exception)?.InnerException is OutOfMemoryException)
+            FatalMessage.Show("El juego se ha cerrado: no hay memoria suficiente. Con un límite de memoria virtual (ulimit -v) hacen falta " +
+                $"al menos {MinimumAddressSpaceGb} GB de espacio de direcciones. Los detalles están en {where}");
+        else FatalMessage.Show($"El juego se ha cerrado por un error inesperado. Los detalles están en {where}");
     }
 
     /// <summary>The folder a replay plays in: one made for it, or the one given if it is empty (or new).</summary>
