@@ -28,7 +28,7 @@ public sealed class GameLog : IDisposable
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             setAside = KeepPrevious(path);
-            _file = new StreamWriter(Storage.SafeFile.CreateNew(path)) { AutoFlush = true };
+            _file = new StreamWriter(Storage.SafeFile.CreateNew(path, FileShare.Read)) { AutoFlush = true };
             // the file's own heading: a report read later needs it, the lines kept in memory do not
             _file.WriteLine(GameVersion.LogLine);
             FilePath = path;

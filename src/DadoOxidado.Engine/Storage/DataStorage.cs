@@ -187,7 +187,7 @@ public sealed class DataStorage
     /// <summary>Writes a new file and waits for the disk: whatever stood at the name (a leftover, a planted link) is removed first.</summary>
     private void WriteFlushed(string path, ReadOnlySpan<byte> bytes, bool durable = true)
     {
-        SafeFile.RemoveEntry(path);
+        SafeFile.Clear(path);
         using var f = SafeFile.CreateNew(path);
         f.Write(bytes);
         f.Flush(flushToDisk: FlushToDisk && durable);

@@ -64,7 +64,7 @@ public sealed class PlayerPrefs
         {
             Directory.CreateDirectory(dir);
             // made new, so a link planted at the temporary name is removed, never written through
-            SafeFile.RemoveEntry(tmp);
+            SafeFile.Clear(tmp);
             using (var f = SafeFile.CreateNew(tmp)) { f.Write(bytes); f.Flush(true); }
             File.Move(tmp, _path, overwrite: true);
         }

@@ -78,7 +78,17 @@ public static class SafeFile
     /// Creates a new file for writing, failing if anything at all is at the path: a leftover is removed
     /// first by the caller, and a link planted since makes the create fail instead of being followed.
     /// </summary>
-    public static FileStream CreateNew(string path) => new(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+    public static FileStream CreateNew(string path, FileShare share = FileShare.None) => new(path, FileMode.CreateNew, FileAccess.Write, share);
+
+    /// <summary>
+    /// Clears a name the game is about to create anew: a leftover file or a planted link is removed (the
+    /// link itself, never what it leads to), a folder is set aside whole as NAME.damaged.
+    /// </summary>
+    public static void Clear(string path)
+    {
+        if (KindAt(path) == FileKind.Directory) SetAside(path, ".damaged");
+        else RemoveEntry(path);
+    }
 
     /// <summary>Removes whatever is at the path, a link itself rather than what it leads to; an empty folder too.</summary>
     public static void RemoveEntry(string path)

@@ -12,8 +12,10 @@ public static class HerramientaFiabilidad
     public const int ArchivosCompletos = 10_000;
     public const int CortesCompletos = 500;
     public const int PartidasCompletas = 10_000;
+    public const int CortesDelJuegoCompletos = 200;
+    public const int FuentesCompletas = 1_000;
 
-    private const string Uso = "uso: fiabilidad [archivos|cortes|aguante|todo] [--cantidad N] [--seed S] [--contenido CARPETA]";
+    private const string Uso = "uso: fiabilidad [archivos|cortes|aguante|ataques|todo] [--cantidad N] [--seed S] [--contenido CARPETA]";
 
     public static int Ejecutar(string[] args)
     {
@@ -35,7 +37,7 @@ public static class HerramientaFiabilidad
                     return 2;
             }
         }
-        if (que is not ("archivos" or "cortes" or "aguante" or "todo"))
+        if (que is not ("archivos" or "cortes" or "aguante" or "ataques" or "todo"))
         {
             Console.Error.WriteLine(Uso);
             return 2;
@@ -69,12 +71,50 @@ public static class HerramientaFiabilidad
                     ? new List<string> { $"la memoria creció {r.Crecimiento:P1}" } : new List<string>();
                 fallos += Informar("aguante", r.ToString(), r.Fallos.Concat(memoria).ToList());
             }
+            if (que is "ataques" or "todo") fallos += EjecutarAtaques(Path.Combine(carpeta, "ataques"), cantidad, semilla);
             return fallos == 0 ? 0 : 1;
         }
         finally
         {
             if (Directory.Exists(carpeta)) Directory.Delete(carpeta, recursive: true);
         }
+    }
+
+    // the attacks on the real game process; --cantidad sets both the kills and the fonts
+    private static int EjecutarAtaques(string carpeta, int? cantidad, int semilla)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            Console.WriteLine("ataques: solo en Linux y macOS (FIFOs, enlaces y señales)");
+            return 0;
+        }
+        int paralelo = Math.Clamp(Environment.ProcessorCount / 2, 1, 8), fallos = 0;
+        using var ataques = new Ataques(carpeta, paralelo);
+        var reloj = System.Diagnostics.Stopwatch.StartNew();
+        void Parte(string nombre, Func<string> parte)
+        {
+            reloj.Restart();
+            var resumen = parte();
+            var propios = new List<string>();
+            while (ataques.Fallos.TryDequeue(out var f)) propios.Add(f);
+            fallos += Informar(nombre, $"{resumen}; {propios.Count} fallos ({reloj.Elapsed.TotalSeconds:0} s)", propios);
+        }
+        Parte("especiales", ataques.Especiales_);
+        Parte("dos copias", () => ataques.DosCopias(5));
+        Parte("preferencias", ataques.Preferencias);
+        Parte("fuentes", () =>
+        {
+            var r = AtaqueFuentes.Ejecutar(ataques, Path.Combine(carpeta, "fuentes"), cantidad ?? FuentesCompletas, semilla, paralelo);
+            return $"{r.Fuentes} fuentes ({string.Join(", ", r.PorTipo.OrderBy(k => k.Key).Select(k => $"{k.Value} {k.Key}"))}): " +
+                $"{r.Rechazadas} rechazadas por el validador, {r.Aceptadas} aceptadas; {r.Arranques} arranques del juego";
+        });
+        Parte("cortes del juego", () =>
+        {
+            var r = CortesDelJuego.Ejecutar(ataques, Path.Combine(carpeta, "cortes_juego"), cantidad ?? CortesDelJuegoCompletos, semilla, paralelo);
+            return $"{r.Cortes} SIGKILL al juego real; {r.Nuevos} dejaron el guardado nuevo y {r.Viejos} el anterior, " +
+                $"{r.TemporalesVistos} con un temporal a medias, {r.SinEvento} sin evento a tiempo";
+        });
+        return fallos;
     }
 
     private static int Informar(string que, string resumen, List<string> fallos)

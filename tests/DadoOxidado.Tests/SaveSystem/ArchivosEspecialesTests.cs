@@ -18,7 +18,8 @@ public sealed class ArchivosEspecialesTests
     private const string Fuera = "FUERA: no es de la partida\n";
 
     public static readonly string[] Especiales = { "FIFO", "socket", "folder", "link to a file outside", "link to /dev/zero", "link to nowhere" };
-    public static readonly string[] Archivos = { "datosJugador.kdz", "camino.kdz", "datosJugador.kdz.bak", "preferencias.json", "registro.log" };
+    public static readonly string[] Archivos =
+        { "datosJugador.kdz", "camino.kdz", "datosJugador.kdz.bak", "preferencias.json", "registro.log", ".datosJugador.kdz.tmp", ".preferencias.json.tmp" };
 
     public static TheoryData<string, string> Casos()
     {
@@ -64,7 +65,7 @@ public sealed class ArchivosEspecialesTests
         Assert.Equal(30, d.experiencia);
         Assert.Equal(FileKind.Regular, SafeFile.KindAt(Path.Combine(carpeta, "camino.kdz")));
         Assert.Equal(0.25f, new PlayerPrefs(Path.Combine(carpeta, "preferencias.json"), new GameLog()).GetFloat("volume"));
-        Assert.Empty(Directory.GetFileSystemEntries(carpeta, "*.tmp"));
+        Assert.Empty(Directory.GetFileSystemEntries(carpeta, "*.tmp", new EnumerationOptions { AttributesToSkip = 0 }));
         // the intruder is set aside or replaced, and the log says so once
         if (archivo is "datosJugador.kdz" or "camino.kdz" or "registro.log")
         {
@@ -117,6 +118,8 @@ public sealed class ArchivosEspecialesTests
         camino.Guardar();
         h.Host.Prefs.SetFloat("volume", 0.25f);
         h.Host.Prefs.Save();
+        // the log can be read while the game writes it
+        if (h.Host.Log.FilePath is string registro) Assert.Contains("Datos de jugador guardados.", File.ReadAllText(registro));
         return h.LogLines.ToList();
     }
 
