@@ -48,7 +48,7 @@ internal sealed class Ataques : IDisposable
         var error = p.StandardError.ReadToEndAsync();
         bool colgado = !p.WaitForExit(Limite);
         if (colgado) { p.Kill(entireProcessTree: true); p.WaitForExit(); }
-        var texto = string.Join("\n", (error.Result + salida.Result).Split('\n').Where(l => !l.StartsWith("ALSA lib") && !l.Contains("XDG_RUNTIME_DIR")));
+        var texto = string.Join("\n", (error.Result + salida.Result).Split('\n').Where(l => !l.StartsWith("ALSA lib", StringComparison.Ordinal) && !l.Contains("XDG_RUNTIME_DIR", StringComparison.Ordinal)));
         return (colgado ? -1 : p.ExitCode, texto, colgado);
     }
 
