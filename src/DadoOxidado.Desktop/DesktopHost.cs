@@ -43,6 +43,8 @@ public sealed class DesktopHost : XnaGame
     private readonly RedrawGate _redraw = new();
     private AjustesJugador? _ajustes;
     private bool _fullScreenSetting, _resizedByPlayer;
+    private const double WindowSettleSeconds = 2;
+    private double _watchWindowUntil = double.NegativeInfinity;
 
     /// <summary>
     /// Starts SDL and makes the window, which stays hidden until <see cref="Game.Run"/>; the game is
@@ -164,6 +166,7 @@ public sealed class DesktopHost : XnaGame
     {
         // the updates before the first drawn frame do not wait: the window shows nothing yet
         var dt = Math.Min(_firstFrameDrawn ? _limiter.WaitForNextFrame() : _limiter.StartFrameNow(), MaxFrameSeconds);
+        if (_limiter.Now < _watchWindowUntil) MatchBackBufferToWindow();
         _input.Poll(_host.Input, _viewport, IsActive, _limiter.Now);
         if (Script != null)
         {
@@ -314,6 +317,22 @@ public sealed class DesktopHost : XnaGame
             _graphics.PreferredBackBufferHeight = _windowedSize.H;
             _graphics.IsFullScreen = false;
         }
+        _graphics.ApplyChanges();
+        _resizing = false;
+        UpdateViewport();
+        _watchWindowUntil = _limiter.Now + WindowSettleSeconds;
+        MatchBackBufferToWindow();
+    }
+
+    // for a moment after a switch of full screen, the frame follows the window's real size: with no
+    // window manager to grow it the window keeps its size, and a manager grows it a little later
+    private void MatchBackBufferToWindow()
+    {
+        if (!WindowSystemSize.TryGet(Window.Handle, out int w, out int h)) return;
+        if (w == _graphics.PreferredBackBufferWidth && h == _graphics.PreferredBackBufferHeight) return;
+        _resizing = true;
+        _graphics.PreferredBackBufferWidth = w;
+        _graphics.PreferredBackBufferHeight = h;
         _graphics.ApplyChanges();
         _resizing = false;
         UpdateViewport();

@@ -90,14 +90,15 @@ public sealed class DesktopInput
         if (_mouseEvents != null) _latch.Replay(input, viewport, discard: suppress);
         if (suppress) return;
         var pos = viewport.ToCanvas(new System.Numerics.Vector2(m.X, m.Y));
-        if (m.X != prev.X || m.Y != prev.Y) input.PointerMove(pos);
         if (_mouseEvents != null)
         {
-            // the events carry the button; polling only catches a release lost while the window was away
+            // the events carry the moves and the button; polling only catches a release lost while the window was away
+            pos = input.State.PointerPosition;
             if (!windowActive && _latch.Held && m.LeftButton == ButtonState.Released) _latch.Release(input, pos);
         }
         else
         {
+            if (m.X != prev.X || m.Y != prev.Y) input.PointerMove(pos);
             if (!windowActive && m.LeftButton == prev.LeftButton) return;
             if (m.LeftButton == ButtonState.Pressed && prev.LeftButton == ButtonState.Released) input.PointerDown(pos);
             else if (m.LeftButton == ButtonState.Released && prev.LeftButton == ButtonState.Pressed) input.PointerUp(pos);

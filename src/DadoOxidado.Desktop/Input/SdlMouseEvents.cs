@@ -3,18 +3,19 @@ using System.Runtime.InteropServices;
 namespace DadoOxidado.Desktop.Input;
 
 /// <summary>
-/// Watches the window system's event stream for the left mouse button through the SDL library that
-/// the window already runs on, and records each press and release in a <see cref="PointerLatch"/>.
+/// Watches the window system's event stream for the mouse's moves and left button through the SDL
+/// library that the window already runs on, and records each in a <see cref="PointerLatch"/>.
 /// Polling the button once a frame misses a press and release that both fall between two frames
 /// (a touchpad's tap, a quick click).
 /// </summary>
 public sealed class SdlMouseEvents : IDisposable
 {
-    private const uint MouseButtonDown = 0x401, MouseButtonUp = 0x402;
+    private const uint MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402;
     // mouse events that the library makes up from touches: the touch screen is read on its own
     private const uint TouchMouseId = uint.MaxValue;
     private const byte LeftButton = 1;
-    // offsets in the library's mouse button event: type, timestamp, window, which, button, state, clicks, padding, x, y
+    // offsets in the library's mouse events: type, timestamp, window, which, then for a button: button,
+    // state, clicks, padding; for a move: the buttons held; then x and y in both
     private const int WhichOffset = 12, ButtonOffset = 16, XOffset = 20, YOffset = 24;
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
@@ -46,9 +47,7 @@ public sealed class SdlMouseEvents : IDisposable
     public static SdlMouseEvents? TryStart(PointerLatch latch, out string? why)
     {
         why = null;
-        IntPtr library = IntPtr.Zero;
-        foreach (var candidate in LibraryCandidates())
-            if (NativeLibrary.TryLoad(candidate, out library)) break;
+        var library = SdlLibrary.Handle;
         if (library == IntPtr.Zero)
         {
             why = "no se encontró la biblioteca SDL de la ventana";
@@ -65,26 +64,16 @@ public sealed class SdlMouseEvents : IDisposable
             Marshal.GetDelegateForFunctionPointer<WatchChange>(remove));
     }
 
-    // the same file the window's framework loaded, looked for where it looks, so both share one copy
-    private static IEnumerable<string> LibraryCandidates()
-    {
-        string name = OperatingSystem.IsWindows() ? "SDL2.dll"
-            : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib"
-            : "libSDL2-2.0.so.0";
-        var baseDir = AppContext.BaseDirectory;
-        yield return Path.Combine(baseDir, name);
-        yield return Path.Combine(baseDir, "runtimes", RuntimeInformation.RuntimeIdentifier, "native", name);
-        string arch = RuntimeInformation.ProcessArchitecture.ToString().ToLowerInvariant();
-        string os = OperatingSystem.IsWindows() ? "win" : OperatingSystem.IsMacOS() ? "osx" : "linux";
-        yield return Path.Combine(baseDir, "runtimes", os == "osx" ? os : $"{os}-{arch}", "native", name);
-        yield return name;
-    }
-
     private int OnEvent(IntPtr userData, IntPtr e)
     {
         uint type = (uint)Marshal.ReadInt32(e);
-        if (type != MouseButtonDown && type != MouseButtonUp) return 1;
+        if (type != MouseMotion && type != MouseButtonDown && type != MouseButtonUp) return 1;
         if ((uint)Marshal.ReadInt32(e, WhichOffset) == TouchMouseId) return 1;
+        if (type == MouseMotion)
+        {
+            _latch.RecordMove(Marshal.ReadInt32(e, XOffset), Marshal.ReadInt32(e, YOffset));
+            return 1;
+        }
         if (Marshal.ReadByte(e, ButtonOffset) != LeftButton) return 1;
         _latch.Record(type == MouseButtonDown, Marshal.ReadInt32(e, XOffset), Marshal.ReadInt32(e, YOffset));
         return 1;

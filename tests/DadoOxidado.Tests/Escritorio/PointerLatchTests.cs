@@ -113,6 +113,34 @@ public class PointerLatchTests
     }
 
     [Fact]
+    public void The_moves_between_a_press_and_a_release_carry_the_die_and_leave_the_pointer_where_it_ended()
+    {
+        using var f = new MotorFixture();
+        var dado = Caja(f, "dado", 300, 300);
+        var arrastre = dado.AddComponent<Arrastrable>();
+        var boton = Caja(f, "boton", 1500, 800).AddComponent<Button>();
+        int pulsado = 0;
+        boton.OnClick.AddListener(() => pulsado++);
+        f.Headless.Frame();
+        var latch = new PointerLatch();
+        var desde = EnVentana(300, 300);
+        var medio = EnVentana(600, 500);
+        var hasta = EnVentana(900, 600);
+        latch.Record(true, desde.X, desde.Y);
+        latch.RecordMove(medio.X, medio.Y);
+        latch.RecordMove(hasta.X, hasta.Y);
+        latch.Record(false, hasta.X, hasta.Y);
+        var fin = EnVentana(1500, 800);
+        latch.RecordMove(fin.X, fin.Y);
+        latch.Replay(f.Host.Input, Ventana);
+        Assert.Equal(new[] { "begin", "end 900,600" }, arrastre.Sucesos);
+        var donde = f.Host.Input.State.PointerPosition;
+        Assert.Equal((1500f, 800f), (MathF.Round(donde.X), MathF.Round(donde.Y)));
+        // passing over a button is not pressing it
+        Assert.Equal(0, pulsado);
+    }
+
+    [Fact]
     public void Events_dropped_while_touch_drives_the_pointer_never_reach_the_game()
     {
         using var f = new MotorFixture();
