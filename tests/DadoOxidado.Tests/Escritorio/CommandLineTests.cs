@@ -1,7 +1,9 @@
 using DadoOxidado.Desktop;
+using DadoOxidado.Tests.Support;
 
 namespace DadoOxidado.Tests.Escritorio;
 
+[Collection(Consola.Nombre)]
 public sealed class CommandLineTests
 {
     [Fact]

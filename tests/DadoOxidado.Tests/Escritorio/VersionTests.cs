@@ -8,6 +8,7 @@ using DadoOxidado.Tests.Support;
 namespace DadoOxidado.Tests.Escritorio;
 
 /// <summary>The build's one version, as the player and a crash report see it.</summary>
+[Collection(Consola.Nombre)]
 public sealed class VersionTests
 {
     private static string VersionDeLaCompilacion =>

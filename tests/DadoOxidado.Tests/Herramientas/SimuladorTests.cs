@@ -5,6 +5,7 @@ using DadoOxidado.Tools.Simulador;
 namespace DadoOxidado.Tests.Herramientas;
 
 /// <summary>The bot plays whole seeded runs through the real scenes and always reaches an end.</summary>
+[Collection(Consola.Nombre)]
 public sealed class SimuladorTests
 {
     [Theory]
