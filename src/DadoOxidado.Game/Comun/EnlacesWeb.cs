@@ -1,9 +1,43 @@
 using DadoOxidado.Engine;
+using DadoOxidado.Engine.Hosting;
+using DadoOxidado.Engine.UI;
 
 namespace DadoOxidado.Game.Comun;
 
-/// <summary>Opens web addresses in the system's browser; the platform refuses anything but http and https.</summary>
+/// <summary>
+/// Opens web addresses in the system's browser; the platform refuses anything but http and https.
+/// Whether a browser really came up cannot be known here, so the address also goes in a line on
+/// screen (and in the log) for the player to type or copy.
+/// </summary>
 public sealed class EnlacesWeb : Component
 {
-    public void AbrirEnlace(string enlace) => Application.OpenURL(enlace);
+    /// <summary>Where the address opened last is written; hidden until a link is used.</summary>
+    public Text? txt_direccion;
+
+    private string _ultima = "";
+    private bool _abierta;
+
+    protected override void OnEnable() => Localization.SelectedLocaleChanged += Escribir;
+    protected override void OnDisable() => Localization.SelectedLocaleChanged -= Escribir;
+
+    public void AbrirEnlace(string enlace)
+    {
+        if (!AppServices.IsSafeWebAddress(enlace))
+        {
+            // refused and logged by the platform; such an address is not shown either
+            Application.OpenURL(enlace);
+            return;
+        }
+        _abierta = Application.OpenURL(enlace);
+        _ultima = enlace;
+        Debug.Log((_abierta ? "Enlace enviado al navegador: " : "Enlace sin abrir: ") + enlace);
+        Escribir();
+    }
+
+    private void Escribir()
+    {
+        if (txt_direccion == null || _ultima.Length == 0) return;
+        txt_direccion.Value = Localization.GetLocalizedString("MenusYTextos", _abierta ? "enlace_si_no_abre" : "enlace_no_abierto").Replace("{0}", _ultima);
+        txt_direccion.GameObject.SetActive(true);
+    }
 }

@@ -87,6 +87,10 @@ public static class EscenaMenuPrincipal
         {
             enlace = UiComun.BotonConIcono(r, "btn_enlace_web", "creditos", "menu_enlace_iconos", 1640, 1012, 440, 64, null, Paleta.AzulOscuro, 26);
             enlace.OnClick.AddListener(() => enlaces.AbrirEnlace(web));
+            var direccion = Ui.Texto(r, "txt_direccion_enlace", "", 1410, 960, 900, 34, 24, TextAlign.Right, Paleta.Crema);
+            (direccion.Wrap, direccion.MinFontSize, direccion.Shadow) = (false, 18, true);
+            direccion.GameObject.SetActive(false);
+            enlaces.txt_direccion = direccion;
         }
 
         var ventana = AvisoTutorial(r, datos, comun, sfx);

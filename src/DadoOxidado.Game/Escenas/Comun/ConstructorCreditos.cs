@@ -32,19 +32,24 @@ internal static class ConstructorCreditos
         Seccion(t, "creditos_fuentes", der, y, 6);
 
         UiComun.Separador(t, "separador_creditos", 0, Alto / 2 - 209, Ancho - 120);
+        // a link's address, in case no browser comes up
+        var direccion = Ui.Texto(t, "txt_direccion_enlace", "", 0, Alto / 2 - 190, Ancho - 140, 28, 22, TextAlign.Center, Paleta.Crema);
+        (direccion.Wrap, direccion.MinFontSize) = (false, 18);
+        direccion.GameObject.SetActive(false);
+        enlaces.txt_direccion = direccion;
         var n = ajustes.enlaces.Count;
         const float anchoEnlace = 330, hueco = 24;
         var x0 = -(n * anchoEnlace + (n - 1) * hueco) / 2 + anchoEnlace / 2;
         for (int i = 0; i < n; i++)
         {
             var enlace = ajustes.enlaces[i];
-            var b = Ui.Boton(t, "btn_" + enlace.clave, x0 + i * (anchoEnlace + hueco), Alto / 2 - 158, anchoEnlace, 64, clave: enlace.clave,
+            var b = Ui.Boton(t, "btn_" + enlace.clave, x0 + i * (anchoEnlace + hueco), Alto / 2 - 146, anchoEnlace, 54, clave: enlace.clave,
                 color: Paleta.AzulOscuro, tam: 28);
             var url = enlace.url;
             b.OnClick.AddListener(sfx.sfxBoton);
             b.OnClick.AddListener(() => enlaces.AbrirEnlace(url));
         }
-        var volver = UiComun.BotonConIcono(t, "btn_volver_creditos", "flecha_izq", "opciones_volver", 0, Alto / 2 - 70, 320, 80, null, Paleta.Metal);
+        var volver = UiComun.BotonConIcono(t, "btn_volver_creditos", "flecha_izq", "opciones_volver", 0, Alto / 2 - 62, 320, 76, null, Paleta.Metal);
         volver.OnClick.AddListener(sfx.sfxBoton);
         vista.GameObject.SetActive(false);
         return vista;
