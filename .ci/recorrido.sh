@@ -17,6 +17,8 @@ for lang in es en; do
   rm -rf "$dir"
   mkdir -p "$dir"
   data=$(mktemp -d)
+  # a player who has played a few runs before, for the history screen
+  cp "$ROOT/.ci/historial_ejemplo.json" "$data/historial.json"
   (cd "$data" && timeout 900 xvfb-run -a -s "-screen 0 1920x1080x24" "${game[@]}" \
       --data-dir "$data" --lang "$lang" --mute --seed 7 --script "$script" --shots "$dir") >"$ROOT/artifacts/recorrido_$lang.log" 2>&1
   rc=$?
