@@ -12,7 +12,9 @@ namespace DadoOxidado.Desktop.Rendering;
 /// pixel), so one drawn at a whole pixel position looks the same as the glyphs it replaces. Small
 /// pictures are copied texel for texel with their edges repeated once around them, so that a page
 /// can stand in for them: a screen of panels and labels is then drawn from one texture, and a
-/// software driver pays for each change of texture.
+/// software driver pays for each change of texture. Frames sample plain copies of the pages, never
+/// the render targets they are drawn into: Mesa's software driver made every draw that sampled a
+/// render target wait for the whole of the frame before it.
 /// </summary>
 public sealed class CachePages : IDisposable
 {
@@ -29,6 +31,9 @@ public sealed class CachePages : IDisposable
     private readonly SpriteBatch _batch;
     private readonly FontLibrary _fonts;
     private readonly List<RenderTarget2D?> _surfaces = new();
+    private readonly List<Texture2D?> _copies = new();
+    private readonly List<(int Page, Rectangle Area)> _changed = new();
+    private XnaColor[] _texels = Array.Empty<XnaColor>();
     private readonly List<(PageEntry E, int W, int H, int X, int Y)> _sizes = new();
 
     /// <summary>Pictures up to this size on each side are copied into pages.</summary>
@@ -44,7 +49,7 @@ public sealed class CachePages : IDisposable
 
     public PageCache Cache { get; }
 
-    public Texture2D Surface(int page) => _surfaces[page]!;
+    public Texture2D Surface(int page) => _copies[page]!;
 
     /// <summary>
     /// Draws the lines and pictures that earned a place into their pages. Called before the frame's pass starts,
@@ -82,7 +87,9 @@ public sealed class CachePages : IDisposable
             var surface = SurfaceFor(page);
             _device.SetRenderTarget(surface);
             switched = true;
-            if (Cache.TakeFreshPage(page)) _device.Clear(XnaColor.Transparent);
+            bool fresh = Cache.TakeFreshPage(page);
+            if (fresh) _device.Clear(XnaColor.Transparent);
+            _changed.Add((page, fresh ? new Rectangle(0, 0, Cache.PageWidth, Cache.PageHeight) : Drawn(pending, page)));
             if (pictures > 0)
             {
                 // texels as they are: the pictures are already premultiplied
@@ -108,6 +115,33 @@ public sealed class CachePages : IDisposable
         }
         Cache.ClearPending();
         if (switched) BackToWindow();
+        foreach (var (page, area) in _changed) CopyOut(page, area);
+        _changed.Clear();
+    }
+
+    // the slots drawn into a page this time, together
+    private static Rectangle Drawn(IReadOnlyList<PageEntry> pending, int page)
+    {
+        var area = Rectangle.Empty;
+        foreach (var entry in pending)
+            if (entry.State == PageEntryState.Ready && entry.Page == page)
+            {
+                var slot = new Rectangle(entry.X, entry.Y, entry.Width, entry.Height);
+                area = area.IsEmpty ? slot : Rectangle.Union(area, slot);
+            }
+        return area;
+    }
+
+    private void CopyOut(int page, Rectangle area)
+    {
+        area = Rectangle.Intersect(area, new Rectangle(0, 0, Cache.PageWidth, Cache.PageHeight));
+        if (area.Width <= 0 || area.Height <= 0) return;
+        while (_copies.Count <= page) _copies.Add(null);
+        var copy = _copies[page] ??= new Texture2D(_device, Cache.PageWidth, Cache.PageHeight, false, SurfaceFormat.Color);
+        int n = area.Width * area.Height;
+        if (_texels.Length < n) _texels = new XnaColor[n];
+        _surfaces[page]!.GetData(0, area, _texels, 0, n);
+        copy.SetData(0, area, _texels, 0, n);
     }
 
     /// <summary>A line as the window shows it: the shadow's copies (if any), then the glyphs.</summary>
@@ -189,6 +223,9 @@ public sealed class CachePages : IDisposable
         Cache.Clear();
         foreach (var s in _surfaces) s?.Dispose();
         _surfaces.Clear();
+        foreach (var c in _copies) c?.Dispose();
+        _copies.Clear();
+        _changed.Clear();
     }
 
     public void Dispose() => Reset();
