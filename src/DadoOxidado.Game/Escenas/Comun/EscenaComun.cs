@@ -115,8 +115,9 @@ public sealed class EscenaComun
     private static void AvisoGuardado(GameHost host)
     {
         var raiz = Ui.Raiz(host, "AvisoGuardado", OrdenAviso);
-        var linea = Ui.Imagen(raiz.Transform, "LineaAvisoGuardado", "ui/blanco", 960, 1054, 1240, 44, Paleta.MetalOscuro.WithAlpha(0.85f));
-        var texto = Ui.Texto(linea.Transform, "txt_aviso_guardado", "", 0, 0, 1200, 40, 26, color: Paleta.Crema);
+        // the foot of the canvas, below the menu's language and link buttons
+        var linea = Ui.Imagen(raiz.Transform, "LineaAvisoGuardado", "ui/blanco", 960, 1062, 1240, 36, Paleta.MetalOscuro.WithAlpha(0.85f));
+        var texto = Ui.Texto(linea.Transform, "txt_aviso_guardado", "", 0, 0, 1200, 34, 24, color: Paleta.Crema);
         texto.MinFontSize = 18;
         texto.RaycastTarget = false;
         var aviso = raiz.AddComponent(new avisoGuardado());
