@@ -84,7 +84,8 @@ public sealed class marcadoresCamino : Component
             var n = niveles[k];
             var tipo = j == 0 ? n.izquierda : j == 1 ? n.centro : n.derecha;
             var visible = k != nivel || (j == 0 ? izquierda : j == 1 ? centro : derecha);
-            icono.GameObject.SetActive(visible && tipo.Length > 0);
+            // a level laid without this option (or read from a path that lacks it) shows nothing there
+            icono.GameObject.SetActive(visible && !string.IsNullOrEmpty(tipo));
             if (!icono.GameObject.ActiveSelf) continue;
             icono.Sprite = "iconos/" + tipo;
             icono.Color = k < nivel ? colorRutaPasada : k == nivel ? colorRutaActual : colorRutaFutura;
