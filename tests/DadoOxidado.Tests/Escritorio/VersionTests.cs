@@ -29,7 +29,12 @@ public sealed class VersionTests
     {
         Assert.True(CommandLine.Parse(new[] { "--version" }).ShowVersion);
         Assert.False(CommandLine.Parse(new[] { "--mute" }).ShowVersion);
-        Assert.Equal(Program.ExitOk, Program.Main(new[] { "--version" }));
+        var salida = new StringWriter();
+        var antes = Console.Out;
+        Console.SetOut(salida);
+        try { Assert.Equal(Program.ExitOk, Program.Main(new[] { "--version" })); }
+        finally { Console.SetOut(antes); }
+        Assert.Equal($"Dado Oxidado {VersionDeLaCompilacion}", salida.ToString().Trim());
         Assert.Contains("--version", CommandLine.Usage);
     }
 
