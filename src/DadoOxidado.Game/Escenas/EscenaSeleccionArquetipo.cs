@@ -1,3 +1,4 @@
+using System.Numerics;
 using DadoOxidado.Engine;
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Engine.UI;
@@ -52,6 +53,7 @@ public static class EscenaSeleccionArquetipo
         sel.sceneLoader = comun.SceneChanger.GameObject;
 
         var globo = UiComun.Globo(host);
+        var baraja = VistaBaraja(host, comun);
         var arquetipos = d.arquetipos.ToList();
         var x0 = Ui.Ancho / 2 - Separacion * (arquetipos.Count - 1) / 2f;
         for (int i = 0; i < arquetipos.Count; i++)
@@ -60,6 +62,9 @@ public static class EscenaSeleccionArquetipo
             var elegir = Panel(t, host, id, a, x0 + i * Separacion, 596, globo);
             elegir.OnClick.AddListener(comun.Sfx.sfxBoton);
             elegir.OnClick.AddListener(() => sel.onSelectArquetipo(a));
+            var ver = t.Find("panel_arquetipo_" + id)!.Find("btn_baraja_" + id)!.GameObject.GetComponent<Button>()!;
+            ver.OnClick.AddListener(comun.Sfx.sfxBoton);
+            ver.OnClick.AddListener(() => baraja.Mostrar(a));
         }
 
         var volver = UiComun.BotonConIcono(t, "btn_volver", "flecha_izq", "volver", 170, 1022, 280, 76, null, Paleta.Metal);
@@ -112,6 +117,48 @@ public static class EscenaSeleccionArquetipo
         (descri.valor_salud, descri.valor_ataque, descri.valor_defensa, descri.valor_suerte, descri.valor_critico) =
             (valores[0], valores[1], valores[2], valores[3], valores[4]);
 
-        return Ui.Boton(p, "btn_arquetipo_" + id, 0, 324, 380, 80, null, clave: "elegir", color: Paleta.Oxido, tam: 40);
+        Ui.Boton(p, "btn_baraja_" + id, 132, 324, 236, 80, null, clave: "ver_baraja", color: Paleta.Metal, tam: 32);
+        return Ui.Boton(p, "btn_arquetipo_" + id, -120, 324, 256, 80, null, clave: "elegir", color: Paleta.Oxido, tam: 40);
+    }
+
+    private const float AnchoVista = 1580, AltoVista = 1000, AnchoCartas = 1460, AltoCartas = 770, EscalaCarta = 0.9f;
+    private const int ColumnasBaraja = 5;
+
+    /// <summary>The deck view over the screen: a scrolling grid of the archetype's cards and a close button.</summary>
+    private static vistaBarajaUI VistaBaraja(GameHost host, EscenaComun comun)
+    {
+        var raiz = Ui.Raiz(host, "VistaBaraja", 600);
+        var panel = Ui.Llenar(raiz.Transform, "panel_baraja");
+        Ui.Velo(panel.Transform, "VeloBaraja");
+        var marco = Ui.Panel(panel.Transform, "MarcoBaraja", 0, 0, AnchoVista, AltoVista).Transform;
+        var titulo = Ui.Texto(marco, "txt_titulo_baraja", "", 0, -AltoVista / 2 + 56, 1200, 76, 54, TextAlign.Center, Paleta.Crema, "titulo");
+        titulo.Shadow = true;
+
+        var vista = Ui.Vacio(marco, "VistaCartasBaraja", -14, -6, AnchoCartas, AltoCartas);
+        var scroll = vista.AddComponent(new ScrollView());
+        var contenido = Ui.Vacio(vista.Transform, "ContenidoBaraja", 0, -AltoCartas / 2, AnchoCartas, AltoCartas);
+        contenido.Transform.Pivot = new Vector2(0.5f, 0f);
+        scroll.Content = contenido.Transform;
+        var carta = Carta.Tamano(EscalaCarta);
+        var ventana = Carta.Ventana(EscalaCarta);
+        var grid = contenido.AddComponent(new GridLayout());
+        grid.Columns = ColumnasBaraja;
+        grid.CellSize = ventana;
+        float huecoX = (AnchoCartas - ColumnasBaraja * carta.X) / (ColumnasBaraja + 1);
+        const float huecoY = 22;
+        grid.Spacing = new Vector2(carta.X - ventana.X + huecoX, carta.Y - ventana.Y + huecoY);
+        grid.Padding = new Vector2(huecoX + (carta.X - ventana.X) / 2, huecoY + (carta.Y - ventana.Y) / 2);
+        IndicadorScroll.Crear(marco, scroll, AnchoCartas / 2 + 8, -6, AltoCartas - 20);
+
+        var ui = raiz.AddComponent(new vistaBarajaUI());
+        (ui.panel, ui.txt_titulo, ui.contenido, ui.scroll, ui.columnas) = (panel, titulo, contenido.Transform, scroll, ColumnasBaraja);
+        (ui.altoFila, ui.altoBase) = (carta.Y + huecoY, huecoY * 2);
+        ui.plantilla = Carta.Plantilla("CartaBaraja", EscalaCarta, p => p.Raiz.AddComponent(new cartaDeBaraja()).piezas = p);
+
+        var cerrar = UiComun.BotonConIcono(marco, "btn_cerrar_baraja", "flecha_izq", "volver", 0, AltoVista / 2 - 62, 300, 80, null, Paleta.Metal);
+        cerrar.OnClick.AddListener(comun.Sfx.sfxBoton);
+        cerrar.OnClick.AddListener(ui.Cerrar);
+        panel.SetActive(false);
+        return ui;
     }
 }

@@ -88,8 +88,20 @@ public sealed class TextoAjustadoTests : IDisposable
             }
             return vistos;
         }
-        h.Host.SceneManager.LoadNow(escena switch { "Opciones" or "Tienda" => "Mapa", "Derrota" => "Combate", _ => escena });
+        h.Host.SceneManager.LoadNow(escena switch { "Opciones" or "Tienda" => "Mapa", "Derrota" => "Combate", "Baraja" => "SeleccionArquetipo", _ => escena });
         h.Advance(1);
+        if (escena == "Baraja")
+        {
+            // every archetype's deck, card by card
+            foreach (var id in h.Host.GetService<DatosJuego>().arquetipos.Keys)
+            {
+                h.Tap("btn_baraja_" + id);
+                h.Frame();
+                Tomar();
+                h.Tap("btn_cerrar_baraja");
+            }
+            return vistos;
+        }
         if (escena == "Derrota")
         {
             // the summary with the longest figures it may hold
