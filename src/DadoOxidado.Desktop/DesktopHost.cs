@@ -43,8 +43,9 @@ public sealed class DesktopHost : XnaGame
     private readonly RedrawGate _redraw = new();
     private AjustesJugador? _ajustes;
     private bool _fullScreenSetting, _resizedByPlayer;
-    private const double WindowSettleSeconds = 2;
-    private double _watchWindowUntil = double.NegativeInfinity;
+    // after a switch of full screen the window's real size is read every frame for a while, then once a second while full screen
+    private const double WindowSettleSeconds = 2, FullScreenCheckSeconds = 1;
+    private double _watchWindowUntil = double.NegativeInfinity, _nextWindowCheck;
 
     /// <summary>
     /// Starts SDL and makes the window, which stays hidden until <see cref="Game.Run"/>; the game is
@@ -166,7 +167,11 @@ public sealed class DesktopHost : XnaGame
     {
         // the updates before the first drawn frame do not wait: the window shows nothing yet
         var dt = Math.Min(_firstFrameDrawn ? _limiter.WaitForNextFrame() : _limiter.StartFrameNow(), MaxFrameSeconds);
-        if (_limiter.Now < _watchWindowUntil) MatchBackBufferToWindow();
+        if (_limiter.Now < _watchWindowUntil || (_graphics.IsFullScreen && _limiter.Now >= _nextWindowCheck))
+        {
+            _nextWindowCheck = _limiter.Now + FullScreenCheckSeconds;
+            MatchBackBufferToWindow();
+        }
         _input.Poll(_host.Input, _viewport, IsActive, _limiter.Now);
         if (Script != null)
         {
