@@ -130,7 +130,7 @@ public sealed class campoSemilla : Component
         if (pedida?.Diaria == true && pedida.Dia is DateOnly dia)
         {
             var practica = HistorialPartidas.De(Host).DiariaJugada(dia);
-            texto.Value = $"{Localization.GetLocalizedString(Menus, "seleccion_diaria")} {dia.ToString("dd/MM/yyyy", CultureInfo.InvariantCulture)}"
+            texto.Value = $"{Localization.GetLocalizedString(Menus, "seleccion_diaria")} {dia.ToString(Localization.SelectedIndex == 0 ? "dd/MM/yyyy" : "yyyy-MM-dd", CultureInfo.InvariantCulture)}"
                 + (practica ? " " + Localization.GetLocalizedString(Menus, "seleccion_diaria_practica") : "");
             texto.Color = UI.Paleta.Amarillo;
             return;
