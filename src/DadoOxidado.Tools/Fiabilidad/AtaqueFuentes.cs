@@ -8,7 +8,7 @@ namespace DadoOxidado.Tools.Fiabilidad;
 /// through the validator and through the real game's start with the font in its content.
 /// </summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-internal static class AtaqueFuentes
+public static class AtaqueFuentes
 {
     public sealed record Informe(int Fuentes, int Rechazadas, int Aceptadas, int Arranques, Dictionary<string, int> PorTipo);
 

@@ -12,7 +12,7 @@ namespace DadoOxidado.Tools.Fiabilidad;
 /// shows a trace, ends on a signal or writes outside its folder is a fault.
 /// </summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-internal sealed class Ataques : IDisposable
+public sealed class Ataques : IDisposable
 {
     public const string Fuera = "FUERA: no es del juego\n";
     private static readonly TimeSpan Limite = TimeSpan.FromSeconds(60);

@@ -15,7 +15,7 @@ public static class HerramientaFiabilidad
     public const int CortesDelJuegoCompletos = 200;
     public const int FuentesCompletas = 1_000;
 
-    private const string Uso = "uso: fiabilidad [archivos|cortes|aguante|ataques|todo] [--cantidad N] [--seed S] [--contenido CARPETA]";
+    private const string Uso = "uso: fiabilidad [archivos|cortes|aguante|ataques|especiales|dos-copias|preferencias|fuentes|cortes-juego|todo] [--cantidad N] [--seed S] [--contenido CARPETA]";
 
     public static int Ejecutar(string[] args)
     {
@@ -37,7 +37,7 @@ public static class HerramientaFiabilidad
                     return 2;
             }
         }
-        if (que is not ("archivos" or "cortes" or "aguante" or "ataques" or "todo"))
+        if (que is not ("archivos" or "cortes" or "aguante" or "ataques" or "todo") && !PartesAtaque.Contains(que))
         {
             Console.Error.WriteLine(Uso);
             return 2;
@@ -71,7 +71,8 @@ public static class HerramientaFiabilidad
                     ? new List<string> { $"la memoria creció {r.Crecimiento:P1}" } : new List<string>();
                 fallos += Informar("aguante", r.ToString(), r.Fallos.Concat(memoria).ToList());
             }
-            if (que is "ataques" or "todo") fallos += EjecutarAtaques(Path.Combine(carpeta, "ataques"), cantidad, semilla);
+            if (que is "ataques" or "todo" || PartesAtaque.Contains(que))
+                fallos += EjecutarAtaques(Path.Combine(carpeta, "ataques"), cantidad, semilla, PartesAtaque.Contains(que) ? que : null);
             return fallos == 0 ? 0 : 1;
         }
         finally
@@ -81,7 +82,9 @@ public static class HerramientaFiabilidad
     }
 
     // the attacks on the real game process; --cantidad sets both the kills and the fonts
-    private static int EjecutarAtaques(string carpeta, int? cantidad, int semilla)
+    private static readonly string[] PartesAtaque = { "especiales", "dos-copias", "preferencias", "fuentes", "cortes-juego" };
+
+    private static int EjecutarAtaques(string carpeta, int? cantidad, int semilla, string? solo)
     {
         if (OperatingSystem.IsWindows())
         {
@@ -93,6 +96,7 @@ public static class HerramientaFiabilidad
         var reloj = System.Diagnostics.Stopwatch.StartNew();
         void Parte(string nombre, Func<string> parte)
         {
+            if (solo != null && solo != nombre.Replace(' ', '-').Replace("cortes-del-juego", "cortes-juego")) return;
             reloj.Restart();
             var resumen = parte();
             var propios = new List<string>();
@@ -112,7 +116,7 @@ public static class HerramientaFiabilidad
         {
             var r = CortesDelJuego.Ejecutar(ataques, Path.Combine(carpeta, "cortes_juego"), cantidad ?? CortesDelJuegoCompletos, semilla, paralelo);
             return $"{r.Cortes} SIGKILL al juego real; {r.Nuevos} dejaron el guardado nuevo y {r.Viejos} el anterior, " +
-                $"{r.TemporalesVistos} con un temporal a medias, {r.SinEvento} sin evento a tiempo";
+                $"{r.TemporalesVistos} con un temporal a medias, {r.SinEvento} sin evento a tiempo; por el evento del corte: {r.PorEvento}";
         });
         return fallos;
     }
