@@ -7,7 +7,7 @@ namespace DadoOxidado.Game.Comun;
 /// <summary>
 /// Opens web addresses in the system's browser; the platform refuses anything but http and https.
 /// Whether a browser really came up cannot be known here, so the address also goes in a line on
-/// screen (and in the log) for the player to type or copy.
+/// screen for the player to type or copy; the platform logs an opener that fails.
 /// </summary>
 public sealed class EnlacesWeb : Component
 {
@@ -30,7 +30,6 @@ public sealed class EnlacesWeb : Component
         }
         _abierta = Application.OpenURL(enlace);
         _ultima = enlace;
-        Debug.Log((_abierta ? "Enlace enviado al navegador: " : "Enlace sin abrir: ") + enlace);
         Escribir();
     }
 

@@ -37,7 +37,8 @@ public class DireccionEnlaceTests
         Assert.True(h.IsShown("txt_direccion_enlace"));
         var clave = hayNavegador ? "enlace_si_no_abre" : "enlace_no_abierto";
         Assert.Equal(h.Host.Localization.GetLocalizedString("MenusYTextos", clave).Replace("{0}", url), h.TextOf("txt_direccion_enlace"));
-        Assert.Contains(h.LogLines, l => l.Contains(url));
+        // a failed opener is in the log with the address
+        Assert.Equal(!hayNavegador, h.LogLines.Any(l => l.Contains(url)));
 
         // the line follows the language
         h.Host.Localization.SelectLocale(h.Host.Localization.IndexOf(idioma == "es" ? "en" : "es"), persist: false);
