@@ -128,6 +128,7 @@ public static class Program
         AppDomain.CurrentDomain.UnhandledException += (_, e) => ReportCrash(host, e.ExceptionObject);
         audio.Log = host.Log.Log;
         host.Audio.Muted = options.Mute;
+        host.Application.ClipboardWriter = SdlClipboard.TrySet;
         return new Made(host, AjustesJugador.De(host), fonts, layout, new ImagePrefetch(Path.Combine(contentDir, "art")));
     }
 

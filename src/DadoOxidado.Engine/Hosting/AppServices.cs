@@ -18,6 +18,17 @@ public sealed class AppServices
     }
 
     public string PersistentDataPath => _storage.PersistentDataPath;
+    /// <summary>Puts text on the system clipboard; set by the window (headless there is none). True when it was put there.</summary>
+    public Func<string, bool>? ClipboardWriter { get; set; }
+
+    /// <summary>Copies text to the clipboard when the platform offers one; false, and a log line, when it cannot.</summary>
+    public bool CopyToClipboard(string text)
+    {
+        if (ClipboardWriter?.Invoke(text) == true) return true;
+        _log.Log("No se pudo copiar al portapapeles");
+        return false;
+    }
+
     public bool QuitRequested { get; private set; }
     public List<string> OpenedUrls { get; } = new();
 

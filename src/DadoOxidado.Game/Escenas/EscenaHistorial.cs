@@ -182,14 +182,16 @@ public static class EscenaHistorial
         Ui.TextoLocal(p, "txt_detalle_cartas_titulo", Menus, "historial_cartas_final", 470, -200, 400, 40, 28, TextAlign.Left, Paleta.OxidoClaro).Wrap = false;
         ui.detalle_cartas = Ui.Texto(p, "txt_detalle_cartas", "", 470, 30, 400, 400, 25, TextAlign.TopLeft, Paleta.TextoClaro);
         ui.detalle_cartas.MinFontSize = 16;
-        ui.detalle_aviso = Ui.Texto(p, "txt_detalle_aviso", "", 0, 280, 1300, 36, 24, TextAlign.Center, Paleta.TextoApagado);
+        ui.detalle_aviso = Ui.Texto(p, "txt_detalle_aviso", "", -190, 280, 900, 36, 24, TextAlign.Left, Paleta.TextoApagado);
         ui.detalle_aviso.Wrap = false;
         ui.detalle_aviso.MinFontSize = 16;
 
         ui.btn_jugar_semilla = UiComun.BotonConIcono(p, "btn_jugar_semilla", "combate", "historial_jugar_semilla", -290, 360, 540, 88, null, Paleta.OxidoClaro, 32);
         ui.btn_ver_repeticion = UiComun.BotonConIcono(p, "btn_ver_repeticion", "flecha_der", "historial_ver_repeticion", 290, 360, 540, 88, null, Paleta.Oxido, 32);
         ui.btn_cerrar_detalle = Ui.BotonIcono(p, "btn_cerrar_detalle", "cerrar", 660, -372, 76, null, Paleta.Metal);
-        UiComun.ConSonido(comun.Sfx, ui.btn_jugar_semilla, ui.btn_ver_repeticion, ui.btn_cerrar_detalle);
+        ui.btn_fijar = Ui.Boton(p, "btn_fijar_repeticion", 470, 280, 380, 56, texto: "", color: Paleta.Metal, tam: 24);
+        ui.txt_fijar = ui.btn_fijar.Transform.Find("Texto")!.GameObject.GetComponent<Text>()!;
+        UiComun.ConSonido(comun.Sfx, ui.btn_jugar_semilla, ui.btn_ver_repeticion, ui.btn_cerrar_detalle, ui.btn_fijar);
         Accesibilidad.Teclado.Preferido(ui.btn_jugar_semilla, 3);
     }
 }

@@ -36,7 +36,8 @@ public sealed class historialUI : Component
     public Text[] detalle_etiquetas = Array.Empty<Text>(), detalle_valores = Array.Empty<Text>();
 
     public const int LineasDetalle = 11;
-    public Button btn_jugar_semilla = null!, btn_ver_repeticion = null!, btn_cerrar_detalle = null!;
+    public Button btn_jugar_semilla = null!, btn_ver_repeticion = null!, btn_cerrar_detalle = null!, btn_fijar = null!;
+    public Text txt_fijar = null!;
 
     /// <summary>Asked to play a recorded run in the window; null where no replay can be shown.</summary>
     public Action<string>? verRepeticion;
@@ -54,6 +55,7 @@ public sealed class historialUI : Component
         btn_cerrar_detalle.OnClick.AddListener(Cerrar);
         btn_jugar_semilla.OnClick.AddListener(JugarSemilla);
         btn_ver_repeticion.OnClick.AddListener(VerRepeticion);
+        btn_fijar.OnClick.AddListener(Fijar);
         detalle.SetActive(false);
     }
 
@@ -157,7 +159,9 @@ public sealed class historialUI : Component
         var hayRepeticion = Repeticiones.Existe(Host, e);
         btn_ver_repeticion.Interactable = hayRepeticion && verRepeticion != null;
         btn_jugar_semilla.Interactable = datos.arquetipos.ContainsKey(e.arquetipo);
-        detalle_aviso.Value = hayRepeticion ? "" : T("historial_sin_repeticion");
+        detalle_aviso.Value = hayRepeticion ? (e.fijada ? T("historial_repeticion_fijada") : T("historial_repeticion_reciente")) : T("historial_sin_repeticion");
+        btn_fijar.GameObject.SetActive(hayRepeticion);
+        txt_fijar.Value = T(e.fijada ? "historial_no_conservar" : "historial_conservar");
     }
 
     private string SemillaDetalle(EntradaHistorial e)
@@ -175,6 +179,14 @@ public sealed class historialUI : Component
         if (_abierta == null) return;
         RegistroPartidas.Instalar(Host).Pedida = SemillaPedida.DeEntrada(_abierta);
         scene_changer.chargeScene("SeleccionArquetipo");
+    }
+
+    /// <summary>Keeps the run's replay beyond the most recent ones, or lets it go with them again.</summary>
+    public void Fijar()
+    {
+        if (_abierta == null || !Repeticiones.Existe(Host, _abierta)) return;
+        _historial.Fijar(_abierta, !_abierta.fijada);
+        RellenarDetalle(_abierta);
     }
 
     public void VerRepeticion()

@@ -153,4 +153,39 @@ public sealed class PantallaHistorialTests
         h.RunUntil(() => h.ActiveScene == "SeleccionArquetipo", 5, "the archetype choice");
         Assert.Equal(new SemillaPedida(77, 123456, "", false), RegistroPartidas.Instalar(h.Host).Pedida);
     }
+
+    [Fact]
+    public void A_kept_replay_is_watched_from_its_run_and_can_be_pinned()
+    {
+        var entradas = HistorialDePrueba.Variadas();
+        entradas[^1].repeticion = "20261223-100000-navaja.txt";
+        var vistas = new List<string>();
+        using var h = EscenasDePrueba.Host();
+        var carpeta = Path.Combine(h.Host.Storage.PersistentDataPath, Repeticiones.Carpeta);
+        Directory.CreateDirectory(carpeta);
+        File.WriteAllText(Path.Combine(carpeta, entradas[^1].repeticion), GrabadoraPartida.Cabecera + "\n");
+        HistorialDePrueba.Escribir(h.Host, entradas);
+        RegistroPartidas.Instalar(h.Host).VerRepeticion = vistas.Add;
+        h.Host.SceneManager.LoadNow("Historial");
+        h.Advance(1.5);
+        h.Tap("fila_historial_0");
+        h.Frame();
+        Assert.True(h.IsInteractable("btn_ver_repeticion"));
+        h.Tap("btn_ver_repeticion");
+        Assert.Equal(new[] { Path.Combine(carpeta, entradas[^1].repeticion) }, vistas);
+
+        Assert.Equal(Menus(h, "historial_conservar"), h.TextOf("btn_fijar_repeticion"));
+        h.Tap("btn_fijar_repeticion");
+        Assert.Equal(Menus(h, "historial_no_conservar"), h.TextOf("btn_fijar_repeticion"));
+        Assert.Equal(Menus(h, "historial_repeticion_fijada"), h.TextOf("txt_detalle_aviso"));
+        var enDisco = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(h.Host.Storage.PersistentDataPath, HistorialPartidas.NombreArchivo))).RootElement;
+        Assert.True(enDisco[enDisco.GetArrayLength() - 1].GetProperty("fijada").GetBoolean());
+        // a run whose replay is gone offers neither
+        h.Tap("btn_cerrar_detalle");
+        h.Frame();
+        h.Tap("fila_historial_1");
+        h.Frame();
+        Assert.False(h.IsInteractable("btn_ver_repeticion"));
+        Assert.False(h.IsShown("btn_fijar_repeticion"));
+    }
 }

@@ -55,6 +55,17 @@ public sealed class SemillaPedidaTests
         b.H.Press(Key.Enter);
         Assert.Equal(primera, Comienzo(b));
 
+        // the pause panel tells the seed and copies the word that plays it
+        var copiado = new List<string>();
+        b.H.Host.Application.ClipboardWriter = t => { copiado.Add(t); return true; };
+        b.H.Press(Key.Escape);
+        b.Esperar(() => b.Mostrado("txt_semilla_pausa"), "the seed on the pause panel");
+        Assert.Equal(b.Menus("historial_semilla") + ": «PIÑA COLADA»", b.Texto("txt_semilla_pausa"));
+        b.Pulsar("btn_copiar_semilla");
+        b.H.Frame();
+        Assert.Equal(new[] { "PIÑA COLADA" }, copiado);
+        Assert.Equal(b.Menus("pausa_semilla_copiada"), b.Texto("btn_copiar_semilla"));
+
         // without a seed the same session seeds play other runs
         using var c = HastaLaEleccion(987654);
         Assert.NotEqual(primera.Camino, Comienzo(c).Camino);

@@ -39,6 +39,7 @@ internal static class ConstructorPanelOpciones
         // during a run the main view has five buttons: the run can be kept or given up
         var guardarSalir = Principal("btn_guardar_salir", "flecha_izq", "opciones_guardar_salir", -60);
         var abandonar = Principal("btn_abandonar", "cerrar", "opciones_abandonar", 40, Paleta.Metal);
+        SemillaDeLaPartida(marco, guardarSalir.GameObject);
 
         var aviso = Ui.TextoLocal(marco, "txt_aviso", "MenusYTextos", "opciones_aviso", 0, -60, 660, 220, 38, color: Paleta.TextoClaro);
         var separador = UiComun.Separador(marco, "separador", 0, 175, 640);
@@ -149,5 +150,19 @@ internal static class ConstructorPanelOpciones
         var r = b.GameObject.AddComponent(new resaltaIdioma());
         r.indice = indice;
         r.boton = b;
+    }
+
+    // the run's seed under the main view's buttons, to be shared or played again
+    private static void SemillaDeLaPartida(Transform marco, GameObject vista)
+    {
+        var fila = Ui.Vacio(marco, "fila_semilla_pausa", 0, AltoMarco / 2 - 40, AnchoBoton + 120, 50);
+        var texto = Ui.Texto(fila.Transform, "txt_semilla_pausa", "", -110, 0, 420, 46, 26, TextAlign.Left, Paleta.TextoApagado);
+        texto.Wrap = false;
+        texto.MinFontSize = 16;
+        var copiar = Ui.Boton(fila.Transform, "btn_copiar_semilla", 215, 0, 200, 46, texto: "", color: Paleta.Metal, tam: 24);
+        var s = marco.GameObject.AddComponent(new Historial.semillaPausa());
+        (s.fila, s.texto, s.btn_copiar, s.vista) = (fila, texto, copiar, vista);
+        s.txt_copiar = copiar.Transform.Find("Texto")!.GameObject.GetComponent<Text>()!;
+        fila.SetActive(false);
     }
 }
