@@ -41,6 +41,7 @@ public sealed class DesktopHost : XnaGame
     private double _gameSeconds;
     private bool _firstFrameDrawn;
     private readonly RedrawGate _redraw = new();
+    private SdlExposures? _exposures;
     private AjustesJugador? _ajustes;
     private bool _fullScreenSetting, _resizedByPlayer;
     // after a switch of full screen the window's real size is read every frame for a while, then once a second while full screen
@@ -149,6 +150,9 @@ public sealed class DesktopHost : XnaGame
         _input.Attach(Window, _host.Input, _host.Log.Log);
         Activated += (_, _) => _redraw.Invalidate();
         _host.Animators.RestLoopsAfter = RestLoopsAfterSeconds;
+        // told when the window's contents are lost, a still screen is not drawn again just in case
+        _exposures = SdlExposures.TryStart();
+        if (_exposures != null) _redraw.StillRedrawSeconds = null;
         _fullScreenSetting = _ajustes?.PantallaCompleta ?? false;
         if (_options.FullScreen || _fullScreenSetting) ToggleFullScreen();
         base.Initialize();
@@ -228,6 +232,7 @@ public sealed class DesktopHost : XnaGame
             SuppressDraw();
             return;
         }
+        if (_exposures?.Take() == true) _redraw.Invalidate();
         if (!_redraw.ShouldDraw(_host, _limiter.Now, force: screenshotDue)) SuppressDraw();
     }
 
@@ -355,6 +360,8 @@ public sealed class DesktopHost : XnaGame
 
     protected override void UnloadContent()
     {
+        _exposures?.Dispose();
+        _exposures = null;
         _renderer?.Dispose();
         _textures?.Dispose();
         base.UnloadContent();
