@@ -102,7 +102,9 @@ public sealed class SimuladorTests
             try { Assert.Equal(0, HerramientaSimular.Ejecutar(new[] { "--runs", "3", "--seed", "9", "--hilos", hilos, "--contenido", Rutas.Contenido })); }
             finally { Console.SetOut(antes); }
             // the last column is the speed, which does change
-            return string.Join("\n", salida.ToString().Split('\n').Select(l => l.Contains('|') ? l[..l.TrimEnd().TrimEnd('|').LastIndexOf('|')] : l));
+            // only the table's lines: the console is the process's, and a test beside this one may write to it meanwhile
+            return string.Join("\n", salida.ToString().Split('\n').Where(l => l.StartsWith('|'))
+                .Select(l => l[..l.TrimEnd().TrimEnd('|').LastIndexOf('|')]));
         }
         var uno = Tabla("1");
         Assert.Contains("| navaja | 3 |", uno);
