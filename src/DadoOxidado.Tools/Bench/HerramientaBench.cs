@@ -5,7 +5,7 @@ using System.Text.Json.Serialization;
 namespace DadoOxidado.Tools.Bench;
 
 /// <summary>
-/// "bench [--json] [--informe FICHERO] [--solo arranque|fotogramas|inactivo|memoria|simular]": measures the
+/// "bench [--json] [--informe FICHERO] [--solo arranque|fotogramas|inactivo|memoria|simular|puntos]": measures the
 /// game as its users meet it against bare MonoGame baselines in one run, each measurement in a process of
 /// its own, and prints the figures table (or JSON). Exits 1 when a figure misses its goal.
 /// </summary>
@@ -20,7 +20,9 @@ public static class HerramientaBench
     private const int CargasMemoria = 1000;
     private static readonly int[] PartidasSimular = { 100, 1000, 5000 };
     public const int PartidasObjetivo = 1000;
-    private static readonly string[] Partes = { "arranque", "fotogramas", "inactivo", "memoria", "simular" };
+    private static readonly string[] Partes = { "arranque", "fotogramas", "inactivo", "memoria", "simular", "puntos" };
+    public const int PartidasPuntos = 20;
+    public const double PuntoObjetivoMs = 2;
 
     public static int Ejecutar(string[] args)
     {
@@ -62,6 +64,7 @@ public static class HerramientaBench
             if (Hacer("inactivo")) Inactivo(procesos, carpeta, r);
             if (Hacer("memoria")) r.Memoria = Medir<ResultadoMemoria>(procesos, carpeta, "memoria", 600, "--cargas", CargasMemoria.ToString(CultureInfo.InvariantCulture));
             if (Hacer("simular")) Simular(procesos, r);
+            if (Hacer("puntos")) Puntos(carpeta, r);
 
             r.CargaFin = Informe.Carga();
             var md = Informe.Markdown(r);
@@ -282,6 +285,18 @@ public static class HerramientaBench
         }
     }
 
+    // the bot's runs on a real data folder, every save waiting for the disk as the game's do: each
+    // checkpoint as the main thread pays for it
+    private static void Puntos(string carpeta, ResultadoBench r)
+    {
+        var contenido = Path.Combine(AppContext.BaseDirectory, "content");
+        using var sim = new Simulador.Simulacion(contenido, Path.Combine(carpeta, "puntos"), 1, guardarEnDisco: true, esperarAlDisco: true);
+        var punto = Game.SaveSystem.PuntoDeControl.De(sim.Host.Host);
+        punto.Escrito += _ => r.PuntosMs.Add(punto.UltimoCosteMs);
+        for (int i = 0; i < PartidasPuntos; i++) sim.Jugar("navaja");
+        Log($"puntos de control: {r.PuntosMs.Count}, mediana {Estadistica.Mediana(r.PuntosMs):0.000} ms, máximo {r.PuntosMs.Max():0.000} ms");
+    }
+
     private static T Medir<T>(Procesos procesos, string carpeta, string modo, double limite, params string[] args)
     {
         var salida = Path.Combine(carpeta, $"{modo}-{Guid.NewGuid():N}.json");
@@ -335,6 +350,9 @@ public static class HerramientaBench
         - **Simulator**: `simular --runs N --seed 1` as a designer runs it (the shipped tool, its runtime settings,
           content check, warm-up and start included), pinned to one core with taskset; the figure is the runs of every
           archetype over the CPU seconds of the whole process, for N = {string.Join(", ", PartidasSimular)}.
+        - **Checkpoint**: every checkpoint of {PartidasPuntos} bot runs through the real scenes on a real data folder
+          (saves waiting for the disk, as the game's do), timed on the main thread from the capture of the run to the
+          end of the atomic write of `partida.kdz` (JSON, backup, fsync); against a frame's budget at 60 fps.
 
         """.Replace("\r\n", "\n") + notas;
     }

@@ -30,4 +30,7 @@ public sealed record ResultadoBench
     public long ResidenteVacia { get; set; }
     public ResultadoMemoria? Memoria { get; set; }
     public List<ResultadoSimular> Simular { get; init; } = new();
+
+    /// <summary>Each checkpoint's time on the main thread (capture, JSON, atomic write with fsync), in ms.</summary>
+    public List<double> PuntosMs { get; init; } = new();
 }

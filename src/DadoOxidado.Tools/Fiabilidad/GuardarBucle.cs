@@ -4,8 +4,8 @@ using DadoOxidado.Game.DataAssets;
 namespace DadoOxidado.Tools.Fiabilidad;
 
 /// <summary>
-/// "guardar-bucle --data-dir CARPETA": saves numbered progress and path records, one after the
-/// other, for ever, printing each number once both files are written. The crash test kills it at
+/// "guardar-bucle --data-dir CARPETA": saves numbered progress, path and run-in-progress records,
+/// one after the other, for ever, printing each number once the three files are written. The crash test kills it at
 /// random moments and then reads what it left.
 /// </summary>
 public static class GuardarBucle
@@ -35,6 +35,7 @@ public static class GuardarBucle
             k++;
             RegistrosNumerados.Progreso(host, k).Save(datosJugadorSO.NombreArchivo);
             RegistrosNumerados.Camino(host, k).Save(caminoSO.NombreArchivo);
+            RegistrosNumerados.Partida(host, k).Save(Game.SaveSystem.partidaSO.NombreArchivo);
             salida.WriteLine(k);
         }
     }

@@ -59,9 +59,11 @@ public static class PruebaCortes
         using var h = new HeadlessHost(new HostOptions { ContentDir = carpeta, DataDir = carpeta, WriteLogFile = false });
         var progreso = new datosJugadorSO { Host = h.Host, experiencia = -1 };
         var camino = new caminoSO { Host = h.Host, pasos = -1 };
+        var partida = new partidaSO { Host = h.Host, salud = -1 };
         var antesDanados = Directory.GetFiles(carpeta, "*.damaged").Length;
         progreso.Load(datosJugadorSO.NombreArchivo);
         camino.Load(caminoSO.NombreArchivo);
+        partida.Load(partidaSO.NombreArchivo);
 
         if (Directory.GetFiles(carpeta, "*.damaged").Length > antesDanados || h.LogLines.Any(l => l.Contains("copia de seguridad")))
             informe.CopiasUsadas++;
@@ -73,6 +75,12 @@ public static class PruebaCortes
             informe.Fallos.Add($"corte {i}: el progreso leído es {Describir(progreso.ToJson())}, se esperaba {ultimo} o {ultimo + 1}");
         if (!nada && camino.pasos != -1 && (c == null || c < ultimo || c > ultimo + 1 || c > p))
             informe.Fallos.Add($"corte {i}: el camino leído es {Describir(camino.ToJson())}, se esperaba {ultimo} o {ultimo + 1}");
+        // the run is written last: never ahead of the path, and one whole numbered run
+        var r = RegistrosNumerados.NumeroDe(partida, h.Host);
+        if (!nada && partida.salud != -1 && (r == null || r < ultimo || r > ultimo + 1 || r > c))
+            informe.Fallos.Add($"corte {i}: la partida leída es {Describir(partida.ToJson())}, se esperaba {ultimo} o {ultimo + 1}");
+        if (!nada && ultimo > 0 && partida.salud == -1)
+            informe.Fallos.Add($"corte {i}: no se leyó ninguna partida tras {ultimo} guardados");
         if (!nada && ultimo > 0 && camino.pasos == -1)
             informe.Fallos.Add($"corte {i}: no se leyó ningún camino tras {ultimo} guardados");
         foreach (var copia in Directory.GetFiles(carpeta, "*" + PersistentDataAsset.Extension + PersistentDataAsset.SufijoCopia))
@@ -86,6 +94,8 @@ public static class PruebaCortes
 
     private static string SenueloJson(string nombre) => nombre.Contains("camino")
         ? JsonSerializer.Serialize(new { pasos = Senuelo })
+        : nombre.Contains("partida")
+        ? JsonSerializer.Serialize(new { formato = partidaSO.FormatoActual, salud = Senuelo })
         : JsonSerializer.Serialize(new { experiencia = Senuelo, nivel = Senuelo / 100, tutorial_visto = true });
 
     private static string Describir(string json) => json.Length > 120 ? json[..120] + "…" : json;

@@ -22,6 +22,28 @@ public static class RegistrosNumerados
         return c;
     }
 
+    /// <summary>A saved run whose deck and enemies grow with k (0 to 19 entries), so that files differ in size too.</summary>
+    public static Game.SaveSystem.partidaSO Partida(GameHost host, int k)
+    {
+        var p = new Game.SaveSystem.partidaSO
+        {
+            Host = host, formato = Game.SaveSystem.partidaSO.FormatoActual, arquetipo = $"arquetipo-{k}", salud = k,
+            escena = "Mapa", semilla = -k, sorteos = ((long)k * 1000).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        };
+        p.run.nivel_actual = k % 13;
+        p.run.chatarra = k;
+        for (int i = 0; i < k % 20; i++)
+        {
+            p.cartas.Add(new Game.SaveSystem.cartaGuardada { nombre = $"carta-{k}-{i}", desbloqueada = i % 2 == 0 });
+            p.enemigos.Add(new Game.SaveSystem.enemigoGuardado { id = $"enemigo-{k}-{i}", puntosSalud = k + i });
+        }
+        return p;
+    }
+
+    /// <summary>The number a saved run was made from, or null when it is not one whole numbered run.</summary>
+    public static int? NumeroDe(Game.SaveSystem.partidaSO p, GameHost host) =>
+        p.ToJson() == Partida(host, p.salud).ToJson() ? p.salud : null;
+
     /// <summary>The number a progress record was made from, or null when its fields do not agree.</summary>
     public static int? NumeroDe(datosJugadorSO d) =>
         d.nivel == d.experiencia / 100 && d.tutorial_visto == (d.experiencia % 2 == 1) ? d.experiencia : null;

@@ -19,7 +19,7 @@ public sealed class Simulacion : IDisposable
     private readonly string _contenido, _datos;
     private readonly int _semilla;
     private readonly string? _idioma;
-    private readonly bool _enDisco, _historial, _grabar;
+    private readonly bool _enDisco, _historial, _grabar, _esperarAlDisco;
 
     // stopping at checkpoints: the chance per checkpoint, its own generator (never the game's), and
     // what the bot knew at the last checkpoint written
@@ -34,8 +34,9 @@ public sealed class Simulacion : IDisposable
     /// from the main menu; the saves then go to the folder whatever <paramref name="guardarEnDisco"/> says.
     /// </summary>
     public Simulacion(string carpetaContenido, string carpetaDatos, int semilla, string? idioma = null, bool guardarEnDisco = false,
-        bool historial = false, double probabilidadParada = 0, bool grabar = false)
+        bool historial = false, double probabilidadParada = 0, bool grabar = false, bool esperarAlDisco = false)
     {
+        _esperarAlDisco = esperarAlDisco;
         (_contenido, _datos, _semilla, _idioma) = (carpetaContenido, carpetaDatos, semilla, idioma);
         _probabilidadParada = probabilidadParada;
         _historial = historial;
@@ -66,7 +67,7 @@ public sealed class Simulacion : IDisposable
         // nothing is looked at: skip drawing into the null renderer
         h.RenderFrames = false;
         // a throwaway folder: its saves need not wait for the disk, nor reach it unless asked to
-        h.Host.Storage.FlushToDisk = false;
+        h.Host.Storage.FlushToDisk = _esperarAlDisco;
         if (!_enDisco) h.Host.Storage.KeepInMemory();
         Juego.Configurar(h.Host);
         // a thousand runs would write the history a thousand times: only when it is what is wanted
