@@ -23,12 +23,14 @@ public static class GuardarBucle
         using var host = new GameHost(new HostOptions { ContentDir = AppContext.BaseDirectory, DataDir = args[1], WriteLogFile = true });
         var salida = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
 
-        // go on from the last number both files reached, so each number is saved whole to both
+        // go on from the last number all three files reached, so each number is saved whole to all
         var progreso = new datosJugadorSO { Host = host };
         progreso.Load(datosJugadorSO.NombreArchivo);
         var camino = new caminoSO { Host = host, pasos = 0 };
         camino.Load(caminoSO.NombreArchivo);
-        int k = Math.Min(progreso.experiencia, camino.pasos);
+        var partida = new Game.SaveSystem.partidaSO { Host = host };
+        partida.Load(Game.SaveSystem.partidaSO.NombreArchivo);
+        int k = Math.Min(Math.Min(progreso.experiencia, camino.pasos), partida.salud);
         salida.WriteLine($"{Listo} {k}");
         while (true)
         {
