@@ -60,7 +60,8 @@ public static class EscenaMenuPrincipal
             var etiqueta = continuar.Transform.Find("Texto")!;
             etiqueta.LocalPosition += new System.Numerics.Vector2(0, -18);
             etiqueta.SizeDelta = new System.Numerics.Vector2(etiqueta.SizeDelta.X, 60);
-            detalle = Ui.Texto(continuar.Transform, "txt_detalle_partida", "", etiqueta.LocalPosition.X, 28, etiqueta.SizeDelta.X, 38, 24, color: Paleta.Crema);
+            detalle = Ui.Texto(continuar.Transform, "txt_detalle_partida", "", etiqueta.LocalPosition.X, 28, etiqueta.SizeDelta.X, 38, 24, color: Color.FromBytes(16, 12, 10));
+            // small print on the light rust: near black, so that it reads
             detalle.Wrap = false;
             detalle.RaycastTarget = false;
             nueva = UiComun.BotonConIcono(columna, "btn_nueva_partida", "combate", "menu_nueva_partida", 0, -62, 520, 76, null, Paleta.Oxido);

@@ -96,7 +96,7 @@ public sealed class historialUI : Component
     {
         fila.retrato.Sprite = Retrato(e.arquetipo);
         fila.resultado.Value = TextosHistorial.Resultado(Localization, e);
-        fila.resultado.Color = e.Ganada ? UI.Paleta.Amarillo : e.resultado == CifrasPartida.Abandonada ? UI.Paleta.TextoApagado : UI.Paleta.OxidoClaro;
+        fila.resultado.Color = e.Ganada ? UI.Paleta.Amarillo : e.resultado == CifrasPartida.Abandonada ? UI.Paleta.TextoApagado : UI.Paleta.OxidoTexto;
         fila.alcance.Value = TextosHistorial.Alcance(Localization, e);
         fila.fecha.Value = TextosHistorial.Fecha(Localization, e);
         fila.semilla.Value = TextosHistorial.Semilla(Localization, e);

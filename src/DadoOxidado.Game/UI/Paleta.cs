@@ -17,6 +17,8 @@ public static class Paleta
     public static readonly Color Rojo = Color.FromBytes(214, 72, 60);
     /// <summary>Red for text on the dark panels: light enough to read there.</summary>
     public static readonly Color RojoClaro = Color.FromBytes(244, 116, 100);
+    /// <summary>Rust for text on the grey metal: light enough to read there.</summary>
+    public static readonly Color OxidoTexto = Color.FromBytes(255, 162, 112);
     public static readonly Color Amarillo = Color.FromBytes(255, 235, 4);
     public static readonly Color Azul = Color.FromBytes(86, 160, 214);
     /// <summary>Buttons with a light label (links, abilities): dark enough for it to read.</summary>

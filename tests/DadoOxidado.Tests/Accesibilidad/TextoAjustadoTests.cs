@@ -64,10 +64,20 @@ public sealed class TextoAjustadoTests : IDisposable
     /// The texts a player sees on a screen (for "Opciones": every view of the options panel during a
     /// run; for "MenuConPartida": the main menu with a run on disk, its question and its notice).
     /// </summary>
-    private static List<Text> Textos(HeadlessHost h, string escena)
+    /// <param name="enCadaVista">Called with the screen at rest each time its texts are taken (the contrast test measures then).</param>
+    internal static List<Text> Textos(HeadlessHost h, string escena, Action? enCadaVista = null)
     {
         var vistos = new List<Text>();
-        void Tomar() => vistos.AddRange(h.Host.FindObjectsOfType<Text>().Where(t => t.Value.Trim().Length > 0 && !vistos.Contains(t)));
+        void Tomar()
+        {
+            // panels fade in: the view is taken once it stands still
+            if (enCadaVista != null)
+            {
+                h.Advance(0.8);
+                enCadaVista();
+            }
+            vistos.AddRange(h.Host.FindObjectsOfType<Text>().Where(t => t.Value.Trim().Length > 0 && !vistos.Contains(t)));
+        }
         if (escena == "Historial") Historial.HistorialDePrueba.Escribir(h.Host, Historial.HistorialDePrueba.Variadas());
         if (escena == "MenuConPartida")
         {
@@ -88,6 +98,8 @@ public sealed class TextoAjustadoTests : IDisposable
             }
             return vistos;
         }
+        // the inventory with cards in it, as a player sees it once chests have paid
+        if (escena == "Equipo") h.Host.GetService<DatosJuego>().jugador.arquetipo.baraja.DesbloquearTodas();
         h.Host.SceneManager.LoadNow(escena switch { "Opciones" or "Tienda" => "Mapa", "Derrota" => "Combate", "Baraja" => "SeleccionArquetipo", _ => escena });
         h.Advance(1);
         if (escena == "Baraja")

@@ -21,7 +21,7 @@ public class ColorModificadoresTests
         var puesta = f.Carta("puesta", tipo, atributo, valor);
         f.Puesta(puesta);
         f.Abrir();
-        var esperado = ayuda ? Paleta.Verde : Paleta.Rojo;
+        var esperado = ayuda ? Paleta.Verde : Paleta.RojoClaro;
 
         Assert.Equal(esperado, f.Entradas().Single().atributo1.Color);
         Assert.Equal(esperado, f.H.Get("equipo_" + tipo).GetComponent<slotEquipado>()!.atributo1.Color);

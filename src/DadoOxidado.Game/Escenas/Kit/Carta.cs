@@ -100,7 +100,7 @@ public static class Carta
 
     /// <summary>Green for a gain, red for a loss, plain for nothing.</summary>
     public static Color ColorModificador(int valor) =>
-        valor > 0 ? Paleta.Verde : valor < 0 ? Paleta.Rojo : Paleta.TextoApagado;
+        valor > 0 ? Paleta.Verde : valor < 0 ? Paleta.RojoClaro : Paleta.TextoApagado;
 
     /// <summary>
     /// Fills a card for screens that only show it (the shop): picture, type, name and the modifiers,

@@ -27,7 +27,7 @@ public static class ConstructorEventos
         var anim = AnimacionesMapa.De(host);
         var raiz = Ui.Raiz(host, "Eventos", Orden);
         var ui = uiManagers.AddComponent(new eventUI());
-        (ui.colorGanancia, ui.colorPerdida) = (Paleta.Verde, Paleta.Rojo);
+        (ui.colorGanancia, ui.colorPerdida) = (Paleta.Verde, Paleta.RojoClaro);
         var p = new Paneles(raiz.Transform, anim, comun);
 
         ui.ConstruirAlUsar(nameof(ui.cofre), () => Cofre(p, ui));
