@@ -21,6 +21,9 @@ public sealed class atajoTeclado : Component
     public GameObject? insignia;
     public Text? etiqueta;
 
+    /// <summary>Builds the badge on the widget the first time it is shown (most scenes are only ever tapped).</summary>
+    public Func<GameObject, (GameObject insignia, Text etiqueta)>? crearInsignia;
+
     /// <summary>The badge names the first key of the list. False for a button whose label already says what Enter does there: no badge over it.</summary>
     public bool conInsignia = true;
 
@@ -59,7 +62,7 @@ public sealed class atajoTeclado : Component
         var texto = lista.Count > 0 ? Alcance.Nombre(lista[0]) : null;
         var visible = conInsignia && dispositivo != InputDevice.Pointer && texto != null;
         // most scenes are only ever tapped: the badge is built when it is first shown
-        if (visible && insignia == null && objetivo != null) (insignia, etiqueta) = Teclado.Insignia(objetivo);
+        if (visible && insignia == null && objetivo != null && crearInsignia != null) (insignia, etiqueta) = crearInsignia(objetivo);
         insignia?.SetActive(visible);
         if (visible && etiqueta != null) etiqueta.Value = texto!;
     }

@@ -6,4 +6,7 @@ namespace DadoOxidado.Game.Accesibilidad;
 public sealed class focoPreferido : Component
 {
     public int prioridad;
+
+    /// <summary>The leftmost path on show is where the focus lands; the others come after it.</summary>
+    public const int PrimerCamino = 2, OtroCamino = 1;
 }

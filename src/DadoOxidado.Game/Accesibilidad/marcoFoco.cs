@@ -18,6 +18,8 @@ public sealed class marcoFoco : Component
     public Image[] bordes = Array.Empty<Image>();
     public Func<Image[]>? crearBordes;
     public Color color = Color.White;
+    /// <summary>The middle of the canvas, where an open panel's main button usually is.</summary>
+    public Vector2 centro_pantalla;
 
     protected override void Update()
     {
@@ -75,7 +77,7 @@ public sealed class marcoFoco : Component
         Selectable? mejor = null;
         int nivel = int.MinValue;
         float distancia = float.MaxValue;
-        var centro = new Vector2(Escenas.Kit.Ui.Ancho / 2, Escenas.Kit.Ui.Alto / 2);
+        var centro = centro_pantalla;
         foreach (var s in Host.FindObjectsOfType<Selectable>())
         {
             if (!s.IsInteractable()) continue;

@@ -1,7 +1,7 @@
 using DadoOxidado.Engine;
 using DadoOxidado.Engine.UI;
 using DadoOxidado.Game.DataAssets;
-using DadoOxidado.Game.Escenas.Kit;
+using DadoOxidado.Game.UI;
 
 namespace DadoOxidado.Game.Equipo;
 
@@ -36,12 +36,12 @@ public sealed class botonPanelRunActual : Component
         Escribir(ataque, run_actual.ataqueJugador);
         Escribir(suerte, run_actual.suerteJugador);
         Escribir(critico, run_actual.velocidadJugador);
-        nivel_actual.Value = Carta.Signed(datos_jugador.nivel) + " " + Localization.GetLocalizedString("MenusYTextos", "por_nivel_actual");
+        nivel_actual.Value = TextoCarta.Signed(datos_jugador.nivel) + " " + Localization.GetLocalizedString("MenusYTextos", "por_nivel_actual");
     }
 
     private static void Escribir(Text etiqueta, int valor)
     {
-        etiqueta.Value = Carta.Signed(valor);
-        etiqueta.Color = Carta.ColorModificador(valor);
+        etiqueta.Value = TextoCarta.Signed(valor);
+        etiqueta.Color = TextoCarta.ColorModificador(valor);
     }
 }

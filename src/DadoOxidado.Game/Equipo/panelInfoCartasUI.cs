@@ -1,7 +1,7 @@
 using DadoOxidado.Engine;
 using DadoOxidado.Engine.UI;
 using DadoOxidado.Game.DataAssets;
-using DadoOxidado.Game.Escenas.Kit;
+using DadoOxidado.Game.UI;
 
 namespace DadoOxidado.Game.Equipo;
 
@@ -117,10 +117,10 @@ public sealed class panelInfoCartasUI : Component
     private equipManager? Manager() => Find("Managers")?.GetComponent<equipManager>();
 
     private string LineaEquipo(cartaSO x, int signo) =>
-        Carta.Signed(signo * x.valorModificador1) + " " + Cartas(x.atributo1) + " | " + Carta.Signed(signo * x.valorModificador2) + " " + Cartas(x.atributo2);
+        TextoCarta.Signed(signo * x.valorModificador1) + " " + Cartas(x.atributo1) + " | " + TextoCarta.Signed(signo * x.valorModificador2) + " " + Cartas(x.atributo2);
 
     private string LineaHabilidad(cartaSO x) =>
-        Carta.Signed(x.valorModificador1) + " " + Cartas(x.atributo1) + Cartas("turno_actual");
+        TextoCarta.Signed(x.valorModificador1) + " " + Cartas(x.atributo1) + Cartas("turno_actual");
 
     private string Cartas(string clave) => Localization.GetLocalizedString("Cartas", clave);
     private string Menus(string clave) => Localization.GetLocalizedString("MenusYTextos", clave);

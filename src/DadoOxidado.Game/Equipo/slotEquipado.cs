@@ -2,7 +2,6 @@ using DadoOxidado.Engine;
 using DadoOxidado.Engine.Input;
 using DadoOxidado.Engine.UI;
 using DadoOxidado.Game.DataAssets;
-using DadoOxidado.Game.Escenas.Kit;
 using DadoOxidado.Game.UI;
 
 namespace DadoOxidado.Game.Equipo;
@@ -49,17 +48,17 @@ public sealed class slotEquipado : Component, IPointerClickHandler
             nombre.Value = "";
             atributo1.Value = "";
             if (atributo2 != null) atributo2.Value = "";
-            Carta.MostrarSegundaLinea(atributo2, null);
+            TextoCarta.MostrarSegundaLinea(atributo2, null);
             return;
         }
         imagen_carta = carta.imagenCarta;
         Imagen.Sprite = imagen_carta;
         nombre.Value = Cartas(carta.nombreCarta);
-        Carta.EscribirModificador(atributo1, carta.atributo1, Cartas(carta.atributo1), carta.valorModificador1);
+        TextoCarta.EscribirModificador(atributo1, carta.atributo1, Cartas(carta.atributo1), carta.valorModificador1);
         // an ability has one line; its second label, if any, is left as it was
         if (slotsJugador.EsHabilidad(carta.tipo)) return;
-        if (atributo2 != null) Carta.EscribirModificador(atributo2, carta.atributo2, Cartas(carta.atributo2), carta.valorModificador2);
-        Carta.MostrarSegundaLinea(atributo2, carta);
+        if (atributo2 != null) TextoCarta.EscribirModificador(atributo2, carta.atributo2, Cartas(carta.atributo2), carta.valorModificador2);
+        TextoCarta.MostrarSegundaLinea(atributo2, carta);
     }
 
     /// <summary>Removes this slot's card, silently ignoring a card of no valid type.</summary>

@@ -2,7 +2,6 @@ using DadoOxidado.Engine;
 using DadoOxidado.Engine.Input;
 using DadoOxidado.Engine.UI;
 using DadoOxidado.Game.DataAssets;
-using DadoOxidado.Game.Escenas.Kit;
 using DadoOxidado.Game.UI;
 
 namespace DadoOxidado.Game.Equipo;
@@ -41,7 +40,7 @@ public sealed class slotInventario : Component, IPointerClickHandler
         Imagen.Sprite = imagen_carta;
         if (tipo != null) tipo.Value = Cartas(carta.tipo);
         nombre.Value = Cartas(carta.nombreCarta);
-        Carta.EscribirModificador(atributo1, carta.atributo1, Cartas(carta.atributo1), carta.valorModificador1);
+        TextoCarta.EscribirModificador(atributo1, carta.atributo1, Cartas(carta.atributo1), carta.valorModificador1);
         if (carta.tipo == "habilidad")
         {
             Debug.Log("es Carta de hablidad");
@@ -52,8 +51,8 @@ public sealed class slotInventario : Component, IPointerClickHandler
             Debug.Log("Es carta de habilidad2");
             atributo2.Value = "";
         }
-        else Carta.EscribirModificador(atributo2, carta.atributo2, Cartas(carta.atributo2), carta.valorModificador2);
-        Carta.MostrarSegundaLinea(atributo2, carta);
+        else TextoCarta.EscribirModificador(atributo2, carta.atributo2, Cartas(carta.atributo2), carta.valorModificador2);
+        TextoCarta.MostrarSegundaLinea(atributo2, carta);
     }
 
     /// <summary>Wears this entry's card. The list keeps its entries until it is next built.</summary>

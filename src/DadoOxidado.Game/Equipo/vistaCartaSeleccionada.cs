@@ -1,7 +1,6 @@
 using DadoOxidado.Engine;
 using DadoOxidado.Engine.UI;
 using DadoOxidado.Game.DataAssets;
-using DadoOxidado.Game.Escenas.Kit;
 using DadoOxidado.Game.UI;
 
 namespace DadoOxidado.Game.Equipo;
@@ -31,7 +30,7 @@ public sealed class vistaCartaSeleccionada : Component
         pista.SetActive(mostrada == null);
         // the blank panel's button has nothing to do, so it stays out of sight
         boton.Alpha = mostrada == null ? 0f : 1f;
-        if (mostrada != null) Carta.Mostrar(vista, mostrada, Localization);
+        if (mostrada != null) TextoCarta.Mostrar(vista, mostrada, Localization);
     }
 
     private void Refrescar() => pendiente = true;

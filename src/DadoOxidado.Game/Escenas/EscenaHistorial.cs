@@ -45,8 +45,8 @@ public static class EscenaHistorial
         UiComun.ConSonido(comun.Sfx, volver);
         volver.OnClick.AddListener(() => comun.SceneChanger.chargeScene(EscenaMenuPrincipal.Nombre));
         // the keys start on the newest run; with none, on the way back
-        Accesibilidad.Teclado.Preferido(ui.lista.filas[0].boton, 2);
-        Accesibilidad.Teclado.Preferido(volver, 1);
+        Teclado.Preferido(ui.lista.filas[0].boton, 2);
+        Teclado.Preferido(volver, 1);
     }
 
     private static void Tarjetas(Transform t, DatosJuego d, historialUI ui)
@@ -192,6 +192,6 @@ public static class EscenaHistorial
         ui.btn_fijar = Ui.Boton(p, "btn_fijar_repeticion", 470, 280, 380, 56, texto: "", color: Paleta.Metal, tam: 24);
         ui.txt_fijar = ui.btn_fijar.Transform.Find("Texto")!.GameObject.GetComponent<Text>()!;
         UiComun.ConSonido(comun.Sfx, ui.btn_jugar_semilla, ui.btn_ver_repeticion, ui.btn_cerrar_detalle, ui.btn_fijar);
-        Accesibilidad.Teclado.Preferido(ui.btn_jugar_semilla, 3);
+        Teclado.Preferido(ui.btn_jugar_semilla, 3);
     }
 }

@@ -51,7 +51,7 @@ public static class EscenaMapa
         ev.precioBaseCarta = a.precioBaseCarta;
 
         Enlazar(ui, map, comun);
-        Accesibilidad.Teclado.Mapa(ui.objetoIzquierda, ui.objetoCentro, ui.objetoDerecha);
+        Teclado.Mapa(ui.objetoIzquierda, ui.objetoCentro, ui.objetoDerecha);
         ConstructorEventos.Enlazar(eventos, ev, comun, d.jugador, d.run_actual);
     }
 

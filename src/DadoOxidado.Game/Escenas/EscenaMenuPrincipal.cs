@@ -123,7 +123,7 @@ public static class EscenaMenuPrincipal
             UiComun.ConSonido(sfx, continuar);
             continuar.OnClick.AddListener(enDisco.Continuar);
             // the first key press lands on the run to continue
-            Accesibilidad.Teclado.Preferido(continuar, 4);
+            Teclado.Preferido(continuar, 4);
         }
         nueva.OnClick.AddListener(enDisco.NuevaPartida);
         historial.OnClick.AddListener(() => comun.SceneChanger.chargeScene(EscenaHistorial.Nombre));
@@ -185,7 +185,7 @@ public static class EscenaMenuPrincipal
             var b = Ui.Boton(marco, n, x, y, ancho, 92, clave: c, color: i == 0 && botones.Length > 1 ? Paleta.Rojo : Paleta.Metal);
             UiComun.ConSonido(sfx, b);
             b.OnClick.AddListener(() => accion());
-            if (i == botones.Length - 1) Accesibilidad.Teclado.Preferido(b, 5);
+            if (i == botones.Length - 1) Teclado.Preferido(b, 5);
         }
         return ventana;
     }
@@ -213,7 +213,7 @@ public static class EscenaMenuPrincipal
         saltar.OnClick.AddListener(aviso.SaltarTutorial);
         cerrar.OnClick.AddListener(aviso.Cerrar);
         // the first arrow lands on the main choice, not on the corner's close button
-        Accesibilidad.Teclado.Preferido(ver, 1);
+        Teclado.Preferido(ver, 1);
         ventana.SetActive(false);
         return ventana;
     }

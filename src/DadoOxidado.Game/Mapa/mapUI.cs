@@ -113,7 +113,7 @@ public sealed class mapUI : Component
         {
             visibles[k].GetComponent<Accesibilidad.atajoTeclado>()?.CambiarTecla(Engine.Input.Key.D1 + k);
             if (visibles[k].GetComponent<Accesibilidad.focoPreferido>() is { } foco)
-                foco.prioridad = k == 0 ? Accesibilidad.Teclado.PrioridadPrimerCamino : Accesibilidad.Teclado.PrioridadOtroCamino;
+                foco.prioridad = k == 0 ? Accesibilidad.focoPreferido.PrimerCamino : Accesibilidad.focoPreferido.OtroCamino;
         }
     }
 

@@ -4,6 +4,7 @@ using DadoOxidado.Engine.Physics2D;
 using DadoOxidado.Engine.UI;
 using DadoOxidado.Game.Accesibilidad;
 using DadoOxidado.Game.Combate;
+using DadoOxidado.Game.Escenas.Comun;
 
 namespace DadoOxidado.Game.Escenas.Combate;
 

@@ -80,7 +80,7 @@ public sealed class EscenaComun
             var changer = CambioDeEscena(host, datos, transicion);
             var (menu, acceso, pausa) = PanelOpciones(host, datos, ajustes, sfx, changer);
             AvisoGuardado(host);
-            Accesibilidad.Teclado.AgregarMarco(host);
+            Teclado.AgregarMarco(host);
             return new EscenaComun(changer, sfx, menu, acceso, pausa, audio);
         });
     }

@@ -1,13 +1,15 @@
+using System.Numerics;
 using DadoOxidado.Engine;
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Engine.Input;
 using DadoOxidado.Engine.Physics2D;
 using DadoOxidado.Engine.UI;
+using DadoOxidado.Game.Accesibilidad;
 using DadoOxidado.Game.Combate;
 using DadoOxidado.Game.Escenas.Kit;
 using DadoOxidado.Game.UI;
 
-namespace DadoOxidado.Game.Accesibilidad;
+namespace DadoOxidado.Game.Escenas.Comun;
 
 /// <summary>
 /// Wires keyboard and gamepad play into the scenes: the focus frame every scene carries, the map's
@@ -24,6 +26,7 @@ public static class Teclado
         var raiz = Ui.Raiz(host, "MarcoFoco", OrdenMarco);
         var marco = raiz.AddComponent(new marcoFoco());
         marco.color = Paleta.Amarillo;
+        marco.centro_pantalla = new Vector2(Ui.Ancho / 2, Ui.Alto / 2);
         marco.crearBordes = () => new[] { "arriba", "abajo", "izquierda", "derecha" }
             .Select(n => Ui.Imagen(raiz.Transform, "foco_" + n, "ui/blanco", 0, 0, 1, 1, Paleta.Amarillo)).ToArray();
     }
@@ -37,13 +40,11 @@ public static class Teclado
         Atajo(izquierda.GetComponent<Button>()!, Key.D1, null);
         Atajo(centro.GetComponent<Button>()!, Key.D2, null);
         Atajo(derecha.GetComponent<Button>()!, Key.D3, null);
-        Preferido(izquierda.GetComponent<Button>()!, PrioridadPrimerCamino);
-        Preferido(centro.GetComponent<Button>()!, PrioridadOtroCamino);
-        Preferido(derecha.GetComponent<Button>()!, PrioridadOtroCamino);
+        Preferido(izquierda.GetComponent<Button>()!, focoPreferido.PrimerCamino);
+        Preferido(centro.GetComponent<Button>()!, focoPreferido.OtroCamino);
+        Preferido(derecha.GetComponent<Button>()!, focoPreferido.OtroCamino);
     }
 
-    /// <summary>The leftmost path on show is where the focus lands; the others come after it.</summary>
-    public const int PrioridadPrimerCamino = 2, PrioridadOtroCamino = 1;
 
     public static void Preferido(Selectable s, int prioridad) => s.GameObject.AddComponent(new focoPreferido()).prioridad = prioridad;
 
@@ -61,6 +62,7 @@ public static class Teclado
         var a = (dueño ?? objetivo).AddComponent(new atajoTeclado());
         a.objetivo = objetivo;
         a.accion = accion;
+        a.crearInsignia = Insignia;
         a.teclas.Add(tecla);
         if (mando is Key m) a.mando.Add(m);
         return a;
