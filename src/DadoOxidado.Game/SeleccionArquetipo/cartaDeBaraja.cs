@@ -1,6 +1,5 @@
 using DadoOxidado.Engine;
 using DadoOxidado.Game.DataAssets;
-using DadoOxidado.Game.Escenas.Kit;
 using DadoOxidado.Game.UI;
 
 namespace DadoOxidado.Game.SeleccionArquetipo;
@@ -15,6 +14,6 @@ public sealed class cartaDeBaraja : Component
 
     public void Rellenar()
     {
-        if (carta != null) Carta.Mostrar(piezas, carta, Localization);
+        if (carta != null) TextoCarta.Mostrar(piezas, carta, Localization);
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using DadoOxidado.Engine;
 using DadoOxidado.Engine.UI;
 using DadoOxidado.Game.DataAssets;
-using DadoOxidado.Game.Escenas.Kit;
 
 namespace DadoOxidado.Game.SeleccionArquetipo;
 
