@@ -62,8 +62,9 @@ public sealed class GrabadoraPartida
         var dir = Repeticiones.Directorio(_host);
         var nombre = $"{r.Reloj().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}-{r.Arquetipo}.txt";
         if (!Repeticiones.NombreValido(nombre)) nombre = $"{r.Reloj().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}.txt";
-        // two runs begun within the same second (the simulator) get a number each
-        for (int n = 2; _host.Storage.Exists(Path.Combine(dir, nombre)); n++) nombre = $"{Path.GetFileNameWithoutExtension(nombre).Split('~')[0]}~{n}.txt";
+        // runs begun within the same second (the simulator) get a number each, in the order they began
+        var raiz = Path.GetFileNameWithoutExtension(nombre);
+        for (int n = 2; _host.Storage.Exists(Path.Combine(dir, nombre)) && n < 100_000; n++) nombre = $"{raiz}_{n:00000}.txt";
         Ruta = Path.Combine(dir, nombre);
         r.Repeticion = nombre;
         var progreso = _host.Storage.ReadAllBytes(Path.Combine(_host.Storage.PersistentDataPath, "datosJugador.kdz"), 1 << 20);

@@ -21,9 +21,14 @@ public sealed class RepeticionTests
     {
         var carpeta = Rutas.CarpetaTemporal();
         using var sim = new Simulacion(Rutas.Contenido, carpeta, semilla, guardarEnDisco: true, historial: true, grabar: true);
+        // both runs begin within the same second: each still gets a replay of its own that the history finds
+        RegistroPartidas.Instalar(sim.Host.Host).Reloj = () => new DateTime(2026, 12, 26, 3, 0, 0, DateTimeKind.Utc);
         for (int i = 0; i < partidas; i++) sim.Jugar(arquetipo);
         var entrada = RegistroPartidas.Instalar(sim.Host.Host).Ultima!;
         Assert.NotEqual("", entrada.repeticion);
+        var todas = HistorialPartidas.De(sim.Host.Host).Entradas;
+        Assert.Equal(partidas, todas.Select(e => e.repeticion).Distinct().Count());
+        Assert.All(todas, e => Assert.True(Repeticiones.Existe(sim.Host.Host, e), $"the history cannot find the replay \"{e.repeticion}\""));
         var archivo = Path.Combine(carpeta, Repeticiones.Carpeta, entrada.repeticion);
         Assert.True(File.Exists(archivo), "no replay file for the run");
         return new Grabada(archivo, File.ReadAllBytes(Path.Combine(carpeta, "datosJugador.kdz")), entrada, carpeta);
