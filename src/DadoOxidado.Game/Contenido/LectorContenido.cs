@@ -44,13 +44,15 @@ internal sealed partial class LectorContenido
         if (Directory.Exists(Path.Combine(_carpeta, "text")))
             foreach (var otra in Directory.EnumerateFiles(Path.Combine(_carpeta, "text"), "*.json").Order(StringComparer.Ordinal))
                 if (Path.GetFileNameWithoutExtension(otra) is var nombre && nombre != TablaCartas && nombre != TablaMenus) LeerTabla(nombre);
+        // the fonts are walked beside the rest: a few milliseconds of the start's own thread saved
+        var fuentes = Task.Run(() => RevisarFuentes(_carpeta));
         LeerAnimaciones();
-        LeerFuentes();
         LeerAjustes(datos.ajustes);
         var cartas = LeerCartas();
         var barajas = LeerBarajas(cartas);
         LeerArquetipos(datos, barajas);
         LeerEnemigos(datos);
+        _fallos.AddRange(fuentes.GetAwaiter().GetResult());
         return datos;
     }
 
@@ -154,12 +156,14 @@ internal sealed partial class LectorContenido
     }
 
     // a damaged font would end the process inside the font parser: each is checked before it is used
-    private void LeerFuentes()
+    private static List<string> RevisarFuentes(string contenido)
     {
-        var carpeta = Path.Combine(_carpeta, "fonts");
-        if (!Directory.Exists(carpeta)) return;
+        var fallos = new List<string>();
+        var carpeta = Path.Combine(contenido, "fonts");
+        if (!Directory.Exists(carpeta)) return fallos;
         foreach (var ruta in Directory.EnumerateFiles(carpeta, "*.ttf").Order(StringComparer.Ordinal))
-            if (RevisionFuente.RevisarArchivo(ruta) is string fallo) FalloEn($"fonts/{Path.GetFileName(ruta)}")(fallo);
+            if (RevisionFuente.RevisarArchivo(ruta) is string fallo) fallos.Add($"fonts/{Path.GetFileName(ruta)}: {fallo}");
+        return fallos;
     }
 
     private void LeerAnimaciones()
