@@ -38,14 +38,14 @@ public static class EscenaFinal
         Ui.TextoLocal(marco, "txt_final_nivel_titulo", "MenusYTextos", "menu_nivel_jugador", 180, -22, 320, 36, 26, TextAlign.Left, Paleta.TextoApagado);
         var nivel = Ui.Texto(marco, "txt_final_nivel", "0", 50, 22, 60, 52, 46, TextAlign.Left, Paleta.Crema, "texto-negrita");
         var xp = Ui.Texto(marco, "txt_final_experiencia", "0 XP", 190, 24, 220, 40, 28, TextAlign.Left, Paleta.OxidoClaro);
-        UiComun.Separador(marco, "SeparadorFinal", 0, 78, 1120);
-        ConstructorResumen.Construir(marco, 160, 1000, 140, conEnemigo: false);
+        UiComun.Separador(marco, "SeparadorFinal", 0, 70, 1120);
+        ConstructorResumen.Construir(marco, 144, 1000, 124, conEnemigo: false);
         var info = raiz.AddComponent(new nivelJugadorMenu());
         info.datos_jugador = datos;
         info.txt_nivel = nivel;
         info.txt_experiencia = xp;
 
-        var volver = UiComun.BotonConIcono(marco, "btn_final_menu", "flecha_izq", "final_volver", 0, 268, 620, 90, null, Paleta.OxidoClaro, 38);
+        var volver = UiComun.BotonConIcono(marco, "btn_final_menu", "flecha_izq", "final_volver", 0, 276, 620, 84, null, Paleta.OxidoClaro, 38);
         UiComun.ConSonido(comun.Sfx, volver);
         volver.OnClick.AddListener(() => comun.SceneChanger.chargeScene(EscenaMenuPrincipal.Nombre));
     }

@@ -22,6 +22,9 @@ public sealed class SeparacionTests : IDisposable
             d.Add("MenuPrincipal", "Titulo", "Subtitulo", idioma);
             d.Add("MenuPrincipal", "Subtitulo", "PanelMenu", idioma);
             d.Add("Final", "txt_final_titulo", "txt_final_subtitulo", idioma);
+            // the run's summary keeps clear of the way out under it
+            d.Add("Final", "Celda_resumen_cartas/Rotulo", "btn_final_menu", idioma);
+            d.Add("Final", "Celda_resumen_tiempo/valor_resumen_tiempo", "btn_final_menu", idioma);
             d.Add("SeleccionArquetipo", "txt_titulo", "txt_subtitulo", idioma);
             foreach (var a in new[] { "chatarrero", "buscavidas", "navaja" })
             {
