@@ -12,6 +12,8 @@ namespace DadoOxidado.Tools.Simulador;
 /// --historial every run also goes into the history file of its archetype's folder, with its replay, as a player's would.
 /// Each archetype plays on a host of its own; --hilos sets how many of them play at once (by default one
 /// per core). The table does not depend on it: an archetype's runs are the same on any thread.
+/// --reanudar [P] stops the runs at random checkpoints and continues them on a new host (see <see cref="Simulacion"/>);
+/// the table does not depend on that either.
 /// </summary>
 public static class HerramientaSimular
 {
