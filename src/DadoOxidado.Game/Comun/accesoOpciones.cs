@@ -177,8 +177,11 @@ public sealed class accesoOpciones : Component
         // what the scene still does on its way out is not what the player left
         punto.Detener();
         Historial.CifrasPartida.De(Host).Suspender();
+        // straight to the menu, with no fade: an exchange paused half way must not finish (and pay its
+        // experience) behind the veil while the run on disk waits before its roll; the load comes
+        // at the start of the next frame, before any coroutine of this scene runs again
+        SceneManager.LoadSceneAsync(NombreEscena.MenuPrincipal);
         pausa?.resumeTime();
-        scene_changer?.chargeScene("MenuPrincipal");
     }
 
     /// <summary>The yes of the abandon warning: the run ends here, its file goes; experience stays.</summary>

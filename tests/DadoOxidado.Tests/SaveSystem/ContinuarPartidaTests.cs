@@ -137,5 +137,53 @@ public sealed class ContinuarPartidaTests
         finally { Directory.Delete(carpeta, true); }
     }
 
+    [Fact]
+    public void Save_and_quit_in_the_middle_of_an_exchange_keeps_the_roll_ahead_and_pays_nothing()
+    {
+        var carpeta = Rutas.CarpetaTemporal();
+        try
+        {
+            using var sim = new Simulacion(Rutas.Contenido, carpeta, 2, "es", guardarEnDisco: true);
+            bool escrito = false;
+            string escena = "";
+            PuntoDeControl.De(sim.Host.Host).Escrito += p => { escrito = true; escena = p.al_entrar ? "" : p.escena; };
+            sim.Bot.TrasPaso = () =>
+            {
+                if (escrito && escena == PuntoDeControl.EscenaCombate) throw new Parada();
+                escrito = false;
+            };
+            Assert.Throws<Parada>(() => sim.Jugar("chatarrero"));
+            var h = sim.Host;
+            h.Advance(2);
+            var partida = File.ReadAllBytes(Path.Combine(carpeta, "partida.kdz"));
+            var progreso = File.ReadAllBytes(Path.Combine(carpeta, "datosJugador.kdz"));
+            var dados = Tirar(h);
+            h.Drag("dado1", "zonaAtaque");
+            h.Drag("dado2", "zonaDefensa");
+            h.RunUntil(() => h.Get("botonCombate").GetComponent<Button>()!.IsInteractable(), 5, "the fight button");
+            h.Tap("botonCombate");
+            // paused before the first strike lands
+            h.Frame();
+            h.Press(DadoOxidado.Engine.Input.Key.Escape);
+            h.Frame();
+            Assert.True(h.IsShown("btn_guardar_salir"));
+            Assert.Equal(0f, h.Host.Time.TimeScale);
+            h.Tap("btn_guardar_salir");
+            var sorteos = h.Host.Random.Consumed;
+            h.RunUntil(() => h.ActiveScene == "MenuPrincipal", 5, "the menu");
+            h.Advance(5);
+            // the exchange left half way never struck (a strike of one point or more draws its critical)
+            Assert.Equal(sorteos, h.Host.Random.Consumed);
+
+            Assert.Equal(partida, File.ReadAllBytes(Path.Combine(carpeta, "partida.kdz")));
+            Assert.Equal(progreso, File.ReadAllBytes(Path.Combine(carpeta, "datosJugador.kdz")));
+            h.Tap("btn_continuar_partida");
+            h.RunUntil(() => h.ActiveScene == "Combate", 10, "the fight");
+            h.Advance(2);
+            Assert.Equal(dados.Split(" | ")[0], Tirar(h).Split(" | ")[0]);
+        }
+        finally { Directory.Delete(carpeta, true); }
+    }
+
     private static string Menus(HeadlessHost h, string clave) => h.Host.Localization.GetLocalizedString("MenusYTextos", clave);
 }
