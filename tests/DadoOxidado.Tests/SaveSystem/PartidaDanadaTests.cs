@@ -110,6 +110,67 @@ public sealed class PartidaDanadaTests : IDisposable
         Assert.False(h.IsShown("ventana_partida_ilegible"));
     }
 
+    [Fact]
+    public void Mutated_runs_are_read_whole_and_continued_or_set_aside_never_thrown_on()
+    {
+        RunEnDisco();
+        var bueno = File.ReadAllBytes(Ruta);
+        var progreso = File.ReadAllBytes(Progreso);
+        File.Delete(Ruta + ".bak");
+        var azar = new Random(20261226);
+        using var h = Host();
+        var punto = PuntoDeControl.De(h.Host);
+        int leidas = 0, apartadas = 0;
+        for (int i = 0; i < 400; i++)
+        {
+            var m = (byte[])bueno.Clone();
+            switch (i % 4)
+            {
+                // a few bytes anywhere, the envelope's included
+                case 0: for (int k = 0, n = azar.Next(1, 4); k < n; k++) m[azar.Next(m.Length)] = (byte)azar.Next(256); break;
+                // cut short
+                case 1: m = m[..azar.Next(m.Length)]; break;
+                // a digit of the document changed, the envelope kept: the run may still be one the game can take
+                case 2:
+                    {
+                        var json = Json(bueno).ToCharArray();
+                        var digitos = Enumerable.Range(0, json.Length).Where(j => char.IsAsciiDigit(json[j])).ToList();
+                        json[digitos[azar.Next(digitos.Count)]] = (char)('0' + azar.Next(10));
+                        m = SobreGuardado.Escribir(new string(json));
+                        break;
+                    }
+                // a word of the document changed
+                default:
+                    {
+                        var json = Json(bueno);
+                        int j = azar.Next(json.Length - 8);
+                        m = SobreGuardado.Escribir(json[..j] + "x" + json[(j + 1)..]);
+                        break;
+                    }
+            }
+            foreach (var resto in new[] { Ruta, Ruta + ".damaged", Ruta + ".bak" }) if (File.Exists(resto)) File.Delete(resto);
+            File.WriteAllBytes(Ruta, m);
+            var lectura = punto.Leer(out var p);
+            if (lectura == PuntoDeControl.Lectura.Lista)
+            {
+                // taken: it continues without a fault, and the file stays where it was
+                Assert.True(File.Exists(Ruta), $"mutant {i} read but moved");
+                punto.Continuar(p!);
+                leidas++;
+            }
+            else
+            {
+                Assert.Equal(PuntoDeControl.Lectura.Apartada, lectura);
+                Assert.False(File.Exists(Ruta), $"mutant {i} refused but left in place");
+                Assert.Equal(m, File.ReadAllBytes(Ruta + ".damaged"));
+                apartadas++;
+            }
+            Assert.Equal(progreso, File.ReadAllBytes(Progreso));
+        }
+        // both kinds of outcome were met
+        Assert.True(leidas > 0 && apartadas > 0, $"{leidas} read, {apartadas} set aside");
+    }
+
     [Theory]
     [InlineData("truncado")]
     [InlineData("version")]
