@@ -77,7 +77,7 @@ rm -rf "$data"
 
 echo "== start-up without a display"
 data=$(mktemp -d)
-(cd "$data" && env -u DISPLAY -u WAYLAND_DISPLAY SDL_VIDEODRIVER=x11 timeout 60 "${game[@]}" --data-dir "$data") >"$data/out.txt" 2>"$data/err.txt"
+(cd "$data" && env -u DISPLAY -u WAYLAND_DISPLAY -u SDL_VIDEODRIVER timeout 60 "${game[@]}" --data-dir "$data") >"$data/out.txt" 2>"$data/err.txt"
 rc=$?
 check "no display: exit status 1 (got $rc)" [ "$rc" -eq 1 ]
 check "no display: a plain message for the player" grep -q "No se puede abrir la ventana del juego" "$data/err.txt"

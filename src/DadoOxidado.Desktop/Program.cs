@@ -176,6 +176,8 @@ public static class Program
             // with no display named no window can open: the content goes first, so its faults are what the player reads
             if (!DisplayNamed()) configured.GetAwaiter().GetResult();
             using var window = new DesktopHost(options);
+            if (SdlVideo.InvisibleDriver() is string invisible)
+                throw new PlatformNotSupportedException($"no display: SDL fell back on its '{invisible}' video driver");
             var (host, ajustes, fonts, layout, prefetch) = made.GetAwaiter().GetResult();
             window.Attach(host, fonts, layout, contentDir, sceneReady, prefetch, ajustes);
             // the window is made but not shown yet: broken content stops the start before it opens

@@ -44,6 +44,20 @@ public sealed class ArranqueRealTests
     }
 
     [Fact]
+    public void With_no_display_at_all_the_game_says_it_needs_one_instead_of_running_unseen()
+    {
+        var datos = Rutas.CarpetaTemporal();
+
+        // no display named and no video driver asked for: SDL would fall back on drawing into memory
+        var (codigo, salida, error) = JuegoReal.Arrancar(datos);
+
+        Assert.Equal(1, codigo);
+        Assert.Contains("No se puede abrir la ventana del juego: hace falta una sesión gráfica", error);
+        Assert.DoesNotContain("   at ", error + salida);
+        Assert.Contains("No se puede abrir la ventana del juego", File.ReadAllText(Path.Combine(datos, "registro.log")));
+    }
+
+    [Fact]
     public void Repeated_keys_in_the_preferences_do_not_stop_the_start()
     {
         var datos = Rutas.CarpetaTemporal();

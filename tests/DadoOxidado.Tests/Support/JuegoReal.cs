@@ -23,6 +23,7 @@ public static class JuegoReal
         foreach (var a in new[] { "--data-dir", datos, "--mute", "--screenshot", captura, "--after", "0.5" }.Concat(mas)) psi.ArgumentList.Add(a);
         psi.Environment.Remove("DISPLAY");
         psi.Environment.Remove("WAYLAND_DISPLAY");
+        psi.Environment.Remove("SDL_VIDEODRIVER");
         using var p = Process.Start(psi)!;
         var salida = p.StandardOutput.ReadToEndAsync();
         var error = p.StandardError.ReadToEndAsync();
