@@ -118,7 +118,8 @@ public sealed class GrabadoraPartida
             _texto.Append("wait ").Append(N(Math.Min(espera, 600))).AppendLine("  # punto de control");
             _ultima = t.UnscaledTime;
         }
-        Guardar(durable: false);
+        // a checkpoint with no input since the last write has nothing new to keep on disk yet
+        if (_pendientes > 0) Guardar(durable: false);
     }
 
     private string? Orden(InputEvent e)
