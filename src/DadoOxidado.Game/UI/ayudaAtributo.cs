@@ -20,7 +20,10 @@ public sealed class ayudaAtributo : Component, IPointerEnterHandler, IPointerExi
     /// <summary>The value shown beside the row, read when the help opens.</summary>
     public Text? valor;
 
-    public void OnPointerEnter(PointerEventData e) =>
+    public void OnPointerEnter(PointerEventData e) => Explicar();
+
+    /// <summary>Opens the help beside this row (the pointer resting on it, or F1).</summary>
+    public void Explicar() =>
         globo.Mostrar(this, Transform.WorldRect, Linea(Localization, atributo, Valor(), Host.GetService<DatosJuego>().ajustes.multiplicador_de_critico));
 
     public void OnPointerExit(PointerEventData e) => globo.Ocultar(this);

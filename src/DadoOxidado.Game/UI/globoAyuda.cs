@@ -1,5 +1,6 @@
 using System.Numerics;
 using DadoOxidado.Engine;
+using DadoOxidado.Engine.Input;
 using DadoOxidado.Engine.UI;
 
 namespace DadoOxidado.Game.UI;
@@ -7,7 +8,8 @@ namespace DadoOxidado.Game.UI;
 /// <summary>
 /// The one tooltip of a screen: a small panel with a line of help, set beside what the pointer
 /// rests on (below it when there is room, else above), kept inside the canvas. It never takes the
-/// pointer, so nothing under it stops working.
+/// pointer, so nothing under it stops working. From the keyboard, F1 walks through the attributes
+/// the screen shows, one per press, and closes after the last.
 /// </summary>
 public sealed class globoAyuda : Component
 {
@@ -29,6 +31,19 @@ public sealed class globoAyuda : Component
         float y = junto.Bottom + Margen + tam.Y / 2 <= Ui.Alto - Margen ? junto.Bottom + Margen + tam.Y / 2 : junto.Y - Margen - tam.Y / 2;
         t.Position = new Vector2(x, y);
         panel.SetActive(true);
+    }
+
+    public const Key TeclaAyuda = Key.F1;
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(TeclaAyuda)) return;
+        // only what the player can see: a row under an open panel is skipped
+        var visibles = Host.FindObjectsOfType<ayudaAtributo>()
+            .Where(a => a.GameObject.ActiveInHierarchy && Host.Input.Raycast(a.Transform.WorldRect.Center) == a.GameObject).ToList();
+        var siguiente = Dueño is ayudaAtributo actual ? visibles.IndexOf(actual) + 1 : 0;
+        if (Dueño != null) Ocultar(Dueño);
+        if (siguiente < visibles.Count) visibles[siguiente].Explicar();
     }
 
     public void Ocultar(Component dueño)

@@ -74,4 +74,21 @@ public class AyudaAtributosTests
         Assert.True(Globo(h).ActiveInHierarchy);
         Assert.StartsWith(Menus(h, clave).Replace("{m}", "1,6"), h.TextOf("txt_ayuda"));
     }
+
+    [Fact]
+    public void F1_walks_through_the_rows_the_screen_shows_and_closes_after_the_last()
+    {
+        using var h = EscenasDePrueba.Host();
+        h.Entrar("Equipo");
+        var vistas = new List<string>();
+        for (int i = 0; i < 6; i++)
+        {
+            h.Press(DadoOxidado.Engine.Input.Key.F1);
+            vistas.Add(Globo(h).ActiveInHierarchy ? h.TextOf("txt_ayuda") : "");
+        }
+        var esperado = new[] { "ayuda_salud", "ayuda_ataque", "ayuda_defensa", "ayuda_suerte" }.Select(k => Menus(h, k)).ToList();
+        Assert.Equal(esperado, vistas.Take(4));
+        Assert.StartsWith(Menus(h, "ayuda_critico").Replace("{m}", "1,6"), vistas[4]);
+        Assert.Equal("", vistas[5]);
+    }
 }
