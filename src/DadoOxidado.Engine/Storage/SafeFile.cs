@@ -104,7 +104,7 @@ public static class SafeFile
     /// <summary>Renames whatever is at the path (a file, a link itself, a FIFO, a folder) to another name in the same folder.</summary>
     public static void MoveEntry(string from, string to)
     {
-        if (IsLinux || OperatingSystem.IsMacOS())
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS())
         {
             if (rename(from, to) != 0)
                 throw new IOException($"{from}: {Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())}");
@@ -206,7 +206,16 @@ public static class SafeFile
         _ => FileKind.Other,
     };
 
-    private static bool IsLinux => OperatingSystem.IsLinux();
+    // statx came with glibc 2.28: an older C library gets the managed checks
+    private static readonly bool HasStatx = OperatingSystem.IsLinux() && ProbeStatx();
+
+    private static bool IsLinux => HasStatx;
+
+    private static bool ProbeStatx()
+    {
+        try { return statx(AT_FDCWD, "/", 0, STATX_TYPE, new byte[256]) == 0; }
+        catch (EntryPointNotFoundException) { return false; }
+    }
 
     [DllImport("libc", SetLastError = true)]
     private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
