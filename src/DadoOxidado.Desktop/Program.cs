@@ -269,6 +269,7 @@ public static class Program
     {
         if (given == null)
         {
+            RemoveStaleReplayFolders();
             var dir = Path.Combine(Path.GetTempPath(), ReplayPrefix + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(dir);
             return (dir, null);
@@ -287,6 +288,17 @@ public static class Program
     }
 
     private const string ReplayPrefix = "dado-repeticion-";
+
+    // a replay ended by a signal or a crash leaves its folder behind: those of past days go at the next replay
+    private static void RemoveStaleReplayFolders()
+    {
+        try
+        {
+            foreach (var d in new DirectoryInfo(Path.GetTempPath()).EnumerateDirectories(ReplayPrefix + "*"))
+                if ((d.Attributes & FileAttributes.ReparsePoint) == 0 && d.LastWriteTimeUtc < DateTime.UtcNow.AddDays(-1)) TryDeleteFolder(d.FullName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* nothing of the player's is there */ }
+    }
 
     private static bool IsTemporary(string dir) =>
         Path.GetFileName(dir).StartsWith(ReplayPrefix, StringComparison.Ordinal) && Path.GetDirectoryName(dir) == Path.GetTempPath().TrimEnd(Path.DirectorySeparatorChar);
