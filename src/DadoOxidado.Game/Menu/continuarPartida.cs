@@ -35,7 +35,7 @@ public sealed class continuarPartida : Component
         var pasos = Host.GetService<Contenido.DatosJuego>().camino.pasos;
         var nivel = p.run.nivel_actual >= pasos
             ? Texto("mapa_nivel_jefe")
-            : Texto("mapa_nivel") + " " + (p.run.nivel_actual + 1) + "/" + pasos;
+            : Texto("menu_partida_nivel") + " " + (p.run.nivel_actual + 1) + "/" + pasos;
         var maxima = SaludMaxima(p);
         txt_detalle.Value = Texto("arquetipo_" + p.arquetipo) + " · " + Texto("lugar_" + p.run.localizacion) + ", " + nivel
             + " · " + Texto("menu_partida_salud") + " " + p.salud + "/" + maxima;
