@@ -54,6 +54,9 @@ public sealed class PuntoDeControl
     /// <summary>A run read from disk whose scene has not taken it yet.</summary>
     public partidaSO? Pendiente { get; private set; }
 
+    /// <summary>How long the last checkpoint took to capture the run (before any JSON or file work), in milliseconds.</summary>
+    public double UltimaCapturaMs { get; private set; }
+
     /// <summary>How long the last checkpoint took to capture and write, in milliseconds.</summary>
     public double UltimoCosteMs { get; private set; }
 
@@ -103,6 +106,7 @@ public sealed class PuntoDeControl
         var reloj = System.Diagnostics.Stopwatch.StartNew();
         var p = _escritor;
         Capturar(p, escena, alEntrar);
+        UltimaCapturaMs = reloj.Elapsed.TotalMilliseconds;
         p.Save(partidaSO.NombreArchivo);
         UltimoCosteMs = reloj.Elapsed.TotalMilliseconds;
         Escritos++;

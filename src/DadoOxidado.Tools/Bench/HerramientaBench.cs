@@ -292,9 +292,11 @@ public static class HerramientaBench
         var contenido = Path.Combine(AppContext.BaseDirectory, "content");
         using var sim = new Simulador.Simulacion(contenido, Path.Combine(carpeta, "puntos"), 1, guardarEnDisco: true, esperarAlDisco: true);
         var punto = Game.SaveSystem.PuntoDeControl.De(sim.Host.Host);
-        punto.Escrito += _ => r.PuntosMs.Add(punto.UltimoCosteMs);
+        var capturas = new List<double>();
+        punto.Escrito += _ => { r.PuntosMs.Add(punto.UltimoCosteMs); capturas.Add(punto.UltimaCapturaMs); };
         for (int i = 0; i < PartidasPuntos; i++) sim.Jugar("navaja");
-        Log($"puntos de control: {r.PuntosMs.Count}, mediana {Estadistica.Mediana(r.PuntosMs):0.000} ms, máximo {r.PuntosMs.Max():0.000} ms");
+        Log($"puntos de control: {r.PuntosMs.Count}, mediana {Estadistica.Mediana(r.PuntosMs):0.000} ms, máximo {r.PuntosMs.Max():0.000} ms; " +
+            $"de ellos la captura: mediana {Estadistica.Mediana(capturas):0.000} ms, percentil 99 {Estadistica.Percentil(capturas, 0.99):0.000} ms");
     }
 
     private static T Medir<T>(Procesos procesos, string carpeta, string modo, double limite, params string[] args)
