@@ -196,7 +196,7 @@ public static class Program
             if (script != null)
             {
                 var shots = options.ShotsDir ?? (replay != null ? options.DataDir! : Path.GetDirectoryName(Path.GetFullPath(options.ScriptPath!))!);
-                window.Script = new ScriptPlayer(host, script, Path.GetFullPath(shots));
+                window.Script = replay != null ? replay.Jugador(host, Path.GetFullPath(shots)) : new ScriptPlayer(host, script, Path.GetFullPath(shots));
                 window.KeepOpenAfterScript = replay != null;
             }
             window.Run();

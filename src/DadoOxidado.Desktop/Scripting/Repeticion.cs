@@ -22,6 +22,19 @@ public sealed class Repeticion
     }
 
     public IReadOnlyList<ScriptCommand> Ordenes { get; }
+
+    /// <summary>The saved runs the player continued, in order: a replay puts each back on disk where the run went on.</summary>
+    public IReadOnlyList<byte[]> Partidas { get; private init; } = Array.Empty<byte[]>();
+
+    /// <summary>The player that plays this replay's inputs into the host, with its continued runs.</summary>
+    public ScriptPlayer Jugador(GameHost host, string carpetaCapturas) => new(host, Ordenes, carpetaCapturas)
+    {
+        Reanudar = k =>
+        {
+            if (k < 0 || k >= Partidas.Count) return;
+            host.Storage.WriteAllBytesAtomic(Path.Combine(host.Storage.PersistentDataPath, "partida.kdz"), Partidas[k]);
+        },
+    };
     public SemillaPedida Semilla { get; }
     public byte[]? Progreso { get; }
     public string Version { get; }
@@ -86,10 +99,33 @@ public sealed class Repeticion
                     throw new ScriptException($"La repetición {ruta} está dañada: los enemigos no se entienden.");
                 enemigos[dos[0]] = n;
             }
-        IReadOnlyList<ScriptCommand> ordenes;
-        try { ordenes = InputScript.Parse(lineas); }
-        catch (ScriptException x) { throw new ScriptException($"La repetición {ruta} está dañada: {x.Message}"); }
-        return new Repeticion(ordenes, new SemillaPedida(semilla, sorteos, escrita, diaria) { Enemigos = enemigos.Count > 0 ? enemigos : null }, progreso, version);
+        // a run saved and continued: the saved run it went on from splits the inputs
+        var ordenes = new List<ScriptCommand>();
+        var partidas = new List<byte[]>();
+        int desde = 0;
+        try
+        {
+            for (int i = 0; i <= lineas.Count; i++)
+            {
+                bool marca = i < lineas.Count && lineas[i].StartsWith("# reanudar ", StringComparison.Ordinal);
+                if (!marca && i < lineas.Count) continue;
+                // the lines of this stretch alone, the others blank, so each keeps its number in messages
+                ordenes.AddRange(InputScript.Parse(lineas.Select((l, k) => k >= desde && k < i ? l : "").ToList()));
+                if (!marca) break;
+                try { partidas.Add(Convert.FromBase64String(lineas[i]["# reanudar ".Length..].Trim())); }
+                catch (FormatException) { throw new ScriptException($"La repetición {ruta} está dañada: la partida guardada de la línea {i + 1} no se entiende."); }
+                ordenes.Add(new ScriptCommand(i + 1, "reanudar", new[] { (partidas.Count - 1).ToString(CultureInfo.InvariantCulture) }));
+                desde = i + 1;
+            }
+        }
+        catch (ScriptException x) when (!x.Message.StartsWith("La repetición", StringComparison.Ordinal))
+        {
+            throw new ScriptException($"La repetición {ruta} está dañada: {x.Message}");
+        }
+        return new Repeticion(ordenes, new SemillaPedida(semilla, sorteos, escrita, diaria) { Enemigos = enemigos.Count > 0 ? enemigos : null }, progreso, version)
+        {
+            Partidas = partidas,
+        };
     }
 
     /// <summary>

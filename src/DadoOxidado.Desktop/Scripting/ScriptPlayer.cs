@@ -39,6 +39,12 @@ public sealed class ScriptPlayer
 
     public List<string> Shots { get; } = new();
 
+    /// <summary>
+    /// A replay's "reanudar" step (made by <see cref="Repeticion"/>, never read from a script's text):
+    /// puts the saved run the player continued back on disk, by its number.
+    /// </summary>
+    public Action<int>? Reanudar { get; set; }
+
     /// <summary>Runs the script up to its next wait; call once a frame, before the host's frame.</summary>
     public void Step(double seconds)
     {
@@ -154,6 +160,10 @@ public sealed class ScriptPlayer
                     yield return true;
                 }
                 _host.Input.PointerUp(to);
+                yield return true;
+                break;
+            case "reanudar":
+                Reanudar?.Invoke(int.Parse(c.Arg(0), System.Globalization.CultureInfo.InvariantCulture));
                 yield return true;
                 break;
             case "tap-at":

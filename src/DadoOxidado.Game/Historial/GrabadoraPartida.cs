@@ -181,8 +181,58 @@ public sealed class GrabadoraPartida
         return _host.Storage.WriteAllBytesAtomic(Ruta, Encoding.UTF8.GetBytes(_texto.ToString()), durable: durable) ? Ruta : null;
     }
 
-    // a continued run is not recorded: without what was played before the stop it could not be played again
-    private void Reanudar(RegistroPartidas r) => Ruta = null;
+    /// <summary>
+    /// A saved run goes on: its recording, found by the seed and draws in its header, goes on in the
+    /// same file. The checkpoint it goes on from is written into the file, so that a replay puts the
+    /// same saved run on disk, goes back to the menu and continues it as the player did.
+    /// </summary>
+    private void Reanudar(RegistroPartidas r)
+    {
+        Ruta = null;
+        r.Repeticion = "";
+        if (!Activa || _host.Storage.InMemory) return;
+        var partida = _host.Storage.ReadAllBytes(Path.Combine(_host.Storage.PersistentDataPath, "partida.kdz"), 1 << 20);
+        if (partida == null) return;
+        var (ruta, texto) = Buscar(r);
+        if (ruta == null) return;
+        _texto.Clear();
+        _texto.Append(texto);
+        if (!texto.EndsWith('\n')) _texto.AppendLine();
+        _texto.Append("# reanudar ").AppendLine(Convert.ToBase64String(partida));
+        _texto.AppendLine("scene MenuPrincipal");
+        Ruta = ruta;
+        r.Repeticion = Path.GetFileName(ruta);
+        _ultima = _host.Time.UnscaledTime;
+        _pendientes = 0;
+        Guardar(durable: false);
+    }
+
+    // the newest unfinished recording whose header has the run's seed and draws
+    private (string? Ruta, string Texto) Buscar(RegistroPartidas r)
+    {
+        var dir = Repeticiones.Directorio(_host);
+        if (!Directory.Exists(dir)) return (null, "");
+        var semilla = "# semilla " + r.Semilla.ToString(CultureInfo.InvariantCulture) + "\n";
+        var sorteos = "# sorteos " + r.Sorteos.ToString(CultureInfo.InvariantCulture) + "\n";
+        try
+        {
+            foreach (var f in new DirectoryInfo(dir).GetFiles("*.txt").Where(f => Repeticiones.NombreValido(f.Name) && (f.Attributes & FileAttributes.ReparsePoint) == 0)
+                         .OrderByDescending(f => f.Name, StringComparer.Ordinal))
+            {
+                var bytes = _host.Storage.ReadAllBytes(f.FullName, 16L << 20);
+                if (bytes == null) continue;
+                var texto = Encoding.UTF8.GetString(bytes).Replace("\r\n", "\n");
+                if (texto.StartsWith(Cabecera + "\n", StringComparison.Ordinal) && texto.Contains(semilla, StringComparison.Ordinal)
+                    && texto.Contains(sorteos, StringComparison.Ordinal) && !texto.Contains("\n# fin ", StringComparison.Ordinal))
+                    return (f.FullName, texto);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _host.Log.Log($"No se pudieron repasar las repeticiones guardadas: {e.Message}");
+        }
+        return (null, "");
+    }
 
     // the oldest replays beyond the last ones go, except those the history pins and the one being recorded
     private void Podar()

@@ -51,8 +51,8 @@ public sealed class RegistroPartidas
     public event Action<RegistroPartidas>? Empezada;
 
     /// <summary>
-    /// A run continued from its checkpoint: how it began, as it was saved. Its replay is not kept:
-    /// the recording would lack what was played before the stop.
+    /// A run continued from its checkpoint: how it began, as it was saved. Its replay, when its
+    /// recording is still on disk, goes on in the same file (the recorder finds it and names it here).
     /// </summary>
     public void Reanudar(int semilla, long sorteos, string escrita, bool diaria, bool practica)
     {

@@ -17,13 +17,14 @@ public sealed class RepeticionTests
     private sealed record Grabada(string Archivo, byte[] Progreso, EntradaHistorial Entrada, string Carpeta);
 
     // the bot plays two runs on the seed; the second, which starts from where the first left the generator, is the one compared
-    private static Grabada Grabar(int semilla, string arquetipo, int partidas = 2)
+    private static Grabada Grabar(int semilla, string arquetipo, int partidas = 2, double parada = 0)
     {
         var carpeta = Rutas.CarpetaTemporal();
-        using var sim = new Simulacion(Rutas.Contenido, carpeta, semilla, guardarEnDisco: true, historial: true, grabar: true);
+        using var sim = new Simulacion(Rutas.Contenido, carpeta, semilla, guardarEnDisco: true, historial: true, probabilidadParada: parada, grabar: true);
         // both runs begin within the same second: each still gets a replay of its own that the history finds
         RegistroPartidas.Instalar(sim.Host.Host).Reloj = () => new DateTime(2026, 12, 26, 3, 0, 0, DateTimeKind.Utc);
         for (int i = 0; i < partidas; i++) sim.Jugar(arquetipo);
+        if (parada > 0) Assert.True(sim.Paradas >= 1, "the run was never stopped");
         var entrada = RegistroPartidas.Instalar(sim.Host.Host).Ultima!;
         Assert.NotEqual("", entrada.repeticion);
         var todas = HistorialPartidas.De(sim.Host.Host).Entradas;
@@ -45,7 +46,7 @@ public sealed class RepeticionTests
         r.Preparar(h.Host);
         h.Host.SceneManager.LoadNow(Juego.EscenaInicial);
         h.Frame();
-        var player = new ScriptPlayer(h.Host, r.Ordenes, carpeta);
+        var player = r.Jugador(h.Host, carpeta);
         for (int i = 0; !player.Finished; i++)
         {
             Assert.True(i < 2_000_000, "the replay never ends");
@@ -86,6 +87,20 @@ public sealed class RepeticionTests
         MismaEntrada(g.Entrada, entrada);
         // the replay's host recorded nothing of its own, and the player's folder is as it was
         Assert.False(Directory.Exists(Path.Combine(carpeta, Repeticiones.Carpeta)));
+    }
+
+    [Theory]
+    [InlineData(31, "navaja")]
+    [InlineData(32, "chatarrero")]
+    [InlineData(33, "buscavidas")]
+    public void A_run_stopped_and_continued_on_new_hosts_records_one_replay_that_ends_the_same(int semilla, string arquetipo)
+    {
+        var g = Grabar(semilla, arquetipo, partidas: 1, parada: 0.2);
+        Assert.Contains("# reanudar ", File.ReadAllText(g.Archivo));
+        Assert.Single(Directory.GetFiles(Path.Combine(g.Carpeta, Repeticiones.Carpeta)));
+        var (progreso, entrada, _) = Reproducir(g.Archivo, rapido: false);
+        Assert.Equal(g.Progreso, progreso);
+        MismaEntrada(g.Entrada, entrada);
     }
 
     [Fact]
