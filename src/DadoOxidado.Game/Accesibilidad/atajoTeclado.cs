@@ -27,7 +27,11 @@ public sealed class atajoTeclado : Component
     /// <summary>The badge names the first key of the list. False for a button whose label already says what Enter does there: no badge over it.</summary>
     public bool conInsignia = true;
 
+    /// <summary>True for a button that turns into something else while it cannot be pressed: its badge shows only while it can.</summary>
+    public bool insigniaSoloPulsable;
+
     private InputDevice? mostrado;
+    private bool mostradoPulsable;
 
     protected override void Update()
     {
@@ -56,11 +60,13 @@ public sealed class atajoTeclado : Component
     private void MostrarPista()
     {
         var dispositivo = Input.LastDevice;
-        if (dispositivo == mostrado) return;
+        var pulsable = !insigniaSoloPulsable || boton?.Interactable != false;
+        if (dispositivo == mostrado && pulsable == mostradoPulsable) return;
         mostrado = dispositivo;
+        mostradoPulsable = pulsable;
         var lista = dispositivo == InputDevice.Gamepad ? mando : teclas;
         var texto = lista.Count > 0 ? Alcance.Nombre(lista[0]) : null;
-        var visible = conInsignia && dispositivo != InputDevice.Pointer && texto != null;
+        var visible = conInsignia && pulsable && dispositivo != InputDevice.Pointer && texto != null;
         // most scenes are only ever tapped: the badge is built when it is first shown
         if (visible && insignia == null && objetivo != null && crearInsignia != null) (insignia, etiqueta) = crearInsignia(objetivo);
         insignia?.SetActive(visible);

@@ -128,6 +128,30 @@ public sealed class TecladoTests
     }
 
     [Fact]
+    public void The_roll_badge_leaves_the_dice_tray_once_rolled_and_comes_back_with_the_next_roll()
+    {
+        using var p = new PartidaCombate(ataque: 3, defensa: 1, saludEnemigo: 30, ataqueEnemigo: 0).Cargar();
+        p.Azar.Script(2, 5, 1, 1);
+        p.H.Press(Key.R);
+        p.H.Frame();
+        // the roll button is now the tray the dice lie in: R does nothing there, so no badge says it
+        Assert.False(p.H.IsInteractable("botonTirarDados"));
+        Assert.False(p.H.IsShown("tecla_botonTirarDados"));
+        Assert.True(p.H.IsShown("tecla_dado1"));
+        Assert.True(p.H.IsShown("tecla_botonCombate"));
+        p.H.Press(Key.PadDown, gamepad: true);
+        Assert.False(p.H.IsShown("tecla_botonTirarDados"));
+
+        p.H.Press(Key.A);
+        p.Azar.Script(100, 100);
+        p.H.Press(Key.F);
+        p.H.RunUntil(() => p.H.IsInteractable("botonTirarDados"), 6, "the next roll");
+        p.H.Frame();
+        Assert.True(p.H.IsShown("tecla_botonTirarDados"));
+        Assert.Equal("R", p.H.TextOf("tecla_botonTirarDados"));
+    }
+
+    [Fact]
     public void A_key_badge_is_one_object_however_often_the_device_changes()
     {
         using var p = new PartidaCombate().Cargar();

@@ -19,7 +19,8 @@ public static class AtajosCombate
         GameObject dado1, GameObject dado2, Button continuar, Button nuevaPartida)
     {
         // the badge names the first key of each list
-        Atajo(tirar, new[] { Key.R, Key.Space }, new[] { Key.PadX });
+        // once the dice are rolled the roll button is their tray: no badge over the dice
+        Atajo(tirar, new[] { Key.R, Key.Space }, new[] { Key.PadX }).insigniaSoloPulsable = true;
         Atajo(luchar, new[] { Key.F, Key.Enter }, new[] { Key.PadY, Key.PadA });
         Atajo(habilidad1, new[] { Key.D1 }, new[] { Key.PadLeftTrigger });
         Atajo(habilidad2, new[] { Key.D2 }, new[] { Key.PadRightTrigger });
