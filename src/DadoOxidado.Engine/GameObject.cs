@@ -180,10 +180,10 @@ public sealed class GameObject
     {
         if ((!isRoot && !_activeSelf) || IsDestroyed) return;
         if (_components.Count > 0)
-            using (var components = WalkRange.Copy(Host.ComponentWalk, _components))
+            using (var components = Host.Walks.Components(_components))
                 for (int i = components.From; i < components.To; i++) Host.Lifecycle.ActivityChanged(components[i].Component, nowActive);
         if (Transform.ChildCount == 0) return;
-        using var children = WalkRange.Copy(Host.ChildWalk, Transform.Children.List);
+        using var children = Host.Walks.Children(Transform.Children.List);
         for (int i = children.From; i < children.To; i++) children[i].GameObject.PropagateActivity(nowActive);
     }
 

@@ -23,20 +23,27 @@ internal readonly ref struct WalkRange<T>
     public void Dispose() => _walk.RemoveRange(From, _walk.Count - From);
 }
 
-internal static class WalkRange
+/// <summary>
+/// The host's two shared walk lists, of children and of components: scene unloads, changes of activity
+/// and event sends walk every object below through them, one range per level of the walk.
+/// </summary>
+internal sealed class WalkLists
 {
+    private readonly List<Transform> _children = new();
+    private readonly List<ComponentRef> _components = new();
+
     // added one by one: most lists here hold a handful, and AddRange pays for its interface tests
-    public static WalkRange<Transform> Copy(List<Transform> walk, List<Transform> items)
+    public WalkRange<Transform> Children(List<Transform> items)
     {
-        int from = walk.Count;
-        for (int i = 0; i < items.Count; i++) walk.Add(items[i]);
-        return new WalkRange<Transform>(walk, from);
+        int from = _children.Count;
+        for (int i = 0; i < items.Count; i++) _children.Add(items[i]);
+        return new WalkRange<Transform>(_children, from);
     }
 
-    public static WalkRange<ComponentRef> Copy(List<ComponentRef> walk, List<Component> items)
+    public WalkRange<ComponentRef> Components(List<Component> items)
     {
-        int from = walk.Count;
-        for (int i = 0; i < items.Count; i++) walk.Add(items[i]);
-        return new WalkRange<ComponentRef>(walk, from);
+        int from = _components.Count;
+        for (int i = 0; i < items.Count; i++) _components.Add(items[i]);
+        return new WalkRange<ComponentRef>(_components, from);
     }
 }

@@ -208,21 +208,19 @@ public sealed class GameHost : IDisposable
     /// <summary>Destroys at once, with OnDisable and OnDestroy on every component below.</summary>
     public void DestroyImmediate(GameObject obj) => DestroyTree(obj, leaveParent: true);
 
-    // copies of the child and component lists being walked, one range per level of the walk (see
-    // WalkRange): scene unloads and changes of activity walk every object below
-    internal readonly List<Transform> ChildWalk = new();
-    internal readonly List<ComponentRef> ComponentWalk = new();
+    // copies of the child and component lists being walked (see WalkRange)
+    internal readonly WalkLists Walks = new();
 
     // children first, then the object's own components; a subtree leaves its parent once, instead of
     // every child leaving a parent that goes too
     private void DestroyTree(GameObject obj, bool leaveParent)
     {
         if (obj.IsDestroyed) return;
-        using (var children = WalkRange.Copy(ChildWalk, obj.Transform.Children.List))
+        using (var children = Walks.Children(obj.Transform.Children.List))
             for (int i = children.From; i < children.To; i++) DestroyTree(children[i].GameObject, leaveParent: false);
         obj.Transform.RemoveDestroyedChildren();
 
-        using (var components = WalkRange.Copy(ComponentWalk, obj.Components.List))
+        using (var components = Walks.Components(obj.Components.List))
             for (int i = components.From; i < components.To; i++) Lifecycle.DestroyComponent(components[i].Component);
         Coroutines.StopAllOf(obj);
         obj.IsDestroyed = true;

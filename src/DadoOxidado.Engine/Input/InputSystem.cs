@@ -211,7 +211,7 @@ public sealed class InputSystem
     private static void Send<T>(GameObject target, Action<T> call) where T : class
     {
         if (target.IsDestroyed) return;
-        using var components = WalkRange.Copy(target.Host.ComponentWalk, target.Components.List);
+        using var components = target.Host.Walks.Components(target.Components.List);
         for (int i = components.From; i < components.To; i++)
         {
             var c = components[i].Component;
@@ -258,9 +258,8 @@ public sealed class InputSystem
         if (!graphic) return null;
         for (int i = 0; i < components.Count; i++)
         {
-            // only a Graphic sets the flag, so the cast needs no check of its own
             var c = components[i];
-            if (c.IsGraphic && System.Runtime.CompilerServices.Unsafe.As<Graphic>(c).RaycastTarget && c.Enabled && obj.Transform.WorldRect.Contains(pos)) return obj;
+            if (c.IsGraphic && Graphic.Of(c).RaycastTarget && c.Enabled && obj.Transform.WorldRect.Contains(pos)) return obj;
         }
         return null;
     }

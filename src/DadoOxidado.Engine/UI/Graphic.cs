@@ -5,6 +5,12 @@ public abstract class Graphic : Component
 {
     protected Graphic() => IsGraphic = true;
 
+    /// <summary>
+    /// The component as the Graphic it is, for the raycast that tests every component under the pointer:
+    /// only a Graphic sets <see cref="Component.IsGraphic"/>, so the cast skips the type check.
+    /// </summary>
+    internal static Graphic Of(Component c) => System.Runtime.CompilerServices.Unsafe.As<Graphic>(c);
+
     /// <summary>Tint or text colour.</summary>
     public Color Color { get; set; } = Color.White;
 
