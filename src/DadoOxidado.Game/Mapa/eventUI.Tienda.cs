@@ -131,7 +131,7 @@ public sealed partial class eventUI
         tipo.Value = Texto(Cartas, carta.tipo);
         imagen.Sprite = carta.imagenCarta;
         Modificador(a1, carta.atributo1, eventManager.ConSigno(carta.valorModificador1));
-        if (EsHabilidad(carta.tipo)) a2.Value = "";
+        if (EsHabilidad(carta.tipo) || string.IsNullOrEmpty(carta.atributo2)) a2.Value = "";
         else Modificador(a2, carta.atributo2, eventManager.ConSigno(carta.valorModificador2));
         precio.Value = Precio(carta, precioBase).ToString(CultureInfo.InvariantCulture);
     }

@@ -171,7 +171,8 @@ public sealed partial class eventUI : Component
             txt_nombre_carta.Value = Texto(Cartas, nombre_carta);
             txt_tipo.Value = Texto(Cartas, tipo_carta);
             Modificador(txt_atributo1, atributo1, valor_modificador1);
-            if (EsHabilidad(tipo_carta)) txt_atributo2.Value = "";
+            // a card without a second modifier shows no second line: "- +0" would read as one
+            if (EsHabilidad(tipo_carta) || string.IsNullOrEmpty(atributo2)) txt_atributo2.Value = "";
             else Modificador(txt_atributo2, atributo2, valor_modificador2);
         });
     }

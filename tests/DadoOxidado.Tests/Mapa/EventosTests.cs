@@ -154,6 +154,24 @@ public sealed class EventosTests : IDisposable
     }
 
     [Fact]
+    public void Gear_with_one_modifier_shows_one_line_in_the_chest_and_in_the_shop()
+    {
+        var k = _p.Baraja.conjunto_cartas.FindIndex(c => !c.tipo.StartsWith("habilidad") && c.atributo2.Length == 0);
+        Assert.True(k >= 0, "the deck has gear with a single modifier");
+        _p.SoloBloqueadas(k);
+        _p.H.Host.Random.Script(k);
+        _p.Eventos.Cofre();
+        Assert.Equal("", _p.Paneles.txt_atributo2.Value);
+        Assert.NotEqual("", _p.Paneles.txt_atributo1.Value);
+
+        _p.Baraja.conjunto_cartas[k].desbloqueada = false;
+        _p.H.Host.Random.Script(k);
+        _p.Eventos.TiendaCartas();
+        Assert.Equal("", _p.Paneles.txt_a2carta1.Value);
+        Assert.NotEqual("", _p.Paneles.txt_a1carta1.Value);
+    }
+
+    [Fact]
     public void A_chest_ability_card_shows_one_modifier()
     {
         var k = _p.Baraja.conjunto_cartas.FindIndex(c => c.tipo.StartsWith("habilidad") && c.nivel == "1");
