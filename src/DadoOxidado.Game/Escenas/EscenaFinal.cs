@@ -40,6 +40,10 @@ public static class EscenaFinal
         var xp = Ui.Texto(marco, "txt_final_experiencia", "0 XP", 190, 24, 220, 40, 28, TextAlign.Left, Paleta.OxidoClaro);
         UiComun.Separador(marco, "SeparadorFinal", 0, 70, 1120);
         ConstructorResumen.Construir(marco, 144, 1000, 124, conEnemigo: false);
+        // the run's seed in the panel's free top corner, to share it or play it again
+        var semilla = Ui.Texto(marco, "txt_semilla_final", "", 300, -312, 560, 40, 24, TextAlign.Right, Paleta.TextoApagado);
+        (semilla.Wrap, semilla.MinFontSize) = (false, 16);
+        semilla.GameObject.AddComponent(new Historial.semillaPartidaUI()).texto = semilla;
         var info = raiz.AddComponent(new nivelJugadorMenu());
         info.datos_jugador = datos;
         info.txt_nivel = nivel;

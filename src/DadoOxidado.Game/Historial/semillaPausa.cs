@@ -30,10 +30,7 @@ public sealed class semillaPausa : Component
         var enPartida = CifrasPartida.De(Host).EnCurso && vista.ActiveInHierarchy;
         if (fila.ActiveSelf != enPartida) fila.SetActive(enPartida);
         if (!enPartida) return;
-        var r = RegistroPartidas.Instalar(Host);
-        var semilla = r.Diaria ? T("historial_diaria") + " · " + Codigo(r)
-            : r.SemillaEscrita.Length > 0 ? "«" + r.SemillaEscrita + "»" : Codigo(r);
-        texto.Value = T("historial_semilla") + ": " + semilla;
+        texto.Value = semillaPartidaUI.Texto(Host, Localization);
         if (_aviso > 0) _aviso -= Time.UnscaledDeltaTime;
         txt_copiar.Value = T(_aviso > 0 ? "pausa_semilla_copiada" : "pausa_copiar_semilla");
     }

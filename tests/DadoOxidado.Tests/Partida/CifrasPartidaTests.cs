@@ -65,6 +65,9 @@ public sealed class CifrasPartidaTests
             }
 
             Assert.True(j.Mostrado("pantalla_derrota"));
+            // the defeat screen tells the seed the run can be played again with
+            var registro = RegistroPartidas.Instalar(j.H.Host);
+            Assert.Equal($"{j.Menus("historial_semilla")}: {registro.Semilla}" + (registro.Sorteos > 0 ? $"/{registro.Sorteos}" : ""), j.Texto("txt_semilla_derrota"));
             var fin = Assert.Single(terminadas);
             Assert.Same(cifras, fin);
             Assert.False(cifras.EnCurso);
@@ -129,6 +132,7 @@ public sealed class CifrasPartidaTests
                 j.Pulsar("btn_continuar_recompensa");
             }
             j.EsperarEscena("Final");
+            Assert.StartsWith(j.Menus("historial_semilla") + ": " + RegistroPartidas.Instalar(j.H.Host).Semilla, j.Texto("txt_semilla_final"));
 
             Assert.Equal(CifrasPartida.Victoria, cifras.resultado);
             Assert.Equal((CifrasPartida.LugarFinal, ""), (cifras.lugar, cifras.enemigoFinal));

@@ -45,6 +45,10 @@ internal static class ConstructorPantallasCombate
         Ui.TextoLocal(marcoD, "txt_derrota_explicacion", "MenusYTextos", "combate_derrota_texto", 0, -22, 800, 70, 26, color: Paleta.TextoClaro).MinFontSize = 20;
         // what the run came to, between the explanation and the ways out
         ConstructorResumen.Construir(marcoD, 112, 800, 180, conEnemigo: true);
+        // the run's seed under the panel, to share it or play it again
+        var semilla = Ui.Texto(derrota.Transform, "txt_semilla_derrota", "", 0, AltoMarco / 2 + 44, 900, 44, 28, TextAlign.Center, Paleta.Crema);
+        (semilla.Wrap, semilla.MinFontSize) = (false, 18);
+        semilla.GameObject.AddComponent(new Historial.semillaPartidaUI()).texto = semilla;
         var menu = UiComun.BotonConIcono(marcoD, "btn_menu_derrota", "flecha_izq", "combate_menu_principal", -215, 265, 400, 100, null, Paleta.Metal);
         var nueva = UiComun.BotonConIcono(marcoD, "btn_nueva_partida_derrota", "combate", "combate_nueva_partida", 215, 265, 400, 100);
 
