@@ -7,15 +7,13 @@ public static class Program
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("uso: DadoOxidado.Tools <arte|icono|publicar|audio|validar|simular|bench|fiabilidad|guardar-bucle> [opciones]");
+            Console.Error.WriteLine("uso: DadoOxidado.Tools <publicar|audio|validar|simular|bench|fiabilidad|guardar-bucle> [opciones]");
             return 2;
         }
         var resto = args[1..];
         switch (args[0])
         {
             // each tool adds its own verb here
-            case "arte": return Arte.GeneradorArte.Ejecutar(resto);
-            case "icono": return Arte.GeneradorIcono.Ejecutar(resto);
             case "publicar": return Publicar.HerramientaPublicar.Ejecutar(resto);
             case "audio": return Audio.HerramientaAudio.Ejecutar(resto);
             case "validar": return Validar.HerramientaValidar.Ejecutar(resto);

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using DadoOxidado.Tests.Support;
-using DadoOxidado.Tools.Arte;
+using DadoOxidado.Tools.Publicar;
 using SkiaSharp;
 using StbImageSharp;
 
@@ -106,7 +106,7 @@ public sealed class IconoTests
             Assert.Equal(255, img.Data[medio + 3]);
         }
         var bmp = File.ReadAllBytes(Path.Combine(Carpeta, "Icon.bmp"));
-        Assert.Equal(GeneradorIcono.LadoVentana, BinaryPrimitives.ReadInt32LittleEndian(bmp.AsSpan(18)));
+        Assert.Equal(ContenedoresIcono.LadoVentana, BinaryPrimitives.ReadInt32LittleEndian(bmp.AsSpan(18)));
     }
 
     [Fact]

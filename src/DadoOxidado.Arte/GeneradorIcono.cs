@@ -1,6 +1,7 @@
+using DadoOxidado.Tools.Publicar;
 using SkiaSharp;
 
-namespace DadoOxidado.Tools.Arte;
+namespace DadoOxidado.Arte;
 
 /// `icono` verb: the game's icon (the title's die and cog) at every size the systems ask for, into packaging/icono/:
 /// PNGs for Linux, DadoOxidado.ico for Windows, DadoOxidado.icns for macOS and Icon.bmp for the window.
@@ -9,7 +10,7 @@ public static class GeneradorIcono
     public static readonly int[] Lados = { 16, 24, 32, 48, 64, 128, 256, 512, 1024 };
 
     /// The size of the picture the window shows: big enough for a dock, small inside the executable.
-    public const int LadoVentana = 128;
+    public const int LadoVentana = ContenedoresIcono.LadoVentana;
 
     public static int Ejecutar(string[] args)
     {
@@ -24,7 +25,7 @@ public static class GeneradorIcono
             Console.Error.WriteLine("icono: no encuentro la raíz del repositorio (DadoOxidado.slnx); ejecútalo dentro del repositorio");
             return 1;
         }
-        var carpetaArte = Path.Combine(raiz, "src", "DadoOxidado.Tools", "Arte");
+        var carpetaArte = Path.Combine(raiz, "src", "DadoOxidado.Arte");
         var rutaIconos = Path.Combine(carpetaArte, "node_modules", "@iconify-json", "game-icons", "icons.json");
         if (!File.Exists(rutaIconos))
         {

@@ -1,7 +1,7 @@
 using SkiaSharp;
-using static DadoOxidado.Tools.Arte.Pintura;
+using static DadoOxidado.Arte.Pintura;
 
-namespace DadoOxidado.Tools.Arte;
+namespace DadoOxidado.Arte;
 
 /// Location backdrops. Scenes are painted in a space 1080 units high and as wide as the picture's
 /// aspect needs, so the same painter also serves the small event vignettes.

@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using SkiaSharp;
 
-namespace DadoOxidado.Tools.Arte;
+namespace DadoOxidado.Arte;
 
 /// The icon set in Iconify JSON form: every icon is one SVG path on a 512 box.
 public sealed partial class BibliotecaIconos

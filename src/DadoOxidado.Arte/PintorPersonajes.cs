@@ -1,7 +1,7 @@
 using SkiaSharp;
-using static DadoOxidado.Tools.Arte.Pintura;
+using static DadoOxidado.Arte.Pintura;
 
-namespace DadoOxidado.Tools.Arte;
+namespace DadoOxidado.Arte;
 
 /// Standing figures on transparent: a body icon, optional props ("icono@mano", "@cabeza", "@pecho",
 /// "@atras", "@izq", "@clones"), a ground shadow and the location's rim light. Everything is drawn in

@@ -1,7 +1,7 @@
 using SkiaSharp;
-using static DadoOxidado.Tools.Arte.Pintura;
+using static DadoOxidado.Arte.Pintura;
 
-namespace DadoOxidado.Tools.Arte;
+namespace DadoOxidado.Arte;
 
 /// Interface pieces. Everything that stretches keeps its detail inside the 9-slice border
 /// (given per entry in the manifest) and leaves the middle as a plain gradient.

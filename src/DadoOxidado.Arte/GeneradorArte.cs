@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace DadoOxidado.Tools.Arte;
+namespace DadoOxidado.Arte;
 
 /// `arte` verb: renders every picture listed in the manifest into content/art/.
 public static class GeneradorArte
@@ -47,7 +47,7 @@ public static class GeneradorArte
             Console.Error.WriteLine("arte: no encuentro la raíz del repositorio (DadoOxidado.slnx); ejecútalo dentro del repositorio");
             return 1;
         }
-        var carpetaArte = Path.Combine(raiz, "src", "DadoOxidado.Tools", "Arte");
+        var carpetaArte = Path.Combine(raiz, "src", "DadoOxidado.Arte");
         var rutaIconos = Path.Combine(carpetaArte, "node_modules", "@iconify-json", "game-icons", "icons.json");
         if (!File.Exists(rutaIconos))
         {

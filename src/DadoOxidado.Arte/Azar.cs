@@ -1,4 +1,4 @@
-namespace DadoOxidado.Tools.Arte;
+namespace DadoOxidado.Arte;
 
 /// Small seeded generator so that the same manifest gives the same pixels on any machine.
 public sealed class Azar

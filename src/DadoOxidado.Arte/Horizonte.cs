@@ -1,7 +1,7 @@
 using SkiaSharp;
-using static DadoOxidado.Tools.Arte.Pintura;
+using static DadoOxidado.Arte.Pintura;
 
-namespace DadoOxidado.Tools.Arte;
+namespace DadoOxidado.Arte;
 
 /// Silhouette layers for outdoor scenes: buildings, cranes, scrap heaps, framing props.
 public static class Horizonte

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace DadoOxidado.Tools.Arte;
+namespace DadoOxidado.Arte;
 
 /// Drawing helpers shared by every painter: colours, outlined shaded shapes, rust, rivets.
 public static class Pintura

@@ -1,10 +1,13 @@
 using System.Buffers.Binary;
 
-namespace DadoOxidado.Tools.Arte;
+namespace DadoOxidado.Tools.Publicar;
 
 /// The icon files each system reads, written from PNG pictures of the icon at its sizes.
 public static class ContenedoresIcono
 {
+    /// The size of the picture the window shows as its icon (Icon.bmp).
+    public const int LadoVentana = 128;
+
     /// A Windows .ico: one PNG-compressed picture per size (the form Windows reads since Vista), up to 256.
     public static byte[] Ico(IReadOnlyList<(int Lado, byte[] Png)> imagenes)
     {

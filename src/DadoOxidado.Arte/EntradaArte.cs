@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace DadoOxidado.Tools.Arte;
+namespace DadoOxidado.Arte;
 
 /// One picture in the manifest. Painters read only the fields they need.
 public sealed class EntradaArte

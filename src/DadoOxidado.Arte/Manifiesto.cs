@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.RegularExpressions;
 
-namespace DadoOxidado.Tools.Arte;
+namespace DadoOxidado.Arte;
 
 /// The list of every generated picture plus the named colour palettes they use.
 public sealed partial class Manifiesto

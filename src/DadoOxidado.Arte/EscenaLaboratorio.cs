@@ -1,7 +1,7 @@
 using SkiaSharp;
-using static DadoOxidado.Tools.Arte.Pintura;
+using static DadoOxidado.Arte.Pintura;
 
-namespace DadoOxidado.Tools.Arte;
+namespace DadoOxidado.Arte;
 
 /// The laboratory: cold panelled walls, glowing specimen tanks, hazard stripes and a glossy tiled floor.
 public static class EscenaLaboratorio

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace DadoOxidado.Tools.Arte;
+namespace DadoOxidado.Arte;
 
 /// Everything a painter needs for one picture.
 public sealed class ContextoArte

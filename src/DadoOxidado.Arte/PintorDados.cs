@@ -1,7 +1,7 @@
 using SkiaSharp;
-using static DadoOxidado.Tools.Arte.Pintura;
+using static DadoOxidado.Arte.Pintura;
 
-namespace DadoOxidado.Tools.Arte;
+namespace DadoOxidado.Arte;
 
 /// Rusty metal dice faces. The face is drawn in a 100 x 100 local box so the logo can reuse it in perspective.
 public static class PintorDados
