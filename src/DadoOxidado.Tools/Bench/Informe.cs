@@ -8,7 +8,8 @@ internal static class Informe
 {
     public const string Comando = "dotnet run -c Release --project src/DadoOxidado.Tools -- bench";
 
-    public sealed record Fila(string Figura, string Objetivo, string Medido, string Base, double Razon, bool Cumple);
+    /// <summary>One row; <c>Cumple</c> is null for a figure shown beside a goal it is not held to.</summary>
+    public sealed record Fila(string Figura, string Objetivo, string Medido, string Base, double Razon, bool? Cumple);
 
     public static List<Fila> Filas(ResultadoBench r)
     {
@@ -58,7 +59,7 @@ internal static class Informe
             bool cuenta = s.PorArquetipo == HerramientaBench.PartidasObjetivo;
             filas.Add(new($"`simular --runs {s.PorArquetipo}`, one core, as shipped ({s.Partidas} runs, {s.SegundosCpu.ToString("0.0", Cultura)} CPU s, {s.Segundos.ToString("0.0", Cultura)} s)",
                 cuenta ? "≥ 300 runs per CPU second" : "(shown beside the goal's 1,000)", s.PorSegundo.ToString("0.0", Cultura) + " runs per CPU second", "none",
-                s.PorSegundo / 300, !cuenta || s.PorSegundo >= 300));
+                s.PorSegundo / 300, cuenta ? s.PorSegundo >= 300 : null));
         }
         if (r.PuntosMs.Count > 0)
         {
@@ -81,7 +82,7 @@ internal static class Informe
         s.AppendLine("| figure | goal | measured | baseline measured in the same run | ratio | within goal |");
         s.AppendLine("| --- | --- | --- | --- | --- | --- |");
         foreach (var f in Filas(r))
-            s.AppendLine(Cultura, $"| {f.Figura} | {f.Objetivo} | {f.Medido} | {f.Base} | {(double.IsNaN(f.Razon) ? "–" : f.Razon.ToString("0.00", Cultura))} | {(f.Cumple ? "yes" : "**no**")} |");
+            s.AppendLine(Cultura, $"| {f.Figura} | {f.Objetivo} | {f.Medido} | {f.Base} | {(double.IsNaN(f.Razon) ? "–" : f.Razon.ToString("0.00", Cultura))} | {f.Cumple switch { true => "yes", false => "**no**", null => "–" }} |");
         s.AppendLine();
         s.AppendLine(Cultura, $"Machine: {r.Maquina}, {r.Nucleos} cores; display {r.Pantalla}. " +
             $"Load average of the machine (other work beside the bench) at the start and at the end: {r.CargaInicio} and {r.CargaFin}.");
@@ -92,7 +93,7 @@ internal static class Informe
         return s.ToString();
     }
 
-    public static bool TodoCumple(ResultadoBench r) => Filas(r).All(f => f.Cumple);
+    public static bool TodoCumple(ResultadoBench r) => Filas(r).All(f => f.Cumple != false);
 
     public static string Carga()
     {
