@@ -22,6 +22,7 @@ public sealed class vistaBarajaUI : Component
     public int columnas = 5;
 
     private arquetipoSO? _mostrado;
+    private Selectable? _abridor;
 
     protected override void OnEnable() => Localization.SelectedLocaleChanged += Refrescar;
     protected override void OnDisable() => Localization.SelectedLocaleChanged -= Refrescar;
@@ -31,6 +32,8 @@ public sealed class vistaBarajaUI : Component
     public void Mostrar(arquetipoSO arquetipo)
     {
         _mostrado = arquetipo;
+        // the keys come back to the button that opened the view, not to the middle of the screen
+        _abridor = Host.Focus.Focused;
         foreach (var hijo in contenido.Children.ToArray()) Destroy(hijo.GameObject);
         var cartas = arquetipo.baraja.conjunto_cartas;
         foreach (var c in cartas)
@@ -47,7 +50,12 @@ public sealed class vistaBarajaUI : Component
         Refrescar();
     }
 
-    public void Cerrar() => panel.SetActive(false);
+    public void Cerrar()
+    {
+        panel.SetActive(false);
+        if (_abridor != null && _abridor.IsInteractable()) Host.Focus.SetFocus(_abridor);
+        _abridor = null;
+    }
 
     private void Refrescar()
     {

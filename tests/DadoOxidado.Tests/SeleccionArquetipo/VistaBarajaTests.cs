@@ -1,6 +1,8 @@
+using DadoOxidado.Engine.Input;
 using DadoOxidado.Engine.UI;
 using DadoOxidado.Game.Contenido;
 using DadoOxidado.Game.SeleccionArquetipo;
+using DadoOxidado.Tests.Accesibilidad;
 using DadoOxidado.Tests.Comun;
 
 namespace DadoOxidado.Tests.SeleccionArquetipo;
@@ -48,5 +50,26 @@ public class VistaBarajaTests
         h.Tap("btn_arquetipo_" + id);
         h.RunUntil(() => h.ActiveScene == "Mapa", 5, "the map");
         Assert.Same(arquetipo, d.jugador.arquetipo);
+    }
+
+    [Fact]
+    public void Closed_by_keys_the_deck_gives_the_focus_back_to_the_button_that_opened_it()
+    {
+        using var h = EscenasDePrueba.Host();
+        h.Entrar("SeleccionArquetipo");
+        h.Pulsar("btn_baraja_chatarrero");
+        h.Frame();
+        Assert.True(h.IsShown("panel_baraja"));
+        Assert.Equal("btn_cerrar_baraja", h.Enfocado());
+
+        h.Press(Key.Enter);
+        h.Frame();
+        Assert.False(h.IsShown("panel_baraja"));
+        Assert.Equal("btn_baraja_chatarrero", h.Enfocado());
+        // and one more Enter opens the same deck again
+        h.Press(Key.Enter);
+        h.Frame();
+        Assert.True(h.IsShown("panel_baraja"));
+        Assert.Contains(h.Host.Localization.GetLocalizedString("MenusYTextos", "arquetipo_chatarrero"), h.TextOf("txt_titulo_baraja"));
     }
 }
