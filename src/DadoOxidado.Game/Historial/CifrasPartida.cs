@@ -52,16 +52,7 @@ public sealed class CifrasPartida
     public double SegundosHastaAhora => segundosJugados + (double.IsNaN(_desde) ? 0 : _host.Time.UnscaledTime - _desde);
 
     /// <summary>The host's record, made on first use.</summary>
-    public static CifrasPartida De(GameHost host)
-    {
-        try { return host.GetService<CifrasPartida>(); }
-        catch (InvalidOperationException)
-        {
-            var c = new CifrasPartida { _host = host };
-            host.SetService(c);
-            return c;
-        }
-    }
+    public static CifrasPartida De(GameHost host) => host.GetOrAdd(() => new CifrasPartida { _host = host });
 
     /// <summary>Called with the record when a run ends, once.</summary>
     public event Action<CifrasPartida>? Terminada;

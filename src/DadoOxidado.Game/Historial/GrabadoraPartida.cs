@@ -37,16 +37,7 @@ public sealed class GrabadoraPartida
         SaveSystem.PuntoDeControl.De(host).Escrito += _ => PuntoDeControl();
     }
 
-    public static GrabadoraPartida Instalar(GameHost host)
-    {
-        try { return host.GetService<GrabadoraPartida>(); }
-        catch (InvalidOperationException)
-        {
-            var g = new GrabadoraPartida(host);
-            host.SetService(g);
-            return g;
-        }
-    }
+    public static GrabadoraPartida Instalar(GameHost host) => host.GetOrAdd(() => new GrabadoraPartida(host));
 
     /// <summary>Off in the simulator unless asked for, and while a replay plays.</summary>
     public bool Activa { get; set; } = true;

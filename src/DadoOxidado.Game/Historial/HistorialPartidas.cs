@@ -24,16 +24,7 @@ public sealed class HistorialPartidas
     private HistorialPartidas(GameHost host) => _host = host;
 
     /// <summary>The host's history, made on first use.</summary>
-    public static HistorialPartidas De(GameHost host)
-    {
-        try { return host.GetService<HistorialPartidas>(); }
-        catch (InvalidOperationException)
-        {
-            var h = new HistorialPartidas(host);
-            host.SetService(h);
-            return h;
-        }
-    }
+    public static HistorialPartidas De(GameHost host) => host.GetOrAdd(() => new HistorialPartidas(host));
 
     /// <summary>Whether ended runs are written; the simulator turns it off unless asked for a history.</summary>
     public bool Activo { get; set; } = true;

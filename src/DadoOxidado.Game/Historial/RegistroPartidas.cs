@@ -22,16 +22,7 @@ public sealed class RegistroPartidas
         CifrasPartida.De(host).Terminada += Anotar;
     }
 
-    public static RegistroPartidas Instalar(GameHost host)
-    {
-        try { return host.GetService<RegistroPartidas>(); }
-        catch (InvalidOperationException)
-        {
-            var r = new RegistroPartidas(host);
-            host.SetService(r);
-            return r;
-        }
-    }
+    public static RegistroPartidas Instalar(GameHost host) => host.GetOrAdd(() => new RegistroPartidas(host));
 
     /// <summary>The seed the next run plays, when the player asked for one.</summary>
     public SemillaPedida? Pedida { get; set; }

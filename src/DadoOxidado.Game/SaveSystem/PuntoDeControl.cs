@@ -28,17 +28,12 @@ public sealed class PuntoDeControl
     private partidaSO _escritor = null!;
 
     /// <summary>The host's checkpoint, made on first use.</summary>
-    public static PuntoDeControl De(GameHost host)
+    public static PuntoDeControl De(GameHost host) => host.GetOrAdd(() =>
     {
-        try { return host.GetService<PuntoDeControl>(); }
-        catch (InvalidOperationException)
-        {
-            var p = new PuntoDeControl { _host = host, _d = host.GetService<DatosJuego>() };
-            p._escritor = new partidaSO { Host = host };
-            host.SetService(p);
-            return p;
-        }
-    }
+        var p = new PuntoDeControl { _host = host, _d = host.GetService<DatosJuego>() };
+        p._escritor = new partidaSO { Host = host };
+        return p;
+    });
 
     /// <summary>The map's panel still open, and the cards it shows; the map keeps these up to date.</summary>
     public string Panel { get; private set; } = "";
