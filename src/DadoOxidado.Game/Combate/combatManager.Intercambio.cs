@@ -37,9 +37,7 @@ public partial class combatManager
             yield return Espera(EsperaFinal);
             Victoria();
             FinDeIntercambio();
-            // won: the reward is paid, and a stop now goes on into the next scene
             if (run_actual.localizacion == CifrasPartida.LugarFinal) Punto.Borrar();
-            else Punto.GuardarAlEntrar(PuntoDeControl.EscenaMapa);
             yield break;
         }
         oponente.AnimacionAtacar();
@@ -128,9 +126,7 @@ public partial class combatManager
     {
         if (!run_actual.combate_boss) run_actual.nivel_actual += 1;
         var experiencia = experiencia_por_combate + Registro.suerteJugador;
-        _subioNivel = datosJugador.sumaExperiencia(experiencia);
         Cifras.CombateGanado(experiencia);
-        recompensa_combate_UI.ActualizaMensajeSubidaDeNivel(_subioNivel ? Texto("nuevo_nivel") : " ");
         recompensa_combate_UI.ActualizaMensajeExperiencia(experiencia);
         recompensa_combate_UI.ActivarPantallaRecompensa(true);
         sfx_victoria?.Play();
@@ -138,8 +134,26 @@ public partial class combatManager
         if (run_actual.combate_boss) CargaMensajeVictoriaBoss();
         else CargaMensajeVictoriaNormal();
         run_actual.combate_boss = false;
+        if (run_actual.localizacion == CifrasPartida.LugarFinal)
+        {
+            CobrarExperiencia(experiencia);
+            Cifras.Terminar(CifrasPartida.Victoria, Registro);
+        }
+        else
+        {
+            // the checkpoint that goes on into the map is written before the experience reaches the
+            // progress file, and says what it owes: a stop between the two pays it on continuing,
+            // and a stop before both plays the fight again with nothing paid
+            Punto.GuardarAlEntrar(PuntoDeControl.EscenaMapa, experienciaPorCobrar: experiencia);
+            CobrarExperiencia(experiencia);
+        }
+    }
+
+    private void CobrarExperiencia(int experiencia)
+    {
+        _subioNivel = datosJugador.sumaExperiencia(experiencia);
+        recompensa_combate_UI.ActualizaMensajeSubidaDeNivel(_subioNivel ? Texto("nuevo_nivel") : " ");
         Registro.ActualizarEquipacion();
-        if (run_actual.localizacion == CifrasPartida.LugarFinal) Cifras.Terminar(CifrasPartida.Victoria, Registro);
     }
 
     private void Derrota()

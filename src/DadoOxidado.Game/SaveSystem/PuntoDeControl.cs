@@ -80,7 +80,8 @@ public sealed class PuntoDeControl
     public void Guardar(string escena) => Escribir(escena, alEntrar: false);
 
     /// <summary>The run as it stands, about to enter <paramref name="escena"/>: continued, it enters it afresh.</summary>
-    public void GuardarAlEntrar(string escena) => Escribir(escena, alEntrar: true);
+    /// <param name="experienciaPorCobrar">What a won fight pays into the progress file right after this checkpoint.</param>
+    public void GuardarAlEntrar(string escena, int experienciaPorCobrar = 0) => Escribir(escena, alEntrar: true, experienciaPorCobrar);
 
     // set when the player leaves the run (saved or abandoned): the scene's last steps on its way out write nothing
     private bool _detenido;
@@ -95,12 +96,12 @@ public sealed class PuntoDeControl
         _detenido = false;
     }
 
-    private void Escribir(string escena, bool alEntrar)
+    private void Escribir(string escena, bool alEntrar, int experienciaPorCobrar = 0)
     {
         if (_detenido) return;
         var reloj = System.Diagnostics.Stopwatch.StartNew();
         var p = _escritor;
-        Capturar(p, escena, alEntrar);
+        Capturar(p, escena, alEntrar, experienciaPorCobrar);
         UltimaCapturaMs = reloj.Elapsed.TotalMilliseconds;
         p.Save(partidaSO.NombreArchivo);
         UltimoCosteMs = reloj.Elapsed.TotalMilliseconds;
@@ -114,7 +115,7 @@ public sealed class PuntoDeControl
     /// <summary>Raised after each checkpoint is written (tools that stop the game at one listen).</summary>
     public event Action<partidaSO>? Escrito;
 
-    private void Capturar(partidaSO p, string escena, bool alEntrar)
+    private void Capturar(partidaSO p, string escena, bool alEntrar, int experienciaPorCobrar)
     {
         var j = _d.jugador;
         p.formato = partidaSO.FormatoActual;
@@ -150,6 +151,8 @@ public sealed class PuntoDeControl
         p.habilidad_lanzada = enCombate && _h1;
         p.habilidad2_lanzada = enCombate && _h2;
         p.zona_combate = enCombate ? _zona : 0;
+        p.experiencia_por_cobrar = experienciaPorCobrar;
+        p.experiencia_jugador = _d.datosJugador.experiencia + experienciaPorCobrar;
         p.semilla = _host.Random.Seed;
         p.sorteos = _host.Random.Consumed.ToString(CultureInfo.InvariantCulture);
         var c = CifrasPartida.De(_host);
@@ -229,7 +232,11 @@ public sealed class PuntoDeControl
     private bool Valida(partidaSO p, out string fallo)
     {
         fallo = "";
-        if (p.formato != partidaSO.FormatoActual) { fallo = $"versión {p.formato}"; return false; }
+        if (p.formato == partidaSO.FormatoSinExperiencia) p.experiencia_por_cobrar = 0;
+        else if (p.formato != partidaSO.FormatoActual) { fallo = $"versión {p.formato}"; return false; }
+        if (p.experiencia_por_cobrar < 0 || p.experiencia_jugador < p.experiencia_por_cobrar
+            || (p.experiencia_por_cobrar > 0 && !(p.al_entrar && p.escena == EscenaMapa)))
+        { fallo = "experiencia por cobrar"; return false; }
         if (!_d.arquetipos.TryGetValue(p.arquetipo, out var a)) { fallo = $"arquetipo desconocido \"{p.arquetipo}\""; return false; }
         var baraja = a.baraja.conjunto_cartas;
         var vistas = new HashSet<string>(StringComparer.Ordinal);
@@ -266,6 +273,14 @@ public sealed class PuntoDeControl
     /// </summary>
     public string Continuar(partidaSO p)
     {
+        // the game stopped between a won fight's checkpoint and its pay: it is paid now, once (a
+        // progress file at any other total has been changed since, and is left as it is)
+        var dj = _d.datosJugador;
+        if (p.experiencia_por_cobrar > 0 && dj.experiencia == p.experiencia_jugador - p.experiencia_por_cobrar)
+        {
+            dj.sumaExperiencia(p.experiencia_por_cobrar);
+            _host.Log.Log($"Experiencia del último combate cobrada al reanudar: {p.experiencia_por_cobrar}");
+        }
         var j = _d.jugador;
         var a = _d.Arquetipo(p.arquetipo);
         j.arquetipo = a;

@@ -11,8 +11,11 @@ public class partidaSO : PersistentDataAsset
 {
     public const string NombreArchivo = "partida";
 
-    /// <summary>The layout this build writes and reads; a file of any other is set aside, never half-read.</summary>
-    public const int FormatoActual = 1;
+    /// <summary>The layout this build writes; a file of any other it cannot read is set aside, never half-read.</summary>
+    public const int FormatoActual = 2;
+
+    /// <summary>The first layout, without the experience fields: still read, as owing nothing (it was written after the pay).</summary>
+    public const int FormatoSinExperiencia = 1;
 
     // a file without the field reads as 0: no version this game wrote
     public int formato;
@@ -48,6 +51,14 @@ public class partidaSO : PersistentDataAsset
     // the generator: its seed and how many values it has given since (a decimal text: it outgrows an int)
     public int semilla;
     public string sorteos = "0";
+
+    /// <summary>
+    /// The player's experience total in the progress file once everything this checkpoint counts is
+    /// paid, and of it what a won fight still owes (the checkpoint is written just before the pay).
+    /// Continuing, the debt is paid only if the progress file holds exactly the total less the debt.
+    /// </summary>
+    public int experiencia_jugador;
+    public int experiencia_por_cobrar;
 
     public cifrasGuardadas cifras = new();
     public inicioGuardado inicio = new();

@@ -26,25 +26,40 @@ public sealed class Simulacion : IDisposable
     private readonly double _probabilidadParada;
     private readonly Random? _paradas;
     private Bot.Recuerdo? _recuerdo;
-    private bool _recienEscrito, _enCombate;
+    private bool _recienEscrito, _enCombate, _trasVictoria;
+
+    // stopping at every won fight as if killed around its checkpoint: the files as they stood
+    // (main file and backup, null when absent) and what the bot knew at the checkpoint before
+    private readonly CorteTrasVictoria _corte;
+    private (byte[]? Archivo, byte[]? Copia) _partidaAnterior, _progresoAlEscribir;
+    private Bot.Recuerdo? _recuerdoAnterior;
+    // the fight just stopped after is played again when the stop came before its checkpoint: its second win goes on
+    private bool _recienCortado;
 
     /// <summary>
     /// With <paramref name="probabilidadParada"/> above 0, after each checkpoint the game may be
     /// stopped (the host torn down), started again on the same data folder and the run continued
     /// from the main menu; the saves then go to the folder whatever <paramref name="guardarEnDisco"/> says.
     /// </summary>
+    /// <remarks>
+    /// <paramref name="corte"/> stops the game at every won fight but the last, as if it had been
+    /// killed around the fight's checkpoint (see <see cref="CorteTrasVictoria"/>): the files are put
+    /// back as they would be on disk then, and the run is continued from the menu.
+    /// </remarks>
     public Simulacion(string carpetaContenido, string carpetaDatos, int semilla, string? idioma = null, bool guardarEnDisco = false,
-        bool historial = false, double probabilidadParada = 0, bool grabar = false, bool esperarAlDisco = false)
+        bool historial = false, double probabilidadParada = 0, bool grabar = false, bool esperarAlDisco = false,
+        CorteTrasVictoria corte = CorteTrasVictoria.Ninguno)
     {
+        _corte = corte;
         _esperarAlDisco = esperarAlDisco;
         (_contenido, _datos, _semilla, _idioma) = (carpetaContenido, carpetaDatos, semilla, idioma);
         _probabilidadParada = probabilidadParada;
         _historial = historial;
         _grabar = grabar;
-        _enDisco = guardarEnDisco || probabilidadParada > 0;
+        _enDisco = guardarEnDisco || probabilidadParada > 0 || corte != CorteTrasVictoria.Ninguno;
         _h = Arrancar();
         _bot = new Bot(_h);
-        if (probabilidadParada > 0)
+        if (probabilidadParada > 0 || corte != CorteTrasVictoria.Ninguno)
         {
             _paradas = new Random(semilla);
             _bot.TrasPaso = QuizaParar;
@@ -73,10 +88,13 @@ public sealed class Simulacion : IDisposable
         // a thousand runs would write the history a thousand times: only when it is what is wanted
         HistorialPartidas.De(h.Host).Activo = _historial;
         GrabadoraPartida.Instalar(h.Host).Activa = _grabar;
-        if (_probabilidadParada > 0)
+        if (_probabilidadParada > 0 || _corte != CorteTrasVictoria.Ninguno)
             Game.SaveSystem.PuntoDeControl.De(h.Host).Escrito += p =>
             {
                 _enCombate = p.escena == Game.SaveSystem.PuntoDeControl.EscenaCombate && !p.al_entrar;
+                // only a won fight writes a checkpoint that enters the map
+                _trasVictoria = p.al_entrar && p.escena == Game.SaveSystem.PuntoDeControl.EscenaMapa;
+                if (_trasVictoria && _corte != CorteTrasVictoria.Ninguno) _progresoAlEscribir = Leer(RutaProgreso);
                 _recienEscrito = true;
             };
         h.Host.SceneManager.LoadNow(Juego.EscenaInicial);
@@ -90,13 +108,58 @@ public sealed class Simulacion : IDisposable
         _recienEscrito = false;
         // what the bot knows once the step that wrote the checkpoint is over: the step's own tally
         // (a purchase, a card worn) goes with the checkpoint it led to
+        if (_trasVictoria && _corte != CorteTrasVictoria.Ninguno && Cortar()) return;
         _recuerdo = _bot.Recordar(_enCombate);
-        if (_paradas!.NextDouble() >= _probabilidadParada) return;
+        if (_corte == CorteTrasVictoria.AntesDelPunto)
+        {
+            _partidaAnterior = Leer(RutaPartida);
+            _recuerdoAnterior = _recuerdo;
+        }
+        if (_probabilidadParada <= 0 || _paradas!.NextDouble() >= _probabilidadParada) return;
         var recuerdo = _recuerdo;
         _h.Dispose();
         _h = Arrancar();
         _bot.Volver(recuerdo, _h);
         Paradas++;
+    }
+
+    private string RutaPartida => Path.Combine(_datos, Game.SaveSystem.partidaSO.NombreArchivo + Game.SaveSystem.PersistentDataAsset.Extension);
+    private string RutaProgreso => Path.Combine(_datos, Game.DataAssets.datosJugadorSO.NombreArchivo + Game.SaveSystem.PersistentDataAsset.Extension);
+
+    // the game is torn down at a won fight's checkpoint and its files put back as a kill would have left them
+    private bool Cortar()
+    {
+        Bot.Recuerdo recuerdo;
+        if (_corte == CorteTrasVictoria.AntesDelPunto)
+        {
+            if (_recienCortado || _recuerdoAnterior == null) { _recienCortado = false; return false; }
+            _recienCortado = true;
+            recuerdo = _recuerdoAnterior;
+            _recuerdoAnterior = null;
+        }
+        else recuerdo = _bot.Recordar(false);
+        _h.Dispose();
+        if (_corte == CorteTrasVictoria.AntesDelPunto) Poner(RutaPartida, _partidaAnterior);
+        Poner(RutaProgreso, _progresoAlEscribir);
+        _h = Arrancar();
+        _bot.Volver(recuerdo, _h);
+        Paradas++;
+        return true;
+    }
+
+    private static (byte[]?, byte[]?) Leer(string ruta) =>
+        (File.Exists(ruta) ? File.ReadAllBytes(ruta) : null,
+         File.Exists(ruta + Game.SaveSystem.PersistentDataAsset.SufijoCopia) ? File.ReadAllBytes(ruta + Game.SaveSystem.PersistentDataAsset.SufijoCopia) : null);
+
+    private static void Poner(string ruta, (byte[]? Archivo, byte[]? Copia) bytes)
+    {
+        Escribir(ruta, bytes.Archivo);
+        Escribir(ruta + Game.SaveSystem.PersistentDataAsset.SufijoCopia, bytes.Copia);
+        static void Escribir(string r, byte[]? b)
+        {
+            if (b == null) File.Delete(r);
+            else File.WriteAllBytes(r, b);
+        }
     }
 
     public HeadlessHost Host => _h;
@@ -116,4 +179,14 @@ public sealed class Simulacion : IDisposable
     }
 
     public void Dispose() => _h.Dispose();
+}
+
+/// <summary>Where a kill at a won fight is pretended to fall.</summary>
+public enum CorteTrasVictoria
+{
+    Ninguno,
+    /// <summary>Just before the checkpoint that goes on into the map is written: the run file is the one before it, the progress file as it was then.</summary>
+    AntesDelPunto,
+    /// <summary>Between that checkpoint and the fight's experience reaching the progress file.</summary>
+    EntrePuntoYPago,
 }

@@ -20,14 +20,15 @@ public sealed class ReanudarTests
         return d;
     }
 
-    private static (List<string> Filas, byte[] Progreso, int Paradas) Jugar(int semilla, string arquetipo, double parada)
+    private static (List<string> Filas, byte[] Progreso, int Paradas) Jugar(int semilla, string arquetipo, double parada, CorteTrasVictoria corte = CorteTrasVictoria.Ninguno)
     {
         var carpeta = Rutas.CarpetaTemporal();
         try
         {
             var filas = new List<string>();
             int paradas;
-            using (var sim = new Simulacion(Rutas.Contenido, carpeta, semilla, guardarEnDisco: true, historial: true, probabilidadParada: parada))
+            using (var sim = new Simulacion(Rutas.Contenido, carpeta, semilla, guardarEnDisco: true, historial: true, probabilidadParada: parada,
+                corte: corte))
             {
                 for (int i = 0; i < Partidas; i++)
                 {
@@ -58,5 +59,22 @@ public sealed class ReanudarTests
         Assert.Equal(Partidas, reanudadas.Filas.Count(f => f.StartsWith("historial:", StringComparison.Ordinal)));
         Assert.Equal(string.Join("\n", seguidas.Filas), string.Join("\n", reanudadas.Filas));
         Assert.Equal(seguidas.Progreso, reanudadas.Progreso);
+    }
+
+    [Theory]
+    [InlineData(1, "chatarrero", CorteTrasVictoria.AntesDelPunto)]
+    [InlineData(3, "buscavidas", CorteTrasVictoria.AntesDelPunto)]
+    [InlineData(8, "navaja", CorteTrasVictoria.AntesDelPunto)]
+    [InlineData(1, "chatarrero", CorteTrasVictoria.EntrePuntoYPago)]
+    [InlineData(3, "buscavidas", CorteTrasVictoria.EntrePuntoYPago)]
+    [InlineData(8, "navaja", CorteTrasVictoria.EntrePuntoYPago)]
+    public void Runs_killed_at_every_won_fight_around_its_checkpoint_pay_each_fight_once(int semilla, string arquetipo, CorteTrasVictoria corte)
+    {
+        var seguidas = Jugar(semilla, arquetipo, 0);
+        var cortadas = Jugar(semilla, arquetipo, 0, corte);
+        // every won fight but the last boss's was stopped at
+        Assert.True(cortadas.Paradas >= Partidas, $"only {cortadas.Paradas} stops");
+        Assert.Equal(string.Join("\n", seguidas.Filas), string.Join("\n", cortadas.Filas));
+        Assert.Equal(seguidas.Progreso, cortadas.Progreso);
     }
 }

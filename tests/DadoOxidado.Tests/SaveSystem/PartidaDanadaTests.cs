@@ -44,7 +44,7 @@ public sealed class PartidaDanadaTests : IDisposable
 
     private static string Json(byte[] archivo) => SobreGuardado.Leer(archivo, out _)!;
 
-    public static TheoryData<string> Danos() => new() { "truncado", "ajeno", "vacio", "no_json", "version", "sin_version", "arquetipo", "carta", "ranura", "sorteos" };
+    public static TheoryData<string> Danos() => new() { "truncado", "ajeno", "vacio", "no_json", "version", "sin_version", "arquetipo", "carta", "ranura", "sorteos", "debe" };
 
     private static byte[] Danar(string dano, byte[] bueno)
     {
@@ -55,15 +55,41 @@ public sealed class PartidaDanadaTests : IDisposable
             "truncado" => bueno[..^12],
             "ajeno" => Encoding.UTF8.GetBytes("PK\u0003\u0004 esto no es una partida"),
             "vacio" => Array.Empty<byte>(),
-            "no_json" => SobreGuardado.Escribir("{\"formato\":1,"),
-            "version" => SobreGuardado.Escribir(json.Replace("\"formato\":1", "\"formato\":2")),
-            "sin_version" => SobreGuardado.Escribir(json.Replace("\"formato\":1,", "")),
+            "no_json" => SobreGuardado.Escribir(Formato + ","),
+            "version" => SobreGuardado.Escribir(json.Replace(Formato, "\"formato\":" + (partidaSO.FormatoActual + 1))),
+            "sin_version" => SobreGuardado.Escribir(json.Replace(Formato + ",", "")),
+            // a debt bigger than the total it is part of
+            "debe" => SobreGuardado.Escribir(System.Text.RegularExpressions.Regex.Replace(json, "\"experiencia_por_cobrar\":\\d+", "\"experiencia_por_cobrar\":999999")),
             "arquetipo" => SobreGuardado.Escribir(json.Replace("\"arquetipo\":\"" + d + "\"", "\"arquetipo\":\"mago\"")),
             "carta" => SobreGuardado.Escribir(ReemplazarPrimero(json, "\"nombre\":\"", "\"nombre\":\"espada_laser_")),
             "ranura" => SobreGuardado.Escribir(ReemplazarPrimero(json, "\"ranura\":\"\"", "\"ranura\":\"cabeza\"")),
             "sorteos" => SobreGuardado.Escribir(System.Text.RegularExpressions.Regex.Replace(json, "\"sorteos\":\"\\d+\"", "\"sorteos\":\"-5\"")),
             _ => throw new ArgumentException(dano),
         };
+    }
+
+    private static readonly string Formato = "{\"formato\":" + partidaSO.FormatoActual;
+
+    [Fact]
+    public void A_run_saved_by_the_first_layout_without_the_experience_fields_is_continued()
+    {
+        RunEnDisco();
+        var json = Json(File.ReadAllBytes(Ruta));
+        Assert.Contains(Formato + ",", json);
+        var viejo = System.Text.RegularExpressions.Regex.Replace(json.Replace(Formato + ",", "{\"formato\":1,"), "\"experiencia_(jugador|por_cobrar)\":\\d+,", "");
+        Assert.DoesNotContain("experiencia_jugador", viejo);
+        File.WriteAllBytes(Ruta, SobreGuardado.Escribir(viejo));
+        var progreso = File.ReadAllBytes(Progreso);
+
+        using var h = Host();
+        h.Host.SceneManager.LoadNow(Juego.EscenaInicial);
+        h.Advance(0.5);
+        Assert.False(h.IsShown("ventana_partida_ilegible"));
+        h.Tap("btn_continuar_partida");
+        h.RunUntil(() => h.ActiveScene == "Mapa", 10, "the map");
+        Assert.False(File.Exists(Ruta + ".damaged"));
+        // an old file owes nothing: the progress file is not paid into
+        Assert.Equal(progreso, File.ReadAllBytes(Progreso));
     }
 
     private static string JsonDocumentText(string json)
