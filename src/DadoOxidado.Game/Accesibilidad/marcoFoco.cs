@@ -34,6 +34,10 @@ public sealed class marcoFoco : Component
             // continue button of the rewards) until the player moves it
             else if (foco.Focused == aterrizado && Mejor() is { } mejor && Nivel(mejor) > Nivel(foco.Focused))
                 Poner(mejor);
+            // a button that can no longer be pressed (the fight button after the exchange) hands the focus
+            // to a marked one that can (the roll), so Enter is never lost on it
+            else if (!foco.Focused.IsInteractable() && Mejor() is { } siguiente && Nivel(siguiente) > 0)
+                Poner(siguiente);
         }
         anterior = foco.Focused;
         var objetivo = teclado ? foco.Focused : null;

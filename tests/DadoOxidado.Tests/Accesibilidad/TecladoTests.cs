@@ -128,6 +128,28 @@ public sealed class TecladoTests
     }
 
     [Fact]
+    public void After_an_exchange_the_focus_leaves_the_spent_fight_button_for_the_roll_and_Enter_rolls()
+    {
+        using var p = new PartidaCombate(ataque: 3, defensa: 1, saludEnemigo: 30, ataqueEnemigo: 0).Cargar();
+        p.Azar.Script(2, 5, 1, 1);
+        p.H.Press(Key.R);
+        p.H.Press(Key.A);
+        p.H.Frame();
+        Assert.Equal("botonCombate", p.H.Enfocado());
+        p.Azar.Script(100);
+        p.H.Press(Key.F);
+        p.H.RunUntil(() => p.H.IsInteractable("botonTirarDados"), 6, "the next roll");
+        p.H.Frame();
+
+        Assert.False(p.H.IsInteractable("botonCombate"));
+        Assert.Equal("botonTirarDados", p.H.Enfocado());
+        p.Azar.Script(3, 4, 1, 1);
+        p.H.Press(Key.Enter);
+        Assert.Equal(0, p.Azar.ScriptedRemaining);
+        Assert.True(p.H.IsShown("dado1") && p.H.IsShown("dado2"));
+    }
+
+    [Fact]
     public void The_roll_badge_leaves_the_dice_tray_once_rolled_and_comes_back_with_the_next_roll()
     {
         using var p = new PartidaCombate(ataque: 3, defensa: 1, saludEnemigo: 30, ataqueEnemigo: 0).Cargar();
