@@ -7,7 +7,7 @@ public static class Program
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("uso: DadoOxidado.Tools <publicar|audio|validar|simular|bench|fiabilidad|guardar-bucle> [opciones]");
+            Console.Error.WriteLine("uso: DadoOxidado.Tools <publicar|audio|validar|simular|bench|fiabilidad|guardar-bucle|jugar-bucle> [opciones]");
             return 2;
         }
         var resto = args[1..];
@@ -20,6 +20,7 @@ public static class Program
             case "simular": return Simulador.HerramientaSimular.Ejecutar(resto);
             case "fiabilidad": return Fiabilidad.HerramientaFiabilidad.Ejecutar(resto);
             case "guardar-bucle": return Fiabilidad.GuardarBucle.Ejecutar(resto);
+            case "jugar-bucle": return Fiabilidad.JugarBucle.Ejecutar(resto);
             case "bench": return Bench.HerramientaBench.Ejecutar(resto);
             // one measurement in its own process, started by "bench"
             case "bench-hijo": return Bench.Hijo.Ejecutar(resto);

@@ -134,19 +134,13 @@ public partial class combatManager
         if (run_actual.combate_boss) CargaMensajeVictoriaBoss();
         else CargaMensajeVictoriaNormal();
         run_actual.combate_boss = false;
-        if (run_actual.localizacion == CifrasPartida.LugarFinal)
-        {
-            CobrarExperiencia(experiencia);
-            Cifras.Terminar(CifrasPartida.Victoria, Registro);
-        }
-        else
-        {
-            // the checkpoint that goes on into the map is written before the experience reaches the
-            // progress file, and says what it owes: a stop between the two pays it on continuing,
-            // and a stop before both plays the fight again with nothing paid
-            Punto.GuardarAlEntrar(PuntoDeControl.EscenaMapa, experienciaPorCobrar: experiencia);
-            CobrarExperiencia(experiencia);
-        }
+        // the checkpoint after the fight is written before the experience reaches the progress file,
+        // and says what it owes: a stop between the two pays it on continuing, and a stop before both
+        // plays the fight again with nothing paid. After the last boss it only marks the run as over.
+        bool ultimo = run_actual.localizacion == CifrasPartida.LugarFinal;
+        Punto.GuardarAlEntrar(ultimo ? PuntoDeControl.EscenaTerminada : PuntoDeControl.EscenaMapa, experienciaPorCobrar: experiencia);
+        CobrarExperiencia(experiencia);
+        if (ultimo) Cifras.Terminar(CifrasPartida.Victoria, Registro);
     }
 
     private void CobrarExperiencia(int experiencia)

@@ -15,9 +15,15 @@ namespace DadoOxidado.Game.SaveSystem;
 public sealed class PuntoDeControl
 {
     public const string EscenaMapa = "Mapa", EscenaCombate = "Combate", EscenaEquipo = "Equipo";
+
+    /// <summary>
+    /// Not a scene: the run was won, and the file stands only until the last boss's experience is
+    /// paid. Found on reading, the pay is settled and the file goes; there is nothing to continue.
+    /// </summary>
+    public const string EscenaTerminada = "Terminada";
     public const string PanelCofre = "cofre", PanelTienda = "tienda", PanelCuracion = "curacion";
 
-    private static readonly string[] Escenas = { EscenaMapa, EscenaCombate, EscenaEquipo };
+    private static readonly string[] Escenas = { EscenaMapa, EscenaCombate, EscenaEquipo, EscenaTerminada };
     private static readonly string[] Paneles = { "", PanelCofre, PanelTienda, PanelCuracion };
     private static readonly string[] Lugares = { "Ciudad", "Cloacas", "Centro", "Laboratorio" };
 
@@ -214,7 +220,13 @@ public sealed class PuntoDeControl
             var p = new partidaSO { Host = _host, formato = -1 };
             p.Load(partidaSO.NombreArchivo);
             if (p.formato == -1) { /* nothing could be read */ }
-            else if (Valida(p, out var fallo)) { partida = p; return Lectura.Lista; }
+            else if (Valida(p, out var fallo))
+            {
+                if (p.escena != EscenaTerminada) { partida = p; return Lectura.Lista; }
+                Saldar(p);
+                Borrar();
+                return Lectura.Ninguna;
+            }
             else
             {
                 _host.Log.Log($"Partida guardada rechazada ({fallo})");
@@ -235,7 +247,8 @@ public sealed class PuntoDeControl
         if (p.formato == partidaSO.FormatoSinExperiencia) p.experiencia_por_cobrar = 0;
         else if (p.formato != partidaSO.FormatoActual) { fallo = $"versión {p.formato}"; return false; }
         if (p.experiencia_por_cobrar < 0 || p.experiencia_jugador < p.experiencia_por_cobrar
-            || (p.experiencia_por_cobrar > 0 && !(p.al_entrar && p.escena == EscenaMapa)))
+            || (p.experiencia_por_cobrar > 0 && !(p.al_entrar && p.escena is EscenaMapa or EscenaTerminada))
+            || (p.escena == EscenaTerminada && !p.al_entrar))
         { fallo = "experiencia por cobrar"; return false; }
         if (!_d.arquetipos.TryGetValue(p.arquetipo, out var a)) { fallo = $"arquetipo desconocido \"{p.arquetipo}\""; return false; }
         var baraja = a.baraja.conjunto_cartas;
@@ -253,7 +266,8 @@ public sealed class PuntoDeControl
         if (!Paneles.Contains(p.panel)) { fallo = $"panel \"{p.panel}\""; return false; }
         if (p.cartas_panel.Any(i => i < -1 || i >= baraja.Count) || p.cartas_panel.Count > 3) { fallo = "cartas del panel"; return false; }
         // the last boss's fight has already moved the run past the last place
-        bool trasElUltimo = p.run.localizacion == CifrasPartida.LugarFinal && p.escena == EscenaCombate && !p.al_entrar && p.run.combate_boss;
+        bool trasElUltimo = p.run.localizacion == CifrasPartida.LugarFinal
+            && ((p.escena == EscenaCombate && !p.al_entrar && p.run.combate_boss) || p.escena == EscenaTerminada);
         if (!Lugares.Contains(p.run.localizacion) && !trasElUltimo) { fallo = $"lugar \"{p.run.localizacion}\""; return false; }
         if (p.run.nivel_actual < 0 || p.run.nivel_actual > _d.camino.pasos || p.run.chatarra < 0) { fallo = "nivel o chatarra fuera de rango"; return false; }
         if (p.salud < 1) { fallo = "salud"; return false; }
@@ -273,14 +287,7 @@ public sealed class PuntoDeControl
     /// </summary>
     public string Continuar(partidaSO p)
     {
-        // the game stopped between a won fight's checkpoint and its pay: it is paid now, once (a
-        // progress file at any other total has been changed since, and is left as it is)
-        var dj = _d.datosJugador;
-        if (p.experiencia_por_cobrar > 0 && dj.experiencia == p.experiencia_jugador - p.experiencia_por_cobrar)
-        {
-            dj.sumaExperiencia(p.experiencia_por_cobrar);
-            _host.Log.Log($"Experiencia del último combate cobrada al reanudar: {p.experiencia_por_cobrar}");
-        }
+        Saldar(p);
         var j = _d.jugador;
         var a = _d.Arquetipo(p.arquetipo);
         j.arquetipo = a;
@@ -321,6 +328,16 @@ public sealed class PuntoDeControl
         else Pendiente = p;
         _host.Log.Log($"Partida reanudada en {p.escena}: semilla {p.semilla}, sorteos {p.sorteos}");
         return p.escena;
+    }
+
+    // the game stopped between a won fight's checkpoint and its pay: it is paid now, once (a
+    // progress file at any other total has been changed since, and is left as it is)
+    private void Saldar(partidaSO p)
+    {
+        var dj = _d.datosJugador;
+        if (p.experiencia_por_cobrar <= 0 || dj.experiencia != p.experiencia_jugador - p.experiencia_por_cobrar) return;
+        dj.sumaExperiencia(p.experiencia_por_cobrar);
+        _host.Log.Log($"Experiencia del último combate cobrada al reanudar: {p.experiencia_por_cobrar}");
     }
 
     /// <summary>

@@ -3,7 +3,7 @@ using DadoOxidado.Game.Contenido;
 namespace DadoOxidado.Tools.Fiabilidad;
 
 /// <summary>
-/// "fiabilidad [archivos|cortes|aguante|todo] [--cantidad N] [--seed S] [--contenido CARPETA]": the
+/// "fiabilidad [archivos|cortes|partida|aguante|todo] [--cantidad N] [--seed S] [--contenido CARPETA]": the
 /// save fuzz, the crash test and the bot soak at their full counts, in a temporary folder that is
 /// removed afterwards. Exits non-zero on any fault.
 /// </summary>
@@ -11,11 +11,12 @@ public static class HerramientaFiabilidad
 {
     public const int ArchivosCompletos = 10_000;
     public const int CortesCompletos = 500;
+    public const int CortesPartidaCompletos = 500;
     public const int PartidasCompletas = 10_000;
     public const int CortesDelJuegoCompletos = 200;
     public const int FuentesCompletas = 1_000;
 
-    private const string Uso = "uso: fiabilidad [archivos|cortes|aguante|ataques|especiales|dos-copias|preferencias|fuentes|cortes-juego|todo] [--cantidad N] [--seed S] [--contenido CARPETA]";
+    private const string Uso = "uso: fiabilidad [archivos|cortes|partida|aguante|ataques|especiales|dos-copias|preferencias|fuentes|cortes-juego|todo] [--cantidad N] [--seed S] [--contenido CARPETA]";
 
     public static int Ejecutar(string[] args)
     {
@@ -37,7 +38,7 @@ public static class HerramientaFiabilidad
                     return 2;
             }
         }
-        if (que is not ("archivos" or "cortes" or "aguante" or "ataques" or "todo") && !PartesAtaque.Contains(que))
+        if (que is not ("archivos" or "cortes" or "partida" or "aguante" or "ataques" or "todo") && !PartesAtaque.Contains(que))
         {
             Console.Error.WriteLine(Uso);
             return 2;
@@ -56,6 +57,17 @@ public static class HerramientaFiabilidad
             {
                 var r = PruebaCortes.Ejecutar(cantidad ?? CortesCompletos, semilla, Path.Combine(carpeta, "cortes"));
                 fallos += Informar("cortes", r.ToString(), r.Fallos.Count == 0 ? r.Fallos : r.Fallos.Concat(r.Registro).ToList());
+            }
+            if (que is "partida" or "todo")
+            {
+                contenido ??= CarpetaContenido();
+                if (contenido == null)
+                {
+                    Console.Error.WriteLine("no hay contenido para la partida cortada; indíquelo con --contenido");
+                    return 1;
+                }
+                var r = CortesPartida.Ejecutar(cantidad ?? CortesPartidaCompletos, semilla, Path.Combine(carpeta, "partida"), contenido);
+                fallos += Informar("partida", r.ToString(), r.Fallos);
             }
             if (que is "aguante" or "todo")
             {

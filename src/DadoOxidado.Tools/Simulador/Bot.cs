@@ -145,17 +145,23 @@ public sealed partial class Bot
         return Pulsar("btn_final_menu");
     }
 
+    /// <summary>Keeps the player's progress from run to run, as one player playing on would (off: each run is a fresh player).</summary>
+    public bool ConservarProgreso { get; set; }
+
     /// <summary>
-    /// Every run stands for a fresh player: progress back to level 0 and the enemies rolled again,
+    /// Every run stands for a fresh player, unless <see cref="ConservarProgreso"/>: progress back to level 0 and the enemies rolled again,
     /// as when the program is started anew. Otherwise experience would pile up over the runs.
     /// </summary>
     private void NuevoArranque()
     {
         var datos = _d.datosJugador;
-        datos.experiencia = 0;
-        datos.nivel = 0;
-        datos.tutorial_visto = true;
-        datos.guardarDatosJugador();
+        if (!ConservarProgreso)
+        {
+            datos.experiencia = 0;
+            datos.nivel = 0;
+            datos.tutorial_visto = true;
+            datos.guardarDatosJugador();
+        }
         foreach (var e in _d.enemigos.Values) e.OnEnable();
     }
 

@@ -31,7 +31,9 @@ public sealed class Simulacion : IDisposable
     // stopping at every won fight as if killed around its checkpoint: the files as they stood
     // (main file and backup, null when absent) and what the bot knew at the checkpoint before
     private readonly CorteTrasVictoria _corte;
-    private (byte[]? Archivo, byte[]? Copia) _partidaAnterior, _progresoAlEscribir;
+    private (byte[]? Archivo, byte[]? Copia) _partidaAnterior;
+    // every other file of the folder (progress, history...) as it was when the won fight's checkpoint was written
+    private Dictionary<string, byte[]> _otrosAlEscribir = new();
     private Bot.Recuerdo? _recuerdoAnterior;
     // the fight just stopped after is played again when the stop came before its checkpoint: its second win goes on
     private bool _recienCortado;
@@ -68,6 +70,10 @@ public sealed class Simulacion : IDisposable
 
     public int Paradas { get; private set; }
 
+    /// <summary>Checkpoints written after a last boss was beaten (counted when stopping at won fights).</summary>
+    public int Finales => _finales;
+    private int _finales;
+
     private HeadlessHost Arrancar()
     {
         var h = new HeadlessHost(new HostOptions
@@ -92,9 +98,12 @@ public sealed class Simulacion : IDisposable
             Game.SaveSystem.PuntoDeControl.De(h.Host).Escrito += p =>
             {
                 _enCombate = p.escena == Game.SaveSystem.PuntoDeControl.EscenaCombate && !p.al_entrar;
-                // only a won fight writes a checkpoint that enters the map
-                _trasVictoria = p.al_entrar && p.escena == Game.SaveSystem.PuntoDeControl.EscenaMapa;
-                if (_trasVictoria && _corte != CorteTrasVictoria.Ninguno) _progresoAlEscribir = Leer(RutaProgreso);
+                // only a won fight writes a checkpoint that enters the map, or that ends the run (the
+                // last boss's: a stop after it leaves nothing to continue, so only one before it is made)
+                _trasVictoria = p.al_entrar && (p.escena == Game.SaveSystem.PuntoDeControl.EscenaMapa
+                    || (p.escena == Game.SaveSystem.PuntoDeControl.EscenaTerminada && _corte == CorteTrasVictoria.AntesDelPunto));
+                _finales += p.escena == Game.SaveSystem.PuntoDeControl.EscenaTerminada ? 1 : 0;
+                if (_trasVictoria && _corte != CorteTrasVictoria.Ninguno) _otrosAlEscribir = Otros();
                 _recienEscrito = true;
             };
         h.Host.SceneManager.LoadNow(Juego.EscenaInicial);
@@ -124,7 +133,10 @@ public sealed class Simulacion : IDisposable
     }
 
     private string RutaPartida => Path.Combine(_datos, Game.SaveSystem.partidaSO.NombreArchivo + Game.SaveSystem.PersistentDataAsset.Extension);
-    private string RutaProgreso => Path.Combine(_datos, Game.DataAssets.datosJugadorSO.NombreArchivo + Game.SaveSystem.PersistentDataAsset.Extension);
+    private bool EsPartida(string f) => f == RutaPartida || f == RutaPartida + Game.SaveSystem.PersistentDataAsset.SufijoCopia;
+
+    private Dictionary<string, byte[]> Otros() =>
+        Directory.GetFiles(_datos).Where(f => !EsPartida(f)).ToDictionary(f => f, File.ReadAllBytes);
 
     // the game is torn down at a won fight's checkpoint and its files put back as a kill would have left them
     private bool Cortar()
@@ -140,7 +152,9 @@ public sealed class Simulacion : IDisposable
         else recuerdo = _bot.Recordar(false);
         _h.Dispose();
         if (_corte == CorteTrasVictoria.AntesDelPunto) Poner(RutaPartida, _partidaAnterior);
-        Poner(RutaProgreso, _progresoAlEscribir);
+        foreach (var f in Directory.GetFiles(_datos))
+            if (!EsPartida(f) && !_otrosAlEscribir.ContainsKey(f)) File.Delete(f);
+        foreach (var (f, bytes) in _otrosAlEscribir) File.WriteAllBytes(f, bytes);
         _h = Arrancar();
         _bot.Volver(recuerdo, _h);
         Paradas++;
@@ -185,8 +199,8 @@ public sealed class Simulacion : IDisposable
 public enum CorteTrasVictoria
 {
     Ninguno,
-    /// <summary>Just before the checkpoint that goes on into the map is written: the run file is the one before it, the progress file as it was then.</summary>
+    /// <summary>Just before the checkpoint after the fight is written: the run file is the one before it, the progress file as it was then.</summary>
     AntesDelPunto,
-    /// <summary>Between that checkpoint and the fight's experience reaching the progress file.</summary>
+    /// <summary>Between that checkpoint and the fight's experience reaching the progress file (all but the last boss).</summary>
     EntrePuntoYPago,
 }

@@ -1,0 +1,59 @@
+using System.Globalization;
+using DadoOxidado.Game.SaveSystem;
+using DadoOxidado.Tools.Simulador;
+
+namespace DadoOxidado.Tools.Fiabilidad;
+
+/// <summary>
+/// "jugar-bucle --data-dir CARPETA --contenido CARPETA --seed S": the bot plays real runs, one after
+/// the other, for ever, on a headless host of the game whose saves go to the folder and wait for the
+/// disk. It goes on with the run on disk if there is one, as a player would from the menu. It prints
+/// each checkpoint once it is written and each run it continued. The crash test kills it at random.
+/// </summary>
+public static class JugarBucle
+{
+    public const string Listo = "listo", Punto = "punto", Reanudada = "reanudada";
+    private const string Uso = "uso: jugar-bucle --data-dir CARPETA --contenido CARPETA --seed S";
+    private static readonly string[] Arquetipos = { "chatarrero", "buscavidas", "navaja" };
+
+    public static int Ejecutar(string[] args)
+    {
+        string? datos = null, contenido = null;
+        int semilla = 1;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string? Valor() => i + 1 < args.Length ? args[++i] : null;
+            switch (args[i])
+            {
+                case "--data-dir" when Valor() is string d: datos = d; break;
+                case "--contenido" when Valor() is string c: contenido = c; break;
+                case "--seed" when int.TryParse(Valor(), out semilla): break;
+                default: Console.Error.WriteLine(Uso); return 2;
+            }
+        }
+        if (datos == null || contenido == null) { Console.Error.WriteLine(Uso); return 2; }
+        var salida = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
+        using var sim = new Simulacion(contenido, datos, semilla, guardarEnDisco: true, esperarAlDisco: true);
+        // one player playing on: experience piles up, so a pay lost or made twice shows
+        sim.Bot.ConservarProgreso = true;
+        var log = sim.Host.Host.Log;
+        // each line once the checkpoint's file is written and flushed: the newest whole one on disk
+        PuntoDeControl.De(sim.Host.Host).Escrito += p =>
+            salida.WriteLine($"{Punto} {p.sorteos} {p.experiencia_jugador} {p.experiencia_por_cobrar}");
+        int vistas = log.Lines.Count;
+        sim.Bot.AlPaso = () =>
+        {
+            var lineas = log.Lines;
+            for (; vistas < lineas.Count; vistas++)
+                if (lineas[vistas].StartsWith("Partida reanudada en ", StringComparison.Ordinal))
+                    salida.WriteLine($"{Reanudada} {lineas[vistas][(lineas[vistas].LastIndexOf(' ') + 1)..]}");
+            // the log keeps its last lines only
+            if (vistas > lineas.Count) vistas = lineas.Count;
+        };
+        salida.WriteLine(Listo);
+        for (int k = 0; ; k++) sim.Jugar(Arquetipos[(semilla + k) % Arquetipos.Length]);
+    }
+
+    /// <summary>A "punto" or "reanudada" line's draw count.</summary>
+    public static long Sorteos(string linea) => long.Parse(linea.Split(' ')[1], CultureInfo.InvariantCulture);
+}
