@@ -12,6 +12,7 @@ public static class HerramientaFiabilidad
     public const int ArchivosCompletos = 10_000;
     public const int CortesCompletos = 500;
     public const int CortesPartidaCompletos = 500;
+    public const int PartidasFuzzCompletas = 2_000;
     public const int PartidasCompletas = 10_000;
     public const int CortesDelJuegoCompletos = 200;
     public const int FuentesCompletas = 1_000;
@@ -52,6 +53,14 @@ public static class HerramientaFiabilidad
             {
                 var r = FuzzGuardado.Ejecutar(cantidad ?? ArchivosCompletos, semilla, Path.Combine(carpeta, "archivos"));
                 fallos += Informar("archivos", r.ToString(), r.Fallos);
+                contenido ??= CarpetaContenido();
+                if (contenido == null)
+                {
+                    Console.Error.WriteLine("no hay contenido para las partidas en curso; indíquelo con --contenido");
+                    return 1;
+                }
+                var p = FuzzPartida.Ejecutar(cantidad is int c ? Math.Max(1, c / 5) : PartidasFuzzCompletas, semilla, Path.Combine(carpeta, "partidas"), contenido);
+                fallos += Informar("archivos de partida", p.ToString(), p.Fallos);
             }
             if (que is "cortes" or "todo")
             {
