@@ -19,12 +19,15 @@ public class DireccionEnlaceTests
     }
 
     [Theory]
-    [InlineData(true, "es")]
-    [InlineData(false, "en")]
-    public void A_credits_link_shows_its_address_and_whether_the_browser_could_be_asked(bool hayNavegador, string idioma)
+    [InlineData(true, true, "es")]
+    [InlineData(false, false, "en")]
+    [InlineData(false, true, "es")]
+    public void A_credits_link_shows_its_address_and_whether_the_browser_could_be_asked(bool hayNavegador, bool hayPortapapeles, string idioma)
     {
         var pedidas = new List<string>();
+        var copiadas = new List<string>();
         using var h = Host(url => { if (!hayNavegador) throw new System.ComponentModel.Win32Exception("xdg-open: not found"); pedidas.Add(url); }, idioma);
+        h.Host.Application.ClipboardWriter = hayPortapapeles ? t => { copiadas.Add(t); return true; } : null;
         h.Entrar("Mapa");
         h.Tap("btn_menu_opciones");
         h.Tap("btn_opciones");
@@ -35,7 +38,9 @@ public class DireccionEnlaceTests
         const string url = "https://game-icons.net/";
         Assert.Equal(hayNavegador ? new[] { url } : Array.Empty<string>(), pedidas);
         Assert.True(h.IsShown("txt_direccion_enlace"));
-        var clave = hayNavegador ? "enlace_si_no_abre" : "enlace_no_abierto";
+        var clave = hayNavegador ? "enlace_si_no_abre" : hayPortapapeles ? "enlace_no_abierto_copiado" : "enlace_no_abierto";
+        // the clipboard is taken only when the browser could not be asked
+        Assert.Equal(!hayNavegador && hayPortapapeles ? new[] { url } : Array.Empty<string>(), copiadas);
         Assert.Equal(h.Host.Localization.GetLocalizedString("MenusYTextos", clave).Replace("{0}", url), h.TextOf("txt_direccion_enlace"));
         // a failed opener is in the log with the address
         Assert.Equal(!hayNavegador, h.LogLines.Any(l => l.Contains(url)));
