@@ -89,7 +89,7 @@ public sealed class CachePages : IDisposable
             switched = true;
             bool fresh = Cache.TakeFreshPage(page);
             if (fresh) _device.Clear(XnaColor.Transparent);
-            _changed.Add((page, fresh ? new Rectangle(0, 0, Cache.PageWidth, Cache.PageHeight) : Drawn(pending, page)));
+            var changed = fresh ? new Rectangle(0, 0, Cache.PageWidth, Cache.PageHeight) : Drawn(pending, page);
             if (pictures > 0)
             {
                 // texels as they are: the pictures are already premultiplied
@@ -112,10 +112,13 @@ public sealed class CachePages : IDisposable
                 }
                 _batch.End();
             }
+            // read back while the page is still the bound target; the framework's read is the fallback
+            if (BoundTargetReader.Available) CopyOut(page, changed, surface: null);
+            else _changed.Add((page, changed));
         }
         Cache.ClearPending();
         if (switched) BackToWindow();
-        foreach (var (page, area) in _changed) CopyOut(page, area);
+        foreach (var (page, area) in _changed) CopyOut(page, area, _surfaces[page]);
         _changed.Clear();
     }
 
@@ -132,7 +135,8 @@ public sealed class CachePages : IDisposable
         return area;
     }
 
-    private void CopyOut(int page, Rectangle area)
+    // surface null: read the page from the bound target
+    private void CopyOut(int page, Rectangle area, RenderTarget2D? surface)
     {
         area = Rectangle.Intersect(area, new Rectangle(0, 0, Cache.PageWidth, Cache.PageHeight));
         if (area.Width <= 0 || area.Height <= 0) return;
@@ -140,7 +144,8 @@ public sealed class CachePages : IDisposable
         var copy = _copies[page] ??= new Texture2D(_device, Cache.PageWidth, Cache.PageHeight, false, SurfaceFormat.Color);
         int n = area.Width * area.Height;
         if (_texels.Length < n) _texels = new XnaColor[n];
-        _surfaces[page]!.GetData(0, area, _texels, 0, n);
+        if (surface == null) BoundTargetReader.ReadInto(area, _texels);
+        else surface.GetData(0, area, _texels, 0, n);
         copy.SetData(0, area, _texels, 0, n);
     }
 
