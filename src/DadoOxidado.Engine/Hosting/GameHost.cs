@@ -26,7 +26,7 @@ public sealed class GameHost : IDisposable
         Time = new GameTime();
         Random = new GameRandom(options.Seed);
         Log = new GameLog { EchoToConsole = options.Verbose, KeptLines = options.KeptLogLines };
-        Storage = new DataStorage(options.DataDir, options.ConfigDir, Log);
+        Storage = new DataStorage(options.DataDir, options.ConfigDir, Log) { FlushToDisk = options.FlushToDisk };
         if (options.WriteLogFile) Log.OpenFile(Path.Combine(Storage.PersistentDataPath, options.LogFileName));
         // logged so that any session, seeded or not, can be played again draw for draw
         Log.Log(Random.SeedWasGiven ? $"Semilla del azar: {Random.Seed}" : $"Semilla del azar: {Random.Seed} (tomada del sistema)");

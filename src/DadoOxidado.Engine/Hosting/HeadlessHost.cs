@@ -22,7 +22,7 @@ public sealed class HeadlessHost : IDisposable
         {
             DataDir = options.DataDir, ConfigDir = options.ConfigDir, ContentDir = options.ContentDir,
             Seed = options.Seed, Language = options.Language, Verbose = options.Verbose,
-            WriteLogFile = options.WriteLogFile, KeptLogLines = options.KeptLogLines, CatchComponentExceptions = options.CatchComponentExceptions,
+            WriteLogFile = options.WriteLogFile, KeptLogLines = options.KeptLogLines, FlushToDisk = options.FlushToDisk, CatchComponentExceptions = options.CatchComponentExceptions,
             AudioBackend = AudioBackend, TextMeasurer = options.TextMeasurer,
             UrlOpener = options.UrlOpener ?? (_ => { }),
         });

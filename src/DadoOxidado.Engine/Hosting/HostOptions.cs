@@ -31,6 +31,13 @@ public sealed class HostOptions
     /// the file), so it keeps none: a long session would otherwise hold thousands of lines for nothing.
     /// </summary>
     public int KeptLogLines { get; init; } = 20000;
+
+    /// <summary>
+    /// Whether saves wait for the disk (file and folder) before they count as written. On for the game;
+    /// off only for hosts on throwaway folders (the simulator's, the bench's), where surviving a power
+    /// cut does not matter and the wait is most of a checkpoint's cost.
+    /// </summary>
+    public bool FlushToDisk { get; init; } = true;
     public bool CatchComponentExceptions { get; init; }
     public IAudioBackend? AudioBackend { get; init; }
     public ITextMeasurer? TextMeasurer { get; init; }

@@ -28,6 +28,8 @@ internal sealed class MundoEscritorio : IDisposable
             ContentDir = contenido, DataDir = _datos, ConfigDir = _datos, Seed = semilla, WriteLogFile = false,
             // as the window's game: its log lines go to the file only
             KeptLogLines = 0,
+            // a throwaway folder: the checkpoint's wait for the disk is measured on its own, not in frames
+            FlushToDisk = false,
             TextMeasurer = new DesktopTextMeasurer(Maquetador),
         });
         H.RenderFrames = false;

@@ -84,11 +84,11 @@ public sealed class Simulacion : IDisposable
             Seed = _semilla,
             Language = _idioma,
             WriteLogFile = false,
+            // a throwaway folder: its saves need not wait for the disk, nor reach it unless asked to
+            FlushToDisk = _esperarAlDisco,
         });
         // nothing is looked at: skip drawing into the null renderer
         h.RenderFrames = false;
-        // a throwaway folder: its saves need not wait for the disk, nor reach it unless asked to
-        h.Host.Storage.FlushToDisk = _esperarAlDisco;
         if (!_enDisco) h.Host.Storage.KeepInMemory();
         Juego.Configurar(h.Host);
         // a thousand runs would write the history a thousand times: only when it is what is wanted

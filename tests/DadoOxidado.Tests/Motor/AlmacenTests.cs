@@ -1,6 +1,7 @@
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Engine.Localization;
 using DadoOxidado.Engine.Storage;
+using DadoOxidado.Tests.Support;
 
 namespace DadoOxidado.Tests.Motor;
 
@@ -168,5 +169,34 @@ public class RegistroTests
             Assert.Equal(Enumerable.Range(0, 25).Select(i => $"línea {i}"), file.Where(l => l.StartsWith("línea ")));
         }
         finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
+    }
+}
+
+public class EsperaAlDiscoTests
+{
+    // the game's hosts wait for the disk unless told not to; the headless host passes the choice on
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_host_waits_for_the_disk_unless_its_options_say_otherwise(bool? pedido, bool espera)
+    {
+        var dir = Rutas.CarpetaTemporal();
+        var opciones = pedido is bool p
+            ? new HostOptions { DataDir = dir, ContentDir = dir, WriteLogFile = false, FlushToDisk = p }
+            : new HostOptions { DataDir = dir, ContentDir = dir, WriteLogFile = false };
+        using var h = new HeadlessHost(opciones);
+        Assert.Equal(espera, h.Host.Storage.FlushToDisk);
+        Assert.True(h.Host.Storage.WriteAllBytesAtomic(Path.Combine(dir, "prueba.bin"), new byte[] { 1, 2, 3 }));
+        Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(Path.Combine(dir, "prueba.bin")));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_simulator_waits_for_the_disk_only_when_asked(bool esperar)
+    {
+        using var sim = new DadoOxidado.Tools.Simulador.Simulacion(Rutas.Contenido, Rutas.CarpetaTemporal(), 1, guardarEnDisco: true, esperarAlDisco: esperar);
+        Assert.Equal(esperar, sim.Host.Host.Storage.FlushToDisk);
     }
 }
