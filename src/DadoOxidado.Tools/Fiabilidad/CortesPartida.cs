@@ -17,12 +17,12 @@ public static class CortesPartida
 {
     public sealed class Informe
     {
-        public int Cortes, Puntos, Reanudadas, SinArchivo, ConDeuda;
+        public int Cortes, Puntos, Reanudadas, SinArchivo, ConDeuda, Terminadas;
         public List<string> Fallos { get; } = new();
 
         public override string ToString() =>
             $"{Cortes} SIGKILL a una partida real; {Puntos} puntos de control escritos, {Reanudadas} partidas reanudadas y comprobadas, " +
-            $"{ConDeuda} cortes con la experiencia de un combate aún por cobrar, {SinArchivo} sin partida en disco; {Fallos.Count} fallos";
+            $"{ConDeuda} cortes con la experiencia de un combate aún por cobrar, {Terminadas} con una partida ganada por cerrar, {SinArchivo} sin partida en disco; {Fallos.Count} fallos";
     }
 
     public static Informe Ejecutar(int veces, int semilla, string carpeta, string contenido, TextWriter? progreso = null)
@@ -93,7 +93,9 @@ public static class CortesPartida
                 if (experiencia != total && (debe == 0 || experiencia != total - debe))
                     informe.Fallos.Add($"{caso}: el progreso tiene {experiencia} de experiencia y la partida cuenta {total} con {debe} por cobrar");
                 if (debe > 0 && experiencia == total - debe) informe.ConDeuda++;
-                enDisco = sorteos;
+                // a run won and only waiting for its last pay: the next start settles it, with nothing to continue
+                if (r.GetProperty("escena").GetString() == PuntoDeControl.EscenaTerminada) informe.Terminadas++;
+                else enDisco = sorteos;
             }
             else informe.SinArchivo++;
             progreso?.WriteLine($"{caso}: {puntos.Count} puntos, experiencia {experiencia}, partida {(enDisco is long s ? "sorteos " + s : "ninguna")}");

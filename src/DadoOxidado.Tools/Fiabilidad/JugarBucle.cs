@@ -37,19 +37,24 @@ public static class JugarBucle
         // one player playing on: experience piles up, so a pay lost or made twice shows
         sim.Bot.ConservarProgreso = true;
         var log = sim.Host.Host.Log;
-        // each line once the checkpoint's file is written and flushed: the newest whole one on disk
-        PuntoDeControl.De(sim.Host.Host).Escrito += p =>
-            salida.WriteLine($"{Punto} {p.sorteos} {p.experiencia_jugador} {p.experiencia_por_cobrar}");
         int vistas = log.Lines.Count;
-        sim.Bot.AlPaso = () =>
+        // the continued run is told before any checkpoint it writes (the map's start writes one in the same step)
+        void Revisar()
         {
             var lineas = log.Lines;
+            // the log keeps its last lines only
+            if (vistas > lineas.Count) vistas = lineas.Count;
             for (; vistas < lineas.Count; vistas++)
                 if (lineas[vistas].StartsWith("Partida reanudada en ", StringComparison.Ordinal))
                     salida.WriteLine($"{Reanudada} {lineas[vistas][(lineas[vistas].LastIndexOf(' ') + 1)..]}");
-            // the log keeps its last lines only
-            if (vistas > lineas.Count) vistas = lineas.Count;
+        }
+        // each line once the checkpoint's file is written and flushed: the newest whole one on disk
+        PuntoDeControl.De(sim.Host.Host).Escrito += p =>
+        {
+            Revisar();
+            salida.WriteLine($"{Punto} {p.sorteos} {p.experiencia_jugador} {p.experiencia_por_cobrar}");
         };
+        sim.Bot.AlPaso = Revisar;
         salida.WriteLine(Listo);
         for (int k = 0; ; k++) sim.Jugar(Arquetipos[(semilla + k) % Arquetipos.Length]);
     }
