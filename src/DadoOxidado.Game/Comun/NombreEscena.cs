@@ -12,5 +12,6 @@ public static class NombreEscena
     public const string Mapa = "Mapa";
     public const string Combate = "Combate";
     public const string Equipo = "Equipo";
+    public const string Historial = "Historial";
     public const string Final = "Final";
 }

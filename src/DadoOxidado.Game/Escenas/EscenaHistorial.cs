@@ -1,6 +1,7 @@
 using DadoOxidado.Engine;
 using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Engine.UI;
+using DadoOxidado.Game.Comun;
 using DadoOxidado.Game.Contenido;
 using DadoOxidado.Game.Escenas.Comun;
 using DadoOxidado.Game.Escenas.Kit;
@@ -15,7 +16,7 @@ namespace DadoOxidado.Game.Escenas;
 /// </summary>
 public static class EscenaHistorial
 {
-    public const string Nombre = "Historial";
+    public const string Nombre = NombreEscena.Historial;
     private const string Menus = "MenusYTextos";
     public const int Filas = 7;
     private const float AltoFila = 66, PasoFila = 74, PrimeraFila = 500, AnchoFila = 1560, XFila = 930, YLista = 705;

@@ -178,7 +178,7 @@ public sealed class historialUI : Component
     {
         if (_abierta == null) return;
         RegistroPartidas.Instalar(Host).Pedida = SemillaPedida.DeEntrada(_abierta);
-        scene_changer.chargeScene("SeleccionArquetipo");
+        scene_changer.chargeScene(NombreEscena.SeleccionArquetipo);
     }
 
     /// <summary>Keeps the run's replay beyond the most recent ones, or lets it go with them again.</summary>

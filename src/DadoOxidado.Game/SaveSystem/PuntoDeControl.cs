@@ -1,5 +1,6 @@
 using System.Globalization;
 using DadoOxidado.Engine.Hosting;
+using DadoOxidado.Game.Comun;
 using DadoOxidado.Game.Contenido;
 using DadoOxidado.Game.DataAssets;
 using DadoOxidado.Game.Equipo;
@@ -14,7 +15,7 @@ namespace DadoOxidado.Game.SaveSystem;
 /// </summary>
 public sealed class PuntoDeControl
 {
-    public const string EscenaMapa = "Mapa", EscenaCombate = "Combate", EscenaEquipo = "Equipo";
+    public const string EscenaMapa = NombreEscena.Mapa, EscenaCombate = NombreEscena.Combate, EscenaEquipo = NombreEscena.Equipo;
 
     /// <summary>
     /// Not a scene: the run was won, and the file stands only until the last boss's experience is
