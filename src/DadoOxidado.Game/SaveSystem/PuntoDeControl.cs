@@ -103,9 +103,12 @@ public sealed class PuntoDeControl
         _detenido = false;
     }
 
+    /// <summary>Off only in the simulator's straight runs in memory, where nothing ever reads a checkpoint back.</summary>
+    public bool Activo { get; set; } = true;
+
     private void Escribir(string escena, bool alEntrar, int experienciaPorCobrar = 0)
     {
-        if (_detenido) return;
+        if (_detenido || !Activo) return;
         var reloj = System.Diagnostics.Stopwatch.StartNew();
         var p = _escritor;
         Capturar(p, escena, alEntrar, experienciaPorCobrar);

@@ -98,7 +98,7 @@ public static class HerramientaSimular
             {
                 // saves reach the disk only in a folder that was asked for
                 using var sim = new Simulacion(contenido, Path.Combine(datos, arquetipos[i]), semilla, guardarEnDisco: !temporal, historial: historial,
-                    probabilidadParada: parada, grabar: historial);
+                    probabilidadParada: parada, grabar: historial, puntosDeControl: false);
                 resumenes[i] = sim.Jugar(arquetipos[i], partidas);
             });
             Console.Write(Tabla.Escribir(resumenes));

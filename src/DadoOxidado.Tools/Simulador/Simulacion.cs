@@ -19,7 +19,7 @@ public sealed class Simulacion : IDisposable
     private readonly string _contenido, _datos;
     private readonly int _semilla;
     private readonly string? _idioma;
-    private readonly bool _enDisco, _historial, _grabar, _esperarAlDisco;
+    private readonly bool _enDisco, _historial, _grabar, _esperarAlDisco, _puntos;
 
     // stopping at checkpoints: the chance per checkpoint, its own generator (never the game's), and
     // what the bot knew at the last checkpoint written
@@ -44,14 +44,17 @@ public sealed class Simulacion : IDisposable
     /// from the main menu; the saves then go to the folder whatever <paramref name="guardarEnDisco"/> says.
     /// </summary>
     /// <remarks>
+    /// <paramref name="puntosDeControl"/> false: a run neither stopped, kept on disk, recorded nor put in the
+    /// history writes no checkpoints, since none would ever be read back (what the runs give is the same).
     /// <paramref name="corte"/> stops the game at every won fight but the last, as if it had been
     /// killed around the fight's checkpoint (see <see cref="CorteTrasVictoria"/>): the files are put
     /// back as they would be on disk then, and the run is continued from the menu.
     /// </remarks>
     public Simulacion(string carpetaContenido, string carpetaDatos, int semilla, string? idioma = null, bool guardarEnDisco = false,
         bool historial = false, double probabilidadParada = 0, bool grabar = false, bool esperarAlDisco = false,
-        CorteTrasVictoria corte = CorteTrasVictoria.Ninguno)
+        CorteTrasVictoria corte = CorteTrasVictoria.Ninguno, bool puntosDeControl = true)
     {
+        _puntos = puntosDeControl;
         _corte = corte;
         _esperarAlDisco = esperarAlDisco;
         (_contenido, _datos, _semilla, _idioma) = (carpetaContenido, carpetaDatos, semilla, idioma);
@@ -94,6 +97,9 @@ public sealed class Simulacion : IDisposable
         // a thousand runs would write the history a thousand times: only when it is what is wanted
         HistorialPartidas.De(h.Host).Activo = _historial;
         GrabadoraPartida.Instalar(h.Host).Activa = _grabar;
+        // a run that is neither stopped nor kept on disk is never continued: its checkpoints would be
+        // written to memory and never read, at a third of a run's time (a recording and the history keep them)
+        Game.SaveSystem.PuntoDeControl.De(h.Host).Activo = _puntos || _enDisco || _grabar || _historial;
         if (_probabilidadParada > 0 || _corte != CorteTrasVictoria.Ninguno)
             Game.SaveSystem.PuntoDeControl.De(h.Host).Escrito += p =>
             {

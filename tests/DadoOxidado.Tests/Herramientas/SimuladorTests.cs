@@ -53,6 +53,26 @@ public sealed class SimuladorTests
         Assert.Empty(Directory.GetFiles(memoria, "*.kdz"));
     }
 
+    // the straight runs of the simulator write no checkpoint (none is ever read back), and play the same
+    [Theory]
+    [InlineData("chatarrero", 6)]
+    [InlineData("navaja", 2)]
+    public void Runs_without_checkpoints_play_the_same_as_runs_with_them(string arquetipo, int semilla)
+    {
+        (string Runs, int Puntos) Jugar(bool puntos)
+        {
+            using var sim = new Simulacion(Rutas.Contenido, Rutas.CarpetaTemporal(), semilla, puntosDeControl: puntos);
+            var r = Enumerable.Range(0, 3).Select(_ => sim.Jugar(arquetipo)).ToList();
+            return (string.Join(" / ", r.Select(x => $"{x.Victoria} {x.Lugar} {x.Final} {x.Combates} {x.Intercambios} {x.Chatarra} {x.Compras} {x.Curaciones} {x.CartasPuestas} {x.Habilidades}")),
+                Game.SaveSystem.PuntoDeControl.De(sim.Host.Host).Escritos);
+        }
+        var con = Jugar(true);
+        var sin = Jugar(false);
+        Assert.True(con.Puntos > 0, "las partidas con puntos de control escriben alguno");
+        Assert.Equal(0, sin.Puntos);
+        Assert.Equal(con.Runs, sin.Runs);
+    }
+
     [Fact]
     public void The_same_seed_plays_the_same_runs()
     {
