@@ -18,14 +18,8 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(HostOptions options)
     {
         AudioBackend = options.AudioBackend as HeadlessAudioBackend ?? new HeadlessAudioBackend();
-        Host = new GameHost(new HostOptions
-        {
-            DataDir = options.DataDir, ConfigDir = options.ConfigDir, ContentDir = options.ContentDir,
-            Seed = options.Seed, Language = options.Language, Verbose = options.Verbose,
-            WriteLogFile = options.WriteLogFile, KeptLogLines = options.KeptLogLines, FlushToDisk = options.FlushToDisk, CatchComponentExceptions = options.CatchComponentExceptions,
-            AudioBackend = AudioBackend, TextMeasurer = options.TextMeasurer,
-            UrlOpener = options.UrlOpener ?? (_ => { }),
-        });
+        // a copy of the caller's options, so none is dropped; only the backends are the headless ones
+        Host = new GameHost(options with { AudioBackend = AudioBackend, UrlOpener = options.UrlOpener ?? (_ => { }) });
     }
 
     public GameHost Host { get; }

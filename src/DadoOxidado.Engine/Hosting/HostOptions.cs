@@ -4,7 +4,7 @@ using DadoOxidado.Engine.Rendering;
 namespace DadoOxidado.Engine.Hosting;
 
 /// <summary>How a host is set up: folders, seed, language and the backends behind it.</summary>
-public sealed class HostOptions
+public sealed record HostOptions
 {
     /// <summary>Per-user data folder (saves, log). Null: the platform's default.</summary>
     public string? DataDir { get; init; }
