@@ -58,11 +58,12 @@ public sealed class previsionIntercambio : Component
     private string Golpe(string clave, int daño, int velocidad)
     {
         var texto = Localization.GetLocalizedString(Tabla, clave).Replace("{0}", Num(daño));
-        // no number is drawn for a strike of 0, so it cannot be critical
-        if (daño < 1) return texto;
+        // a critical that deals no more (a strike of 0, or of 1: 1.6 truncated) is not worth a word
+        var critico = combat_manager.DañoCritico(daño);
+        if (critico <= daño) return texto;
         var porcentaje = (int)Math.Round(combatManager.ProbabilidadCritico(velocidad) * 100, MidpointRounding.AwayFromZero);
         return texto + " " + Localization.GetLocalizedString(Tabla, "prevision_critico")
-            .Replace("{0}", Num(combat_manager.DañoCritico(daño))).Replace("{1}", Num(porcentaje));
+            .Replace("{0}", Num(critico)).Replace("{1}", Num(porcentaje));
     }
 
     private static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);

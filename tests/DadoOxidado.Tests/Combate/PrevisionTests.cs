@@ -9,7 +9,8 @@ public class PrevisionTests
 
     private static string Golpe(PartidaCombate p, string clave, int daño, int critico, int porcentaje) =>
         Menus(p, clave).Replace("{0}", daño.ToString())
-        + (daño < 1 ? "" : " " + Menus(p, "prevision_critico").Replace("{0}", critico.ToString()).Replace("{1}", porcentaje.ToString()));
+        // a strike a critical does not make bigger (0, or 1 × 1.6 truncated) names no critical
+        + (critico <= daño ? "" : " " + Menus(p, "prevision_critico").Replace("{0}", critico.ToString()).Replace("{1}", porcentaje.ToString()));
 
     [Theory]
     // 3 + 6 against 1 + 1 deals 7 (11 critical; critical 8 is 9 draws of 101); 3 + 1 against 1 + 2 deals 1 (1 critical, 1 %)
