@@ -141,11 +141,13 @@ public sealed class Ataques : IDisposable
         {
             var datos = Nueva("dos");
             var guion = Path.Combine(Nueva("guion"), "espera.guion");
-            File.WriteAllText(guion, "wait 6\n");
+            // long enough for a second start on a busy machine: the first must still hold the folder when it comes
+            File.WriteAllText(guion, "wait 12\n");
             var primera = Task.Run(() => Arrancar(datos, null, "MenuPrincipal", "--script", guion));
             var registro = Path.Combine(datos, "registro.log");
             var reloj = Stopwatch.StartNew();
-            while (!(File.Exists(registro) && File.ReadAllText(registro).Contains("Primer fotograma")) && reloj.Elapsed < Limite) Thread.Sleep(50);
+            // the menu whole: the first copy writes nothing more to the folder until it closes
+            while (!(File.Exists(registro) && File.ReadAllText(registro).Contains("Pantalla entera")) && reloj.Elapsed < Limite) Thread.Sleep(50);
             var antes = Huella(datos);
             var segunda = Arrancar(datos, null, "Tutorial");
             if (segunda.Codigo != 1 || !segunda.Error.Contains("ya está abierto")) Fallos.Enqueue($"segunda copia {i}: {segunda.Codigo} {segunda.Error}");
