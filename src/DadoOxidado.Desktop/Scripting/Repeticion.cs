@@ -122,7 +122,11 @@ public sealed class Repeticion
         {
             throw new ScriptException($"La repetición {ruta} está dañada: {x.Message}");
         }
-        return new Repeticion(ordenes, new SemillaPedida(semilla, sorteos, escrita, diaria) { Enemigos = enemigos.Count > 0 ? enemigos : null }, progreso, version)
+        return new Repeticion(ordenes, new SemillaPedida(semilla, sorteos, escrita, diaria)
+        {
+            Enemigos = enemigos.Count > 0 ? enemigos : null,
+            Arquetipo = campos.GetValueOrDefault("arquetipo"),
+        }, progreso, version)
         {
             Partidas = partidas,
         };

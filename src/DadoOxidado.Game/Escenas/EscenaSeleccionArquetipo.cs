@@ -62,6 +62,8 @@ public static class EscenaSeleccionArquetipo
             var elegir = Panel(t, host, id, a, x0 + i * Separacion, 596, globo);
             elegir.OnClick.AddListener(comun.Sfx.sfxBoton);
             elegir.OnClick.AddListener(() => sel.onSelectArquetipo(a));
+            // a run's seed played again starts the keys on that run's archetype, not the middle one
+            if (RegistroPartidas.Instalar(host).Pedida?.Arquetipo == id) Teclado.Preferido(elegir, 1);
             var ver = t.Find("panel_arquetipo_" + id)!.Find("btn_baraja_" + id)!.GameObject.GetComponent<Button>()!;
             ver.OnClick.AddListener(comun.Sfx.sfxBoton);
             ver.OnClick.AddListener(() => baraja.Mostrar(a));

@@ -64,6 +64,8 @@ public sealed class GrabadoraPartida
         Linea("version", GameVersion.Text);
         Linea("semilla", r.Semilla.ToString(CultureInfo.InvariantCulture));
         Linea("sorteos", r.Sorteos.ToString(CultureInfo.InvariantCulture));
+        // where the archetype choice puts the keys' focus, so a key that chose it chooses the same again
+        Linea("arquetipo", r.Arquetipo);
         if (r.SemillaEscrita.Length > 0) Linea("escrita", Uri.EscapeDataString(r.SemillaEscrita));
         if (r.Diaria) Linea("diaria", r.Practica ? "practica" : "si");
         Linea("progreso", progreso == null ? "-" : Convert.ToBase64String(progreso));

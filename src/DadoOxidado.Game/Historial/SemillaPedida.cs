@@ -15,9 +15,12 @@ public sealed record SemillaPedida(int Semilla, long Sorteos, string Escrita, bo
     /// </summary>
     public IReadOnlyDictionary<string, int[]>? Enemigos { get; init; }
 
+    /// <summary>The archetype the run was played with, where the choice then starts; null for a typed seed or the day's.</summary>
+    public string? Arquetipo { get; init; }
+
     /// <summary>The seed of a run in the history.</summary>
     public static SemillaPedida DeEntrada(EntradaHistorial e) =>
-        new(e.semilla, Math.Max(0, e.sorteos), e.semillaEscrita, false);
+        new(e.semilla, Math.Max(0, e.sorteos), e.semillaEscrita, false) { Arquetipo = e.arquetipo };
 
     /// <summary>The day's run of a UTC date.</summary>
     public static SemillaPedida DelDia(DateOnly diaUtc) => new(Semillas.Diaria(diaUtc), 0, "", true, diaUtc);

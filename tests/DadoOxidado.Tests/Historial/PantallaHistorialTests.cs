@@ -4,6 +4,7 @@ using DadoOxidado.Engine.Hosting;
 using DadoOxidado.Engine.Input;
 using DadoOxidado.Game;
 using DadoOxidado.Game.Historial;
+using DadoOxidado.Tests.Accesibilidad;
 using DadoOxidado.Tests.Comun;
 using DadoOxidado.Tests.Support;
 
@@ -151,7 +152,23 @@ public sealed class PantallaHistorialTests
         h.Frame();
         h.Tap("btn_jugar_semilla");
         h.RunUntil(() => h.ActiveScene == "SeleccionArquetipo", 5, "the archetype choice");
-        Assert.Equal(new SemillaPedida(77, 123456, "", false), RegistroPartidas.Instalar(h.Host).Pedida);
+        Assert.Equal(new SemillaPedida(77, 123456, "", false) { Arquetipo = "buscavidas" }, RegistroPartidas.Instalar(h.Host).Pedida);
+    }
+
+    [Fact]
+    public void A_seed_played_again_starts_the_keys_on_its_runs_archetype()
+    {
+        using var h = Abrir(HistorialDePrueba.Variadas());
+        h.Tap("fila_historial_1");
+        h.Frame();
+        h.Tap("btn_jugar_semilla");
+        h.RunUntil(() => h.ActiveScene == "SeleccionArquetipo", 5, "the archetype choice");
+        Assert.Equal((5, "navaja"), (RegistroPartidas.Instalar(h.Host).Pedida!.Semilla, RegistroPartidas.Instalar(h.Host).Pedida!.Arquetipo));
+        h.Advance(1);
+        // the first key only shows where the focus is: there, Enter plays the run's own archetype
+        h.Press(Key.Down);
+        h.Frame();
+        Assert.Equal("btn_arquetipo_navaja", h.Enfocado());
     }
 
     [Fact]
