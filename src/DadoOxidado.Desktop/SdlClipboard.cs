@@ -4,7 +4,7 @@ namespace DadoOxidado.Desktop;
 
 /// <summary>
 /// The system clipboard through the SDL library the window already runs on: MonoGame exposes no
-/// clipboard of its own. Looked up once, by the names the library ships under on each system.
+/// clipboard of its own. Looked up once, in the copy of the library the window loaded.
 /// </summary>
 public static class SdlClipboard
 {
@@ -28,14 +28,5 @@ public static class SdlClipboard
         finally { Marshal.FreeHGlobal(p); }
     }
 
-    private static SetClipboardText? Find()
-    {
-        foreach (var name in new[] { "libSDL2-2.0.so.0", "SDL2.dll", "libSDL2-2.0.0.dylib", "libSDL2.so", "SDL2" })
-        {
-            if (!NativeLibrary.TryLoad(name, typeof(SdlClipboard).Assembly, null, out var lib)) continue;
-            if (NativeLibrary.TryGetExport(lib, "SDL_SetClipboardText", out var f))
-                return Marshal.GetDelegateForFunctionPointer<SetClipboardText>(f);
-        }
-        return null;
-    }
+    private static SetClipboardText? Find() => Input.SdlLibrary.Function<SetClipboardText>("SDL_SetClipboardText");
 }

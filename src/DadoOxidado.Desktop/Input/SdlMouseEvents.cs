@@ -18,27 +18,10 @@ public sealed class SdlMouseEvents : IDisposable
     // state, clicks, padding; for a move: the buttons held; then x and y in both
     private const int WhichOffset = 12, ButtonOffset = 16, XOffset = 20, YOffset = 24;
 
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate int EventWatch(IntPtr userData, IntPtr sdlEvent);
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate void WatchChange(IntPtr watch, IntPtr userData);
-
     private readonly PointerLatch _latch;
-    // kept alive for as long as the library may call it
-    private readonly EventWatch _watch;
-    private readonly IntPtr _watchPointer;
-    private readonly WatchChange _remove;
-    private bool _removed;
+    private SdlEventWatch? _watch;
 
-    private SdlMouseEvents(PointerLatch latch, WatchChange add, WatchChange remove)
-    {
-        _latch = latch;
-        _watch = OnEvent;
-        _watchPointer = Marshal.GetFunctionPointerForDelegate(_watch);
-        _remove = remove;
-        add(_watchPointer, IntPtr.Zero);
-    }
+    private SdlMouseEvents(PointerLatch latch) => _latch = latch;
 
     /// <summary>
     /// Starts watching, or returns null with the reason when the library or its functions cannot be
@@ -46,43 +29,24 @@ public sealed class SdlMouseEvents : IDisposable
     /// </summary>
     public static SdlMouseEvents? TryStart(PointerLatch latch, out string? why)
     {
-        why = null;
-        var library = SdlLibrary.Handle;
-        if (library == IntPtr.Zero)
-        {
-            why = "no se encontró la biblioteca SDL de la ventana";
-            return null;
-        }
-        if (!NativeLibrary.TryGetExport(library, "SDL_AddEventWatch", out var add)
-            || !NativeLibrary.TryGetExport(library, "SDL_DelEventWatch", out var remove))
-        {
-            why = "la biblioteca SDL no ofrece SDL_AddEventWatch";
-            return null;
-        }
-        return new SdlMouseEvents(latch,
-            Marshal.GetDelegateForFunctionPointer<WatchChange>(add),
-            Marshal.GetDelegateForFunctionPointer<WatchChange>(remove));
+        var events = new SdlMouseEvents(latch);
+        events._watch = SdlEventWatch.TryStart(events.OnEvent, out why);
+        return events._watch == null ? null : events;
     }
 
-    private int OnEvent(IntPtr userData, IntPtr e)
+    private void OnEvent(IntPtr e)
     {
         uint type = (uint)Marshal.ReadInt32(e);
-        if (type != MouseMotion && type != MouseButtonDown && type != MouseButtonUp) return 1;
-        if ((uint)Marshal.ReadInt32(e, WhichOffset) == TouchMouseId) return 1;
+        if (type != MouseMotion && type != MouseButtonDown && type != MouseButtonUp) return;
+        if ((uint)Marshal.ReadInt32(e, WhichOffset) == TouchMouseId) return;
         if (type == MouseMotion)
         {
             _latch.RecordMove(Marshal.ReadInt32(e, XOffset), Marshal.ReadInt32(e, YOffset));
-            return 1;
+            return;
         }
-        if (Marshal.ReadByte(e, ButtonOffset) != LeftButton) return 1;
+        if (Marshal.ReadByte(e, ButtonOffset) != LeftButton) return;
         _latch.Record(type == MouseButtonDown, Marshal.ReadInt32(e, XOffset), Marshal.ReadInt32(e, YOffset));
-        return 1;
     }
 
-    public void Dispose()
-    {
-        if (_removed) return;
-        _removed = true;
-        _remove(_watchPointer, IntPtr.Zero);
-    }
+    public void Dispose() => _watch?.Dispose();
 }
