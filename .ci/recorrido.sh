@@ -38,6 +38,8 @@ echo "      screenshots in artifacts/screenshots/es and artifacts/screenshots/en
 
 # real clicks by the X server, each a press and release at once
 source "$ROOT/.ci/clic_rapido.sh"
+# --fullscreen with no window manager to grow the window
+source "$ROOT/.ci/pantalla_completa.sh"
 
 echo "== sound (OpenAL Soft writing its mix to a WAV file)"
 # RMS and peak of a 16-bit mono WAV's samples, as "rms peak"

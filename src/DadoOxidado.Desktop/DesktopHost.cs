@@ -328,6 +328,8 @@ public sealed class DesktopHost : XnaGame
             _graphics.IsFullScreen = false;
         }
         _graphics.ApplyChanges();
+        // with no window manager nobody else grows the window: it would stay at its windowed size
+        if (_graphics.IsFullScreen) WindowSystemSize.FillScreenWithoutManager(Window.Handle, _graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
         _resizing = false;
         UpdateViewport();
         _watchWindowUntil = _limiter.Now + WindowSettleSeconds;

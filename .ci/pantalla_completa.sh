@@ -1,0 +1,72 @@
+# Sourced by .ci/recorrido.sh (uses its check/pass/fail, $ROOT, $shots and "${game[@]}"); also runs on
+# its own: bash .ci/pantalla_completa.sh [game binary]. Starts the game with --fullscreen on an X
+# server with no window manager and checks that its window covers the whole screen, then that F11
+# gives the windowed size back and a second F11 covers the screen again.
+
+if ! declare -F check >/dev/null; then
+  ROOT=$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)
+  passed=0 failed=0
+  pass() { passed=$((passed + 1)); echo "ok    $1"; }
+  fail() { failed=$((failed + 1)); echo "FAIL  $1"; }
+  check() { local what=$1; shift; if "$@"; then pass "$what"; else fail "$what"; fi; }
+  shots="$ROOT/artifacts/screenshots"
+  game=("$(realpath "${1:-$ROOT/src/DadoOxidado.Desktop/bin/Release/net10.0/DadoOxidado}")")
+  standalone=1
+fi
+
+echo "== full screen from the start, with no window manager"
+if ! command -v xdotool >/dev/null 2>&1 || ! command -v Xvfb >/dev/null 2>&1; then
+  fail "full screen: xdotool and Xvfb are needed"
+else
+  mkdir -p "$ROOT/artifacts" "$shots"
+  data=$(mktemp -d)
+  display=140
+  while [ -e "/tmp/.X$display-lock" ] || [ -e "/tmp/.X11-unix/X$display" ]; do display=$((display + 1)); done
+  Xvfb ":$display" -screen 0 1600x900x24 -nolisten tcp >"$data/xvfb.log" 2>&1 &
+  xvfb_pid=$!
+  for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$display" ] && break; sleep 0.1; done
+  (cd "$data" && DISPLAY=":$display" exec timeout 120 "${game[@]}" --data-dir "$data" --lang es --mute --size 1280x720 --fullscreen) \
+    >"$ROOT/artifacts/pantalla_completa.log" 2>&1 &
+  game_pid=$!
+  window=""
+  for _ in $(seq 120); do
+    window=$(DISPLAY=":$display" xdotool search --name '^Dado Oxidado$' 2>/dev/null | head -n 1)
+    [ -n "$window" ] && grep -q 'Primer fotograma' "$data/registro.log" 2>/dev/null && break
+    kill -0 "$game_pid" 2>/dev/null || break
+    sleep 0.5
+  done
+  # the window's size as the X server has it, "WxH", once it has held for a second
+  size_of() {
+    local a b
+    for _ in $(seq 20); do
+      a=$(DISPLAY=":$display" xdotool getwindowgeometry "$window" 2>/dev/null | sed -n 's/.*Geometry: //p')
+      sleep 1
+      b=$(DISPLAY=":$display" xdotool getwindowgeometry "$window" 2>/dev/null | sed -n 's/.*Geometry: //p')
+      [ -n "$a" ] && [ "$a" = "$b" ] && { echo "$a"; return; }
+    done
+    echo "$b"
+  }
+  check "full screen: the window opened" [ -n "$window" ]
+  if [ -n "$window" ]; then
+    size=$(size_of)
+    check "full screen: --fullscreen covers the 1600x900 screen (window $size)" [ "$size" = "1600x900" ]
+    DISPLAY=":$display" import -window root "$shots/pantalla_completa.png" 2>/dev/null
+    DISPLAY=":$display" xdotool windowfocus "$window" 2>/dev/null
+    DISPLAY=":$display" xdotool key --window "$window" F11
+    size=$(size_of)
+    check "full screen: F11 gives the 1280x720 window back (window $size)" [ "$size" = "1280x720" ]
+    DISPLAY=":$display" xdotool key --window "$window" F11
+    size=$(size_of)
+    check "full screen: F11 again covers the screen (window $size)" [ "$size" = "1600x900" ]
+  fi
+  kill "$game_pid" 2>/dev/null
+  wait "$game_pid" 2>/dev/null
+  kill "$xvfb_pid" 2>/dev/null
+  wait "$xvfb_pid" 2>/dev/null
+  rm -rf "$data"
+fi
+
+if [ -n "${standalone:-}" ]; then
+  echo "$passed passed, $failed failed"
+  [ "$failed" -eq 0 ]
+fi
