@@ -76,23 +76,34 @@ public sealed class marcadoresCamino : Component
         _capaIconos ??= new GameObject("Ruta", Transform);
         while (_iconos.Count < cuantos * 3) _iconos.Add(Nueva(_capaIconos, "Ruta" + _iconos.Count, "iconos/evento"));
         var lado = MathF.Min(tamanoIcono, _paso / 3f - 4f);
-        for (int i = 0; i < _iconos.Count; i++)
+        for (int i = 0; i < _iconos.Count; i++) _iconos[i].GameObject.SetActive(false);
+        for (int k = 0; k < cuantos; k++)
         {
-            int k = i / 3, j = i % 3;
-            var icono = _iconos[i];
-            if (k >= cuantos) { icono.GameObject.SetActive(false); continue; }
             var n = niveles[k];
-            var tipo = j == 0 ? n.izquierda : j == 1 ? n.centro : n.derecha;
-            var visible = k != nivel || (j == 0 ? izquierda : j == 1 ? centro : derecha);
-            // a level laid without this option (or read from a path that lacks it) shows nothing there
-            icono.GameObject.SetActive(visible && !string.IsNullOrEmpty(tipo));
-            if (!icono.GameObject.ActiveSelf) continue;
-            icono.Sprite = "iconos/" + tipo;
-            icono.Color = k < nivel ? colorRutaPasada : k == nivel ? colorRutaActual : colorRutaFutura;
-            icono.Transform.LocalPosition = new Vector2(_inicio + k * _paso + (j - 1) * (lado + 3f), yIconos);
-            icono.Transform.SizeDelta = new Vector2(lado, lado);
+            // what is shown of the level: a level laid without an option (or read from a path that
+            // lacks it) has nothing there, and the current level shows only the options on offer
+            int mostrados = 0;
+            for (int j = 0; j < 3; j++) if (Mostrado(n, k, j)) mostrados++;
+            // the shown icons sit together, centred under the marker, as the paths' cards do
+            int p = 0;
+            for (int j = 0; j < 3; j++)
+            {
+                if (!Mostrado(n, k, j)) continue;
+                var icono = _iconos[k * 3 + j];
+                icono.GameObject.SetActive(true);
+                icono.Sprite = "iconos/" + Tipo(n, j);
+                icono.Color = k < nivel ? colorRutaPasada : k == nivel ? colorRutaActual : colorRutaFutura;
+                icono.Transform.LocalPosition = new Vector2(_inicio + k * _paso + (p - (mostrados - 1) / 2f) * (lado + 3f), yIconos);
+                icono.Transform.SizeDelta = new Vector2(lado, lado);
+                p++;
+            }
         }
+
+        bool Mostrado(nivelMapa n, int k, int j) =>
+            !string.IsNullOrEmpty(Tipo(n, j)) && (k != nivel || (j == 0 ? izquierda : j == 1 ? centro : derecha));
     }
+
+    private static string Tipo(nivelMapa n, int j) => j == 0 ? n.izquierda : j == 1 ? n.centro : n.derecha;
 
     private GameObject? _capaLineas, _capaMarcas, _capaIconos;
 

@@ -56,13 +56,19 @@ public sealed class MapaTests : IDisposable
         Assert.Equal(4, _p.Run.nivel_actual);
     }
 
-    [Fact]
-    public void The_road_ahead_shows_every_level_as_laid_the_current_one_as_offered_and_draws_nothing()
+    [Theory]
+    // the current level (3) offers its combat alone, or an event beside its combat
+    [InlineData("combate", "evento", "curacion", 0, true, false, false)]
+    [InlineData("evento", "combate", "curacion", 1, true, true, false)]
+    [InlineData("curacion", "evento", "combate", 1, true, false, true)]
+    public void The_road_ahead_shows_every_level_as_laid_the_current_one_as_offered_centred_and_draws_nothing(
+        string ai, string ac, string ad, int v, bool izq, bool cen, bool der)
     {
-        var niveles = Enumerable.Range(0, 12).Select(k => k % 3 == 0 ? ("combate", "evento", "curacion") : k % 3 == 1 ? ("evento", "evento", "evento") : ("curacion", "combate", "evento")).ToArray();
+        var niveles = Enumerable.Range(0, 12).Select(k => k == 3 ? (ai, ac, ad) : k % 3 == 0 ? ("combate", "evento", "curacion") : k % 3 == 1 ? ("evento", "evento", "evento") : ("curacion", "combate", "evento")).ToArray();
         _p.RunEnCurso(3, niveles);
-        _p.Run.botones_activos_si_combate = 0;
+        _p.Run.botones_activos_si_combate = v;
         _p.EntrarAlMapa();
+        Assert.Equal((izq, cen, der), _p.Botones());
         // laying out the road again draws nothing
         var antes = _p.H.Host.Random.Draws;
         _p.H.Get("UIManagers").GetComponent<DadoOxidado.Game.Mapa.mapUI>()!.MostrarRuta(_p.D.camino.niveles, 3);
@@ -70,28 +76,27 @@ public sealed class MapaTests : IDisposable
 
         var ruta = _p.H.Get("Ruta").Transform.Children.Select(c => c.GameObject.GetComponent<Image>()!).ToList();
         Image Icono(int nivel, int opcion) => ruta[nivel * 3 + opcion];
+        var marcas = _p.H.Get("Marcas").Transform.Children.Select(c => c.WorldRect.Center.X).ToList();
+        var paso = Icono(0, 1).Transform.WorldRect.Center.X - Icono(0, 0).Transform.WorldRect.Center.X;
+        Assert.True(paso > Icono(0, 0).Transform.WorldRect.Width, $"icons {paso} apart");
         for (int k = 0; k < 12; k++)
         {
             var (i, c, d) = niveles[k];
-            // level 3 offers its combat alone, as its buttons do
-            var visibles = k == 3 ? new[] { true, false, false } : new[] { true, true, true };
+            var visibles = k == 3 ? new[] { izq, cen, der } : new[] { true, true, true };
             var tipos = new[] { i, c, d };
             for (int j = 0; j < 3; j++)
             {
                 Assert.Equal(visibles[j], Icono(k, j).GameObject.ActiveInHierarchy);
                 if (visibles[j]) Assert.Equal("iconos/" + tipos[j], Icono(k, j).Sprite);
             }
+            // the icons shown sit together in their order, centred under the level's own marker: no hole where a path is hidden
+            var x = Enumerable.Range(0, 3).Where(j => visibles[j]).Select(j => Icono(k, j).Transform.WorldRect.Center.X).ToList();
+            Assert.True(Math.Abs((x[0] + x[^1]) / 2 - marcas[k]) < 1, $"level {k}: icons at {string.Join(", ", x)}, marker at {marcas[k]}");
+            for (int n = 1; n < x.Count; n++) Assert.True(Math.Abs(x[n] - x[n - 1] - paso) < 0.5f, $"level {k}: icons at {string.Join(", ", x)}");
         }
         var m = _p.H.Get("Marcadores").GetComponent<DadoOxidado.Game.Mapa.marcadoresCamino>()!;
-        Assert.Equal((m.colorRutaPasada, m.colorRutaActual, m.colorRutaFutura), (Icono(2, 0).Color, Icono(3, 0).Color, Icono(4, 0).Color));
-        // every level's icons sit under its own marker, in order
-        var marcas = _p.H.Get("Marcas").Transform.Children.Select(c => c.WorldRect.Center.X).ToList();
-        for (int k = 0; k < 12; k++)
-        {
-            var x = Icono(k, 0).Transform.WorldRect;
-            Assert.True(x.Right < marcas[k] && x.Right > marcas[k] - 52, $"level {k}: {x} against {marcas[k]}");
-            if (k != 3) Assert.True(Math.Abs(Icono(k, 1).Transform.WorldRect.Center.X - marcas[k]) < 1, $"level {k}");
-        }
+        var primera = Enumerable.Range(0, 3).First(j => new[] { izq, cen, der }[j]);
+        Assert.Equal((m.colorRutaPasada, m.colorRutaActual, m.colorRutaFutura), (Icono(2, 0).Color, Icono(3, primera).Color, Icono(4, 0).Color));
     }
 
     [Fact]
