@@ -3,7 +3,23 @@ using System.Numerics;
 namespace DadoOxidado.Engine.Input;
 
 /// <summary>What kind of input took effect.</summary>
-public enum InputEventKind { Click, Drag, Scroll, Key, Text }
+public enum InputEventKind
+{
+    /// <summary>A press and release on the same object; <see cref="InputEvent.Target"/> is the object that handled it.</summary>
+    Click,
+
+    /// <summary>A drag released; <see cref="InputEvent.Target"/> is the object dragged, <see cref="InputEvent.Position"/> where it was let go.</summary>
+    Drag,
+
+    /// <summary>A turn of the wheel over an object that scrolls; <see cref="InputEvent.Delta"/> holds the turn.</summary>
+    Scroll,
+
+    /// <summary>A key or gamepad button went down; no target.</summary>
+    Key,
+
+    /// <summary>Characters typed; no target.</summary>
+    Text,
+}
 
 /// <summary>
 /// One input as the game took it, reported after it was handled: a click on an object, a drag of

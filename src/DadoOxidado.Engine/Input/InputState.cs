@@ -6,12 +6,16 @@ public sealed class InputState
     private readonly HashSet<Key> _down = new();
     private readonly HashSet<Key> _held = new();
 
+    /// <summary>The device of the latest press, move or typed text; Pointer before any input.</summary>
     public InputDevice LastDevice { get; internal set; } = InputDevice.Pointer;
+    /// <summary>Where the pointer was last seen, in canvas pixels (1920 × 1080, y down).</summary>
     public System.Numerics.Vector2 PointerPosition { get; internal set; }
 
     /// <summary>True during the frame after the key went down.</summary>
     public bool GetKeyDown(Key key) => _down.Contains(key);
+    /// <summary>True while the key is held: from its press until the window reports its release.</summary>
     public bool GetKey(Key key) => _held.Contains(key);
+    /// <summary>True when any key went down this frame and was not consumed.</summary>
     public bool AnyKeyDown => _down.Count > 0;
 
     /// <summary>The characters typed since the last frame, in order (a field being edited reads them).</summary>

@@ -10,7 +10,11 @@ namespace DadoOxidado.Engine.Input;
 /// </summary>
 public sealed class InputSystem
 {
+    /// <summary>
+    /// Longest gap, in unscaled seconds, between two clicks on the same object that counts them as one double click.
+    /// </summary>
     public const float DoubleClickSeconds = 0.3f;
+    /// <summary>How far, in canvas pixels, a pressed pointer must move before the press becomes a drag.</summary>
     public const float DragThreshold = 8f;
     private readonly GameHost _host;
     private readonly PointerEventData _data = new();
@@ -25,7 +29,9 @@ public sealed class InputSystem
     /// <summary>Each input once it took effect (see <see cref="InputEvent"/>), for a recorder.</summary>
     public event Action<InputEvent>? Received;
 
+    /// <summary>Keys and pointer position as components read them in Update.</summary>
     public InputState State { get; } = new();
+    /// <summary>True from the moment a pressed pointer passed <see cref="DragThreshold"/> until it is released.</summary>
     public bool IsDragging => _dragging;
 
     /// <summary>Unscaled time of the last pointer, wheel or key input (0 before any).</summary>
@@ -33,8 +39,21 @@ public sealed class InputSystem
 
     private void Touch() => LastActivity = _host.Time.UnscaledTime;
 
+    /// <summary>
+    /// The pointer pressed at <paramref name="pos"/> (canvas pixels): the object under it gets OnPointerDown,
+    /// and becomes the target of the click or drag this press may turn into.
+    /// </summary>
+    /// <summary>
+    /// </summary>
+    /// <remarks>Input arrives between frames, on the thread that runs them; handlers run inside the call.</remarks>
     public void PointerDown(Vector2 pos) => Press(pos, default);
 
+    /// <summary>
+    /// The pointer moved to <paramref name="pos"/> (canvas pixels): hover enter and exit, and while pressed,
+    /// the drag's begin (past <see cref="DragThreshold"/>) and steps.
+    /// </summary>
+    /// <summary>
+    /// </summary>
     public void PointerMove(Vector2 pos) => Move(pos, default);
 
     /// <summary>
@@ -100,6 +119,13 @@ public sealed class InputSystem
         return default;
     }
 
+    /// <summary>
+    /// The pointer released at <paramref name="pos"/> (canvas pixels): ends a drag (triggers are compared
+    /// first, so a quick drop onto an area counts), or clicks the pressed object if the release is still over it.
+    /// A release with no press is ignored.
+    /// </summary>
+    /// <summary>
+    /// </summary>
     public void PointerUp(Vector2 pos)
     {
         Touch();
@@ -133,6 +159,9 @@ public sealed class InputSystem
         _dragTarget = null;
     }
 
+    /// <summary>
+    /// The wheel turned <paramref name="delta"/> notches (positive: away from the player, scrolling up) over <paramref name="pos"/>.
+    /// </summary>
     public void Scroll(Vector2 pos, float delta)
     {
         Touch();
@@ -156,6 +185,7 @@ public sealed class InputSystem
         Send<IPointerClickHandler>(handler, h => h.OnPointerClick(_data));
     }
 
+    /// <summary>A key or gamepad button went down: held from now, and down for the rest of this frame.</summary>
     public void KeyDown(Key key, bool fromGamepad = false)
     {
         Touch();
@@ -164,6 +194,7 @@ public sealed class InputSystem
         Received?.Invoke(new InputEvent(InputEventKind.Key, null, State.PointerPosition, key, fromGamepad));
     }
 
+    /// <summary>A key or gamepad button was released.</summary>
     public void KeyUp(Key key) => State.Release(key);
 
     /// <summary>Text the keyboard typed (after layout and dead keys); control characters are dropped.</summary>

@@ -6,7 +6,10 @@ namespace DadoOxidado.Engine.UI;
 
 /// <summary>
 /// Keyboard and gamepad focus: arrows or the pad move it to the nearest reachable widget in that
-/// direction, Enter / Space / A presses it. Widgets under a modal veil are not reachable.
+/// direction (Tab moves right), Enter / Space / A presses a focused button, left and right step a
+/// focused slider. Reachable means interactable and the topmost thing at its middle, so widgets
+/// under a modal veil are not. Runs each frame after the triggers and before Update, reading the
+/// keys pressed since the last frame; the keys it acts on are consumed.
 /// </summary>
 public sealed class FocusNavigator
 {
@@ -15,11 +18,17 @@ public sealed class FocusNavigator
 
     internal FocusNavigator(GameHost host) => _host = host;
 
+    /// <summary>
+    /// The widget with the keyboard focus, or null. Dropped at the start of a frame when it is destroyed, hidden, covered, or the pointer was used last.
+    /// </summary>
     public Selectable? Focused { get; private set; }
 
-    /// <summary>Turned off by screens that read the arrows themselves.</summary>
+    /// <summary>Turned off by screens that read the arrows themselves; the focus is still dropped when the pointer is used.</summary>
     public bool Enabled { get; set; } = true;
 
+    /// <summary>
+    /// Gives <paramref name="s"/> the focus (null: none), scrolling its list to show it; nothing checks that it is reachable.
+    /// </summary>
     public void SetFocus(Selectable? s)
     {
         if (Focused == s) return;

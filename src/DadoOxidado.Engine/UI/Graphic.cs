@@ -3,6 +3,7 @@ namespace DadoOxidado.Engine.UI;
 /// <summary>Something drawn on the canvas: a picture or a text.</summary>
 public abstract class Graphic : Component
 {
+    /// <summary>Marks the component as drawn, so the pointer's raycast tests it.</summary>
     protected Graphic() => IsGraphic = true;
 
     /// <summary>
