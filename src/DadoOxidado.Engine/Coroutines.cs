@@ -5,18 +5,30 @@ namespace DadoOxidado.Engine;
 /// <summary>Yield this from a coroutine to wait that many seconds of scaled game time.</summary>
 public sealed class WaitForSeconds
 {
+    /// <summary>
+    /// A wait of <paramref name="seconds"/> of scaled time; 0 or less resumes at the next coroutine step, which may be later in this same frame.
+    /// </summary>
     public WaitForSeconds(float seconds) => Seconds = seconds;
+
+    /// <summary>The wait in seconds, as given.</summary>
     public float Seconds { get; }
 }
 
 /// <summary>Yield this to wait real seconds, unaffected by the time scale.</summary>
 public sealed class WaitForSecondsRealtime
 {
+    /// <summary>A wait of <paramref name="seconds"/> of unscaled time, which runs on while the game is paused.</summary>
     public WaitForSecondsRealtime(float seconds) => Seconds = seconds;
+
+    /// <summary>The wait in seconds, as given.</summary>
     public float Seconds { get; }
 }
 
-/// <summary>A running sequence; yield it from another coroutine to wait for its end.</summary>
+/// <summary>
+/// A running sequence; yield it from another coroutine to wait for its end. A sequence may also
+/// yield null (the next frame, paused or not), a <see cref="WaitForSeconds"/>, a
+/// <see cref="WaitForSecondsRealtime"/>, or another IEnumerator, which runs inside it to its end.
+/// </summary>
 public sealed class Coroutine
 {
     internal Coroutine(Component owner, IEnumerator routine)
@@ -31,10 +43,11 @@ public sealed class Coroutine
     internal double WakeUnscaled { get; set; } = double.NegativeInfinity;
     internal long WakeFrame { get; set; }
     internal Coroutine? WaitingFor { get; set; }
+    /// <summary>True once the sequence ended or was stopped (its component destroyed, its object hidden).</summary>
     public bool IsDone { get; internal set; }
 }
 
-/// <summary>Runs the coroutines of one host, once per frame after Update.</summary>
+/// <summary>Runs the coroutines of one host, once per frame after Update, in the order they started.</summary>
 public sealed class CoroutineScheduler
 {
     private const double Epsilon = 1e-6;
@@ -44,6 +57,7 @@ public sealed class CoroutineScheduler
 
     internal CoroutineScheduler(Hosting.GameTime time) => _time = time;
 
+    /// <summary>Coroutines running or waiting.</summary>
     public int Count => _running.Count;
 
     internal Coroutine Start(Component owner, IEnumerator routine)

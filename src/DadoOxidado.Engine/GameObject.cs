@@ -35,13 +35,16 @@ public sealed class GameObject
         Transform.AttachNew(parent);
     }
 
+    /// <summary>The host the object belongs to, for its whole life.</summary>
     public GameHost Host { get; }
 
+    /// <summary>The name searches find it by; names need not be unique (a search takes the first, active ones first).</summary>
     public string Name
     {
         get => _name;
         set { _name = value; Host.NameChanges++; }
     }
+    /// <summary>A label trigger areas and the game compare ("Untagged" by default).</summary>
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>For root objects: higher values draw above and take pointer input first.</summary>
@@ -50,7 +53,11 @@ public sealed class GameObject
         get => _sortingOrder;
         set { if (_sortingOrder == value) return; _sortingOrder = value; Host.RootOrderChanged(); }
     }
+    /// <summary>Position, size and place in the hierarchy.</summary>
     public Transform Transform { get; }
+    /// <summary>
+    /// The object's own flag, as <see cref="SetActive"/> left it; see <see cref="ActiveInHierarchy"/> for whether it is shown.
+    /// </summary>
     public bool ActiveSelf => _activeSelf;
     /// <summary>Active itself and below active parents.</summary>
     public bool ActiveInHierarchy
@@ -64,12 +71,14 @@ public sealed class GameObject
             return _activeInHierarchy;
         }
     }
+    /// <summary>True once the object and its components are destroyed; it is out of the hierarchy and nothing finds it.</summary>
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyPending { get; set; }
 
     /// <summary>Destroy was asked for and happens at the end of the frame; searches by name already skip it.</summary>
     public bool IsDestroyPending => DestroyPending;
     internal bool KeptAcrossLoads { get; set; }
+    /// <summary>Its components in the order they were added, destroyed ones included until the object goes.</summary>
     public ReadOnlyItems<Component> Components => new(_components);
 
     /// <summary>Extra look applied while drawing this object and its children (animation, fades).</summary>
@@ -109,6 +118,7 @@ public sealed class GameObject
         Host.Lifecycle.Register(c, overrides);
     }
 
+    /// <summary>The first live component of type <typeparamref name="T"/> (a class or an interface), or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components)
@@ -116,6 +126,9 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>
+    /// The first live component of type <typeparamref name="T"/> on this object or below, depth first; inactive objects are skipped unless asked. Null when none.
+    /// </summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (includeInactive || ActiveInHierarchy)
@@ -132,6 +145,9 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>
+    /// Every live component of type <typeparamref name="T"/> on this object and below, depth first, in a new list; inactive objects (and all below them) skipped unless asked.
+    /// </summary>
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
@@ -147,6 +163,9 @@ public sealed class GameObject
         foreach (var child in Transform.Children) child.GameObject.CollectInChildren(list, includeInactive);
     }
 
+    /// <summary>
+    /// The first live component of type <typeparamref name="T"/> on this object or the nearest ancestor, active or not; null when none.
+    /// </summary>
     public T? GetComponentInParent<T>() where T : class
     {
         for (var t = Transform; t != null; t = t.Parent)
@@ -187,16 +206,27 @@ public sealed class GameObject
         for (int i = children.From; i < children.To; i++) children[i].GameObject.PropagateActivity(nowActive);
     }
 
+    /// <summary>The object's name, for logs and test messages.</summary>
     public override string ToString() => Name;
 }
 
-/// <summary>Offsets that animations and effects apply at draw time without moving the object.</summary>
+/// <summary>
+/// Offsets that animations and effects apply at draw time without moving the object: they change what
+/// is drawn of it and of its children, not its rectangle, so the pointer and the triggers do not see them.
+/// </summary>
 public sealed class VisualOffset
 {
+    /// <summary>Moves the drawing by this many canvas pixels.</summary>
     public System.Numerics.Vector2 Offset { get; set; }
+    /// <summary>Scales the drawing around the object's pivot (1: as laid out).</summary>
     public System.Numerics.Vector2 Scale { get; set; } = System.Numerics.Vector2.One;
+    /// <summary>Multiplied into the colours of the object and its children (white: none).</summary>
     public UI.Color Tint { get; set; } = UI.Color.White;
+    /// <summary>
+    /// Turns the pictures (not the texts) of the object and its children by this many degrees, clockwise, each around its own centre.
+    /// </summary>
     public float Rotation { get; set; }
+    /// <summary>A picture path drawn instead of the object's images' own (frame animations); null draws their own.</summary>
     public string? SpriteOverride { get; set; }
 }
 

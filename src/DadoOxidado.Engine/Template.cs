@@ -8,12 +8,16 @@ public sealed class Template
 {
     private readonly Func<Transform, GameObject> _build;
 
+    /// <summary>
+    /// A template named <paramref name="name"/> (for logs) whose <paramref name="build"/> makes the tree under the parent it is given and returns its root.
+    /// </summary>
     public Template(string name, Func<Transform, GameObject> build)
     {
         Name = name;
         _build = build;
     }
 
+    /// <summary>The template's name, for logs and tests.</summary>
     public string Name { get; }
 
     internal GameObject Build(Transform parent) => _build(parent);

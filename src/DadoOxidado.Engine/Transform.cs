@@ -13,26 +13,33 @@ public sealed class Transform
 
     internal Transform(GameObject owner) => GameObject = owner;
 
+    /// <summary>The object this transform places.</summary>
     public GameObject GameObject { get; }
+    /// <summary>The parent, or null for a root object.</summary>
     public Transform? Parent => _parent;
+    /// <summary>Number of direct children.</summary>
     public int ChildCount => _children.Count;
+    /// <summary>Direct children in drawing order: later ones draw above and take the pointer first.</summary>
     public ReadOnlyItems<Transform> Children => new(_children);
 
-    /// <summary>Position of the pivot relative to the parent's pivot (unscaled by the parent).</summary>
+    /// <summary>
+    /// Position of the pivot relative to the parent's pivot, in the parent's unscaled canvas pixels (the parent's scale multiplies it).
+    /// </summary>
     public Vector2 LocalPosition { get; set; }
 
-    /// <summary>Scale of this object and its children.</summary>
+    /// <summary>Scale of this object and its children (1: as laid out); it grows the rectangle around the pivot.</summary>
     public Vector2 LocalScale { get; set; } = Vector2.One;
 
-    /// <summary>Width and height of the rectangle, before scaling.</summary>
+    /// <summary>Width and height of the rectangle in canvas pixels, before scaling.</summary>
     public Vector2 SizeDelta { get; set; }
 
     /// <summary>The point of the rectangle that <see cref="Position"/> refers to: (0,0) top left, (0.5,0.5) centre.</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
+    /// <summary>The scale on the canvas: this object's scale times every ancestor's.</summary>
     public Vector2 LossyScale => _parent == null ? LocalScale : _parent.LossyScale * LocalScale;
 
-    /// <summary>World (canvas) position of the pivot.</summary>
+    /// <summary>Canvas position of the pivot (1920 × 1080, y down); setting it moves the object there under its parent.</summary>
     public Vector2 Position
     {
         get => _parent == null ? LocalPosition : _parent.Position + LocalPosition * _parent.LossyScale;
@@ -67,7 +74,11 @@ public sealed class Transform
         _parent._children.Add(this);
     }
 
-    /// <summary>Reparents; with <paramref name="worldPositionStays"/> the object keeps its canvas position.</summary>
+    /// <summary>
+    /// Moves the object under <paramref name="parent"/> (null: a root), as its last child. With
+    /// follows the new parent (OnEnable or OnDisable run). Throws when the parent is the object or below it.
+    /// </summary>
+    /// <paramref name="worldPositionStays"/> it keeps its canvas position, else its local one. Activity
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (parent == _parent) return;
@@ -85,7 +96,7 @@ public sealed class Transform
         GameObject.OnHierarchyActivityChanged(wasActive);
     }
 
-    /// <summary>Finds a direct or deeper child by name, depth first.</summary>
+    /// <summary>Finds a direct or deeper child by name, depth first, active or not; null when none.</summary>
     public Transform? Find(string name)
     {
         foreach (var c in _children)

@@ -3,8 +3,11 @@ namespace DadoOxidado.Engine;
 /// <summary>An axis-aligned rectangle on the canvas, y growing downwards.</summary>
 public readonly record struct RectF(float X, float Y, float Width, float Height)
 {
+    /// <summary>X + Width.</summary>
     public float Right => X + Width;
+    /// <summary>Y + Height.</summary>
     public float Bottom => Y + Height;
+    /// <summary>The middle point.</summary>
     public System.Numerics.Vector2 Center => new(X + Width / 2f, Y + Height / 2f);
 
     /// <summary>True when the point lies inside the rectangle (edges included).</summary>
