@@ -17,6 +17,12 @@ public sealed class AjustesAplicacion
     public float volumenEfectos { get; set; } = 0.9f;
     public List<EnlaceWeb> enlaces { get; set; } = new();
 
+    /// <summary>
+    /// The state of the "Transicion" animation the process's first scene opens in: no scene change put a
+    /// veil up before it. Every later scene opens in the set's default state.
+    /// </summary>
+    public string? transicionAlArrancar { get; set; }
+
     /// <summary>Animation sets of the common pieces, by name.</summary>
     public Dictionary<string, AnimationSet> Animaciones { get; } = new();
 
@@ -81,6 +87,10 @@ public sealed class AjustesAplicacion
         }
         foreach (var nombre in new[] { "Transicion", "AparecerPanel", "Respirar" })
             if (!ajustes.Animaciones.ContainsKey(nombre)) throw new InvalidDataException($"{rutaAnim}: falta la animación \"{nombre}\"");
+        if (string.IsNullOrEmpty(ajustes.transicionAlArrancar))
+            throw new InvalidDataException($"{ruta}: falta \"transicionAlArrancar\", el estado de la animación \"Transicion\" con el que se abre la primera escena");
+        if (ajustes.Animaciones["Transicion"].State(ajustes.transicionAlArrancar) == null)
+            throw new InvalidDataException($"{ruta}: \"transicionAlArrancar\" nombra \"{ajustes.transicionAlArrancar}\", que no es un estado de la animación \"Transicion\" de {rutaAnim}");
         return ajustes;
     }
 }

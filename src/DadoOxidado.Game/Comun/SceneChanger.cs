@@ -17,6 +17,12 @@ public sealed class SceneChanger : Component
     // content data
     public float transitionTime = 1f;
 
+    /// <summary>
+    /// The veil's state when this is the process's first scene, which no scene change led to (content data);
+    /// null keeps the animation's default state there too.
+    /// </summary>
+    public string? estadoAlArrancar;
+
     /// <summary>The player's settings: at "fast" speed the veil fades twice as fast.</summary>
     public AjustesJugador ajustes_jugador = null!;
 
@@ -28,6 +34,8 @@ public sealed class SceneChanger : Component
     protected override void Awake()
     {
         animator = GetComponentInChildren<Animator>(true);
+        // nothing put a veil up before the first scene: it opens whole, and only later scenes clear one
+        if (animator != null && estadoAlArrancar != null && SceneManager.LoadsCompleted == 0) animator.Play(estadoAlArrancar);
         // "fast" game speed: the veil fades in and out at twice the pace
         if (animator != null) animator.Speed = 1f / ajustes_jugador.FactorEspera;
         CargaAudioEscenaActual();

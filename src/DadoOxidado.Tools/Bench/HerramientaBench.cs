@@ -329,7 +329,8 @@ public static class HerramientaBench
         - **Start-up**: whole processes, from their launch until they print that their first frame is drawn: the game's
           executable against an empty MonoGame window of the same size (this tool's own child, precompiled like the
           game, same runtime settings). The game's first frame is the first one drawn with the menu whole: its
-          pictures in and the veil it opens behind cleared (what it logs as "Pantalla entera"). A first start gets a data folder nobody used (no start-up
+          pictures in and no veil over it (what it logs as "Pantalla entera"; the menu, the process's first scene,
+          opens with no veil, as the content sets it, so a start's first frame is normally that one). A first start gets a data folder nobody used (no start-up
           profile, no preferences, no saves); a warm start gets the folder the earlier starts left. Median of
           {RondasArranque} rounds that alternate the three, after one uncounted round.
         - **Frame**: inside a real window, uncapped, {Hijo.Medidos} frames after {Hijo.Calentamiento} warm-up frames, in

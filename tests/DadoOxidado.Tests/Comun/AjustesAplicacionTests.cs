@@ -20,6 +20,8 @@ public sealed class AjustesAplicacionTests
         ["five tracks"] = (o => { o["musica"]!.AsArray().RemoveAt(5); return o.ToJsonString(); }, "seis pistas"),
         ["four effects"] = (o => { o["efectos"]!.AsArray().RemoveAt(4); return o.ToJsonString(); }, "cinco efectos"),
         ["a link that is not a web address"] = (o => { o["enlaces"]![0]!["url"] = "file:///etc/passwd"; return o.ToJsonString(); }, "enlace_iconos"),
+        ["no state for the first scene's veil"] = (o => { o.Remove("transicionAlArrancar"); return o.ToJsonString(); }, "falta \"transicionAlArrancar\""),
+        ["a first veil state the transition lacks"] = (o => { o["transicionAlArrancar"] = "Abierta"; return o.ToJsonString(); }, "\"Abierta\", que no es un estado"),
         ["not an object"] = (_ => "[]", "no se puede leer"),
         ["cut short"] = (o => o.ToJsonString()[..40], "no se puede leer"),
     };

@@ -30,6 +30,34 @@ public sealed class SceneChangerTests : IDisposable
         Assert.Equal("Mapa", _h.ActiveScene);
     }
 
+    [Theory]
+    [InlineData("MenuPrincipal")]
+    [InlineData("Mapa")]
+    public void The_first_scene_opens_whole_and_every_later_one_behind_the_veil_that_clears(string primera)
+    {
+        using var h = EscenasDePrueba.Simples();
+        h.Host.SceneManager.LoadNow(primera);
+        // no scene change came before it: its very first frame shows the scene, with no veil to clear
+        h.Frame();
+        Assert.Equal("Oculta", h.Get("Transicion").GetComponent<Animator>()!.CurrentState);
+        Assert.True(h.Get("Transicion").Visual.Tint.A < 0.01f, $"veil at {h.Get("Transicion").Visual.Tint.A}");
+
+        h.Get("SceneChanger").GetComponent<SceneChanger>()!.chargeScene("Otra");
+        h.RunUntil(() => h.ActiveScene == "Otra", 2, "scene Otra");
+        var velo = h.Get("Transicion");
+        Assert.Equal("Entrada", velo.GetComponent<Animator>()!.CurrentState);
+        Assert.True(velo.Visual.Tint.A > 0.9f, $"veil at {velo.Visual.Tint.A}");
+        // it clears as the content's "Entrada" says, as after every scene change
+        h.Advance(0.2);
+        Assert.InRange(velo.Visual.Tint.A, 0.02f, 0.9f);
+        h.Advance(0.3);
+        Assert.True(velo.Visual.Tint.A < 0.01f, $"veil at {velo.Visual.Tint.A}");
+        // and the same scene loaded again is a scene change like any other
+        h.Get("SceneChanger").GetComponent<SceneChanger>()!.chargeScene(primera);
+        h.RunUntil(() => h.ActiveScene == primera, 2, "scene " + primera);
+        Assert.True(h.Get("Transicion").Visual.Tint.A > 0.9f, $"veil at {h.Get("Transicion").Visual.Tint.A}");
+    }
+
     [Fact]
     public void A_scene_without_a_music_object_enters_silently()
     {

@@ -31,7 +31,8 @@ namespace DadoOxidado.Game.Escenas.Comun;
 /// top-right corner (keep 140 × 140 px free there) and the hidden panel "PanelOpciones", whose widgets
 /// exist from its first opening on (<see cref="accesoOpciones.Preparar"/> builds them earlier). Opening
 /// the panel stops scaled time; every way out of it lets time run again. The transition time comes
-/// from content/data/ajustes.json; clips, their levels and the links from content/data/aplicacion.json.
+/// from content/data/ajustes.json; clips, their levels, the links and the veil's state on the process's first
+/// scene (which no scene change led to) from content/data/aplicacion.json.
 /// Needs the host set up by <see cref="Juego.Configurar"/> (its <see cref="DatosJuego"/>).
 /// </remarks>
 public sealed class EscenaComun
@@ -135,6 +136,7 @@ public sealed class EscenaComun
         anim.Set = ConDuracion(datos.Animaciones["Transicion"], "Salida", transitionTime);
         var changer = raiz.AddComponent(new SceneChanger());
         changer.transitionTime = transitionTime;
+        changer.estadoAlArrancar = datos.transicionAlArrancar;
         changer.ajustes_jugador = AjustesJugador.De(host);
         return changer;
     }
