@@ -1,5 +1,6 @@
 using DadoOxidado.Desktop.Text;
 using FontStashSharp;
+using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -147,6 +148,19 @@ public sealed class CachePages : IDisposable
         if (surface == null) BoundTargetReader.ReadInto(area, _texels);
         else surface.GetData(0, area, _texels, 0, n);
         copy.SetData(0, area, _texels, 0, n);
+    }
+
+    /// <summary>The same line handed to a glyph renderer of the caller's instead of a sprite batch.</summary>
+    public static void DrawLine(IFontStashRenderer renderer, DynamicSpriteFont font, string line, Vector2 pos, XnaColor color, XnaColor shadow,
+        bool hasShadow, int size, float glyphScale)
+    {
+        var scale = new Vector2(glyphScale);
+        if (hasShadow)
+        {
+            float step = ShadowStep(size);
+            foreach (var d in ShadowOffsets) font.DrawText(renderer, line, pos + d * step, shadow, 0, Vector2.Zero, scale);
+        }
+        font.DrawText(renderer, line, pos, color, 0, Vector2.Zero, scale);
     }
 
     /// <summary>A line as the window shows it: the shadow's copies (if any), then the glyphs.</summary>

@@ -3,6 +3,7 @@ using DadoOxidado.Engine;
 using DadoOxidado.Engine.Rendering;
 using DadoOxidado.Engine.UI;
 using FontStashSharp;
+using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Color = DadoOxidado.Engine.UI.Color;
@@ -27,6 +28,8 @@ public sealed class SpriteBatchRenderer : IRenderer, IDisposable
     private readonly Stack<Rectangle> _clips = new();
     private readonly CachePages _pages;
     private CanvasViewport _viewport;
+    private ISpriteBatchTap? _tap;
+    private TappedGlyphs? _glyphTap;
     private float _pagesScale = float.NaN;
     private float _textScale = 1f;
     private Rectangle _canvasClip;
@@ -75,7 +78,22 @@ public sealed class SpriteBatchRenderer : IRenderer, IDisposable
         StartBatch(_canvasClip);
     }
 
-    public void End() => _batch.End();
+    public void End()
+    {
+        _batch.End();
+        Tap?.End();
+    }
+
+    /// <summary>Told every call made on the sprite batch while a frame is drawn (off in the game).</summary>
+    public ISpriteBatchTap? Tap
+    {
+        get => _tap;
+        set
+        {
+            _tap = value;
+            _glyphTap = value == null ? null : new TappedGlyphs(_batch, value);
+        }
+    }
 
     /// <summary>The player's text size (1, 1.15, 1.3): texts grow as far as their rectangles allow.</summary>
     public float TextScale
@@ -96,7 +114,7 @@ public sealed class SpriteBatchRenderer : IRenderer, IDisposable
         int x0 = (int)MathF.Floor(s.X), y0 = (int)MathF.Floor(s.Y);
         int x1 = (int)MathF.Ceiling(s.Right), y1 = (int)MathF.Ceiling(s.Bottom);
         var clip = Rectangle.Intersect(Current, new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0)));
-        _batch.End();
+        End();
         _clips.Push(clip);
         StartBatch(clip);
     }
@@ -104,7 +122,7 @@ public sealed class SpriteBatchRenderer : IRenderer, IDisposable
     public void PopClip()
     {
         if (_clips.Count == 0) return;
-        _batch.End();
+        End();
         _clips.Pop();
         StartBatch(Current);
     }
@@ -115,6 +133,7 @@ public sealed class SpriteBatchRenderer : IRenderer, IDisposable
     {
         _device.ScissorRectangle = clip;
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _scissored);
+        Tap?.Begin(clip, SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _scissored);
     }
 
     /// <summary>
@@ -169,12 +188,17 @@ public sealed class SpriteBatchRenderer : IRenderer, IDisposable
         if (rotationDegrees == 0)
         {
             // whole pixels keep unrotated edges sharp
-            _batch.Draw(tex, Snap(dst.X, dst.Y, dst.Right, dst.Bottom), src, c, 0, Vector2.Zero, effects, 0);
+            var r = Snap(dst.X, dst.Y, dst.Right, dst.Bottom);
+            _batch.Draw(tex, r, src, c, 0, Vector2.Zero, effects, 0);
+            Tap?.Draw(tex, r, src, c, 0, Vector2.Zero, effects, 0);
             return;
         }
         var center = new Vector2(dst.X + dst.Width / 2, dst.Y + dst.Height / 2);
         var scale = new Vector2(dst.Width / src.Width, dst.Height / src.Height);
-        _batch.Draw(tex, center, src, c, MathHelper.ToRadians(rotationDegrees), new Vector2(src.Width / 2f, src.Height / 2f), scale, effects, 0);
+        float radians = MathHelper.ToRadians(rotationDegrees);
+        var origin = new Vector2(src.Width / 2f, src.Height / 2f);
+        _batch.Draw(tex, center, src, c, radians, origin, scale, effects, 0);
+        Tap?.Draw(tex, center, src, c, radians, origin, scale, effects, 0);
     }
 
     /// <summary>Nine patches: corners kept at the border's size, edges stretched one way, the middle both.</summary>
@@ -199,7 +223,9 @@ public sealed class SpriteBatchRenderer : IRenderer, IDisposable
                 if (w <= 0 || h <= 0) continue;
                 var src = new Rectangle(at.X + sx[col], at.Y + sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
                 if (src.Width <= 0 || src.Height <= 0) continue;
-                _batch.Draw(tex, new Rectangle(dx[col], dy[row], w, h), src, c);
+                var part = new Rectangle(dx[col], dy[row], w, h);
+                _batch.Draw(tex, part, src, c);
+                Tap?.Draw(tex, part, src, c);
             }
     }
 
@@ -236,10 +262,14 @@ public sealed class SpriteBatchRenderer : IRenderer, IDisposable
             {
                 // the line's picture at a whole pixel position
                 var dst = new Rectangle((int)pos.X + pic.OffsetX, (int)pos.Y + pic.OffsetY, pic.Width, pic.Height);
-                _batch.Draw(_pages.Surface(pic.Page), dst, new Rectangle(pic.X, pic.Y, pic.Width, pic.Height), tint);
+                var page = _pages.Surface(pic.Page);
+                var src = new Rectangle(pic.X, pic.Y, pic.Width, pic.Height);
+                _batch.Draw(page, dst, src, tint);
+                Tap?.Draw(page, dst, src, tint);
                 continue;
             }
-            CachePages.DrawLine(_batch, font, lines[i], pos, c, shadow, text.Shadow, whole, glyphScale);
+            if (_glyphTap != null) CachePages.DrawLine(_glyphTap, font, lines[i], pos, c, shadow, text.Shadow, whole, glyphScale);
+            else CachePages.DrawLine(_batch, font, lines[i], pos, c, shadow, text.Shadow, whole, glyphScale);
         }
     }
 
@@ -285,6 +315,18 @@ public sealed class SpriteBatchRenderer : IRenderer, IDisposable
     {
         float a = Math.Clamp(c.A, 0f, 1f);
         return new XnaColor(Math.Clamp(c.R, 0f, 1f) * a, Math.Clamp(c.G, 0f, 1f) * a, Math.Clamp(c.B, 0f, 1f) * a, a);
+    }
+
+    // glyphs handed to the batch as the font's own sprite-batch path hands them, and told to the tap
+    private sealed class TappedGlyphs(SpriteBatch batch, ISpriteBatchTap tap) : IFontStashRenderer
+    {
+        public GraphicsDevice GraphicsDevice => batch.GraphicsDevice;
+
+        public void Draw(Texture2D texture, Vector2 pos, Rectangle? src, XnaColor color, float rotation, Vector2 scale, float depth)
+        {
+            batch.Draw(texture, pos, src, color, rotation, Vector2.Zero, scale, SpriteEffects.None, depth);
+            tap.Draw(texture, pos, src, color, rotation, Vector2.Zero, scale, SpriteEffects.None, depth);
+        }
     }
 
     public void Dispose()

@@ -39,6 +39,12 @@ internal abstract class BancoFotogramas : XnaGame
 
     public ResultadoFotogramas? Resultado { get; private set; }
 
+    /// <summary>Where the window's picture of the last warm-up frame goes (raw RGBA, top row first), to compare with another program's.</summary>
+    public string? Captura { get; init; }
+
+    /// <summary>The last warm-up frame: drawn but not counted, so a recording or a capture made in it costs the figures nothing.</summary>
+    protected bool FotogramaDeMuestra => _medir && _vistos == _calentamiento - 1;
+
     /// <summary>Called before each frame, untimed: false when the state had to be set up again (that frame is not counted).</summary>
     protected abstract bool Preparar();
     protected abstract void Actualizar();
@@ -64,6 +70,12 @@ internal abstract class BancoFotogramas : XnaGame
         GraphicsDevice.Clear(Color.Black);
         Dibujar();
         Parar();
+        if (Captura != null && FotogramaDeMuestra)
+        {
+            var px = new byte[Ancho * Alto * 4];
+            GraphicsDevice.GetBackBufferData(px);
+            File.WriteAllBytes(Captura, px);
+        }
         if (_medir && ++_vistos > _calentamiento)
         {
             _cpu.Add(_cpuFotograma * 1000);

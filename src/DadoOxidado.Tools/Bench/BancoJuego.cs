@@ -16,6 +16,11 @@ internal sealed class BancoJuego : BancoFotogramas
 
     public FotogramaGrabado? Grabado { get; private set; }
 
+    /// <summary>Where the frame's calls on the sprite batch are recorded for the loop that submits the same drawing.</summary>
+    public string? RutaLote { get; init; }
+
+    public LoteGrabado? Lote { get; private set; }
+
     protected override void LoadContent()
     {
         _mundo = new MundoEscritorio(GraphicsDevice, _contenido, semilla: 7);
@@ -30,19 +35,33 @@ internal sealed class BancoJuego : BancoFotogramas
             _escenario.Preparar(h);
             return false;
         }
-        // the frame the bare loop replays is taken in the state itself
-        Grabado ??= _mundo.Grabar();
         return true;
     }
 
     protected override void Actualizar() => _mundo!.Actualizar();
 
-    protected override void Dibujar() => _mundo!.Dibujar();
+    protected override void Dibujar()
+    {
+        if (!FotogramaDeMuestra || Grabado != null)
+        {
+            _mundo!.Dibujar();
+            return;
+        }
+        // the frame both baselines replay: the scene as it stands after the warm-up, in its state
+        Grabado = _mundo!.Grabar();
+        var grabador = new GrabadorLote();
+        _mundo.Renderer.Tap = grabador;
+        try { _mundo.Dibujar(); }
+        finally { _mundo.Renderer.Tap = null; }
+        if (RutaLote != null) Lote = grabador.Guardar(RutaLote);
+    }
 
     protected override ResultadoFotogramas Describir(ResultadoFotogramas m) => m with
     {
         Que = _escenario.Descripcion,
         Imagenes = Grabado!.Imagenes,
+        Dibujos = Lote?.Dibujos ?? 0,
+        Lotes = Lote?.Lotes ?? 0,
         Textos = Grabado.Textos,
         Quads = Grabado.Quads,
         Lineas = Grabado.Lineas,

@@ -119,18 +119,39 @@ public static class HerramientaBench
         var escenas = Escenario.Nombres;
         var juego = escenas.ToDictionary(e => e, _ => new List<ResultadoFotogramas>());
         var desnudo = escenas.ToDictionary(e => e, _ => new List<ResultadoFotogramas>());
-        // rounds alternate game and bare loop, so a burst of other work on the machine hits both alike
+        var mismo = escenas.ToDictionary(e => e, _ => new List<ResultadoFotogramas>());
+        var distintos = escenas.ToDictionary(e => e, _ => 0);
+        // rounds alternate the game and both bare loops, so a burst of other work on the machine hits all alike
         for (int ronda = 1; ronda <= RondasFotogramas; ronda++)
             foreach (var escena in escenas)
             {
                 var grabado = Path.Combine(carpeta, $"grabado-{escena}.json");
-                var j = Medir<ResultadoFotogramas>(procesos, carpeta, "escena", 300, escena, "--grabado", grabado);
+                var lote = Path.Combine(carpeta, $"lote-{escena}.json");
+                string capJuego = Path.Combine(carpeta, $"captura-{escena}-juego.rgba"), capLote = Path.Combine(carpeta, $"captura-{escena}-lote.rgba");
+                var j = Medir<ResultadoFotogramas>(procesos, carpeta, "escena", 300, escena, "--grabado", grabado, "--lote", lote, "--captura", capJuego);
+                var m = Medir<ResultadoFotogramas>(procesos, carpeta, "lote", 300, "--lote", lote, "--captura", capLote);
                 var d = Medir<ResultadoFotogramas>(procesos, carpeta, "desnudo", 300, "--grabado", grabado);
+                int px = PixelesDistintos(capJuego, capLote);
+                distintos[escena] = Math.Max(distintos[escena], px);
                 juego[escena].Add(j);
+                mismo[escena].Add(m);
                 desnudo[escena].Add(d);
-                Log($"fotograma {escena}, ronda {ronda}: juego {j.MedianaMs:0.000} ms CPU, {j.PeriodoMedianaMs:0.000} ms de pared; desnudo {d.MedianaMs:0.000} y {d.PeriodoMedianaMs:0.000} ms");
+                Log($"fotograma {escena}, ronda {ronda}: juego {j.MedianaMs:0.000} ms CPU, {j.PeriodoMedianaMs:0.000} ms de pared; " +
+                    $"mismas llamadas {m.MedianaMs:0.000} y {m.PeriodoMedianaMs:0.000} ms ({px} píxeles distintos); desnudo {d.MedianaMs:0.000} y {d.PeriodoMedianaMs:0.000} ms; carga {Informe.Carga()}");
             }
-        foreach (var escena in escenas) r.Fotogramas.Add(new ParFotogramas(Combinar(juego[escena]), Combinar(desnudo[escena])));
+        foreach (var escena in escenas)
+            r.Fotogramas.Add(new ParFotogramas(Combinar(juego[escena]), Combinar(desnudo[escena]), Combinar(mismo[escena]), distintos[escena]));
+    }
+
+    /// <summary>How many pixels differ between two captures of the same size (raw RGBA).</summary>
+    public static int PixelesDistintos(string a, string b)
+    {
+        byte[] x = File.ReadAllBytes(a), y = File.ReadAllBytes(b);
+        if (x.Length != y.Length) return Math.Max(x.Length, y.Length) / 4;
+        int n = 0;
+        for (int i = 0; i < x.Length; i += 4)
+            if (x[i] != y[i] || x[i + 1] != y[i + 1] || x[i + 2] != y[i + 2] || x[i + 3] != y[i + 3]) n++;
+        return n;
     }
 
     /// <summary>The median of the rounds' figures; the allocations of the worst round.</summary>
@@ -334,12 +355,18 @@ public static class HerramientaBench
           profile, no preferences, no saves); a warm start gets the folder the earlier starts left. Median of
           {RondasArranque} rounds that alternate the three, after one uncounted round.
         - **Frame**: inside a real window, uncapped, {Hijo.Medidos} frames after {Hijo.Calentamiento} warm-up frames, in
-          {RondasFotogramas} rounds that alternate game and baseline; the median of the rounds' medians. The wall time is
-          from one frame's start to the next (update, draw and present); the CPU is that of the loop's thread from the
-          start of Update to the end of Draw (presenting left out). The game does what its window does each frame (the
-          host's frame, the still-screen signature, the draw with its renderer). The baseline is a bare MonoGame loop
-          that draws the same quads and text lines, recorded from that same frame, with one SpriteBatch and
-          FontStashSharp and nothing else: it draws every glyph itself, where the game draws texts from cached pages.
+          {RondasFotogramas} rounds that alternate the game and both baselines; the median of the rounds' medians. The wall
+          time is from one frame's start to the next (update, draw and present); the CPU is that of the loop's thread from
+          the start of Update to the end of Draw (presenting left out). The game does what its window does each frame (the
+          host's frame, the still-screen signature, the draw with its renderer). Both baselines replay one frame of the
+          game, recorded in its last warm-up frame (uncounted). The goal's baseline, *same drawing*, is a bare MonoGame
+          loop that makes exactly the calls the game's renderer made on its sprite batch in that frame (the same textures,
+          the game's pictures and its cache pages and font atlases, copied in as plain textures at its start; the same
+          rectangles, colours, order, batch begins and ends and scissor rectangles) through one SpriteBatch and nothing
+          else, so the ratio is the game's own cost per frame. The game's picture of that frame and the loop's, read back
+          from the window before presenting, are compared pixel for pixel and the row says whether they are the same. The
+          second row's baseline, *drawing every glyph*, is a bare loop that draws the same quads and text lines with one
+          SpriteBatch and FontStashSharp: every glyph itself, where the game draws texts from cached pages.
         - **Idle**: CPU of the whole process (every thread, from /proc) over {SegundosInactivo:0} s, once the screen has
           sat {AsientoInactivo:0} s without input (long enough for its loops to rest): the main menu of a first start, a
           new run's map, and its first combat waiting for a roll (both reached by a scripted player, `--script`),

@@ -15,7 +15,7 @@ public static class Hijo
     public static int Ejecutar(string[] args)
     {
         if (args.Length == 0) { Console.Error.WriteLine("bench-hijo: falta el modo"); return 2; }
-        string? salida = Opcion(args, "--salida"), grabado = Opcion(args, "--grabado");
+        string? salida = Opcion(args, "--salida"), grabado = Opcion(args, "--grabado"), lote = Opcion(args, "--lote"), captura = Opcion(args, "--captura");
         var contenido = ContentLocator.Find(AppContext.BaseDirectory)
             ?? throw new InvalidOperationException($"no hay carpeta content junto a {AppContext.BaseDirectory}");
         switch (args[0])
@@ -25,7 +25,7 @@ public static class Hijo
                 using (var v = new VentanaVacia(seguir: args[0] == "vacia60")) v.Run();
                 return 0;
             case "escena":
-                using (var b = new BancoJuego(contenido, new Escenario(args[1]), Calentamiento, Medidos))
+                using (var b = new BancoJuego(contenido, new Escenario(args[1]), Calentamiento, Medidos) { RutaLote = lote, Captura = captura })
                 {
                     b.Run();
                     Escribir(salida, b.Resultado);
@@ -40,6 +40,14 @@ public static class Hijo
                 {
                     d.Run();
                     Escribir(salida, d.Resultado);
+                }
+                return 0;
+            case "lote":
+                var l = Leer<LoteGrabado>(lote);
+                using (var bl = new BucleLote(lote!, l, Calentamiento, Medidos) { Captura = captura })
+                {
+                    bl.Run();
+                    Escribir(salida, bl.Resultado);
                 }
                 return 0;
             case "memoria":
@@ -69,6 +77,6 @@ public static class Hijo
     }
 
     public static T Leer<T>(string? ruta) =>
-        JsonSerializer.Deserialize<T>(File.ReadAllText(ruta ?? throw new ArgumentException("falta --grabado")))
+        JsonSerializer.Deserialize<T>(File.ReadAllText(ruta ?? throw new ArgumentException("falta la grabación (--grabado o --lote)")))
         ?? throw new InvalidDataException($"{ruta} está vacío");
 }

@@ -17,4 +17,8 @@ public sealed record ResultadoFotogramas
     public int Textos { get; init; }
     public int Quads { get; init; }
     public int Lineas { get; init; }
+
+    /// <summary>Calls on the sprite batch that draw, and batches begun, in the recorded frame.</summary>
+    public int Dibujos { get; init; }
+    public int Lotes { get; init; }
 }
