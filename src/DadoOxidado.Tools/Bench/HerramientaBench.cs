@@ -13,8 +13,9 @@ public static class HerramientaBench
 {
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals };
 
-    // single starts move by 50 ms and more on a shared machine: the medians of eleven hold better than of seven
-    private const int RondasArranque = 11, RondasFotogramas = 3;
+    // single starts move by 50 ms and more on a shared machine: the medians of eleven hold better than of seven;
+    // a frame child's wall time moves by half from one round to the next under load, so five rounds of each
+    private const int RondasArranque = 11, RondasFotogramas = 5;
     // a still screen rests its loops after some seconds without input: the idle window starts once they have
     private const double SegundosInactivo = 20, AsientoInactivo = 14, SegundosResidente = 10;
     private const int CargasMemoria = 1000;
