@@ -17,6 +17,7 @@ public sealed class AppServices
         _opener = opener ?? StartSystemOpener;
     }
 
+    /// <summary>The full path of the data folder (saves, log), as the storage resolved it.</summary>
     public string PersistentDataPath => _storage.PersistentDataPath;
     /// <summary>Puts text on the system clipboard; set by the window (headless there is none). True when it was put there.</summary>
     public Func<string, bool>? ClipboardWriter { get; set; }
@@ -29,10 +30,17 @@ public sealed class AppServices
         return false;
     }
 
+    /// <summary>
+    /// True once <see cref="Quit"/> was called; the window closes at the end of that frame, a headless host only records it.
+    /// </summary>
     public bool QuitRequested { get; private set; }
+    /// <summary>Every address that passed the check, in order, whether or not the opener managed it (tests read it).</summary>
     public List<string> OpenedUrls { get; } = new();
 
-    /// <summary>Opens an absolute http or https address in the browser; anything else is logged and ignored.</summary>
+    /// <summary>
+    /// Opens an absolute http or https address in the system's browser, never through a shell. True when
+    /// the opener started; an address that fails the check, or an opener that fails, is logged and gives false.
+    /// </summary>
     public bool OpenURL(string? url)
     {
         if (!IsSafeWebAddress(url))
@@ -49,6 +57,7 @@ public sealed class AppServices
         }
     }
 
+    /// <summary>True only for an absolute http or https address with a host, and no spaces or control characters.</summary>
     public static bool IsSafeWebAddress(string? url)
     {
         if (string.IsNullOrWhiteSpace(url) || url.Any(char.IsControl) || url.Contains(' ')) return false;
@@ -56,6 +65,7 @@ public sealed class AppServices
         return (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && !string.IsNullOrEmpty(uri.Host);
     }
 
+    /// <summary>Asks the game to close; see <see cref="QuitRequested"/>.</summary>
     public void Quit() => QuitRequested = true;
 
     private static string Printable(string? s) => s == null ? "(nada)" : new string(s.Select(c => char.IsControl(c) ? '?' : c).ToArray());

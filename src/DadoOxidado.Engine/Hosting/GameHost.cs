@@ -10,7 +10,8 @@ namespace DadoOxidado.Engine.Hosting;
 
 /// <summary>
 /// Owns one game world: its objects, frame loop and services. Desktop, tests and tools each make
-/// their own, so many can run side by side.
+/// their own, so many can run side by side. A host is not thread-safe: make it, run its frames and
+/// touch its objects from one thread. Disposing it closes the log file and the audio backend.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -20,6 +21,13 @@ public sealed class GameHost : IDisposable
     // by type, not by its name: asked for many times a frame, and a type hashes faster than its full name
     private readonly Dictionary<Type, object> _services = new();
 
+    /// <summary>
+    /// Makes the services from <paramref name="options"/>: makes the data and config folders, opens the log
+    /// file when asked (its first line the game's version, then the random seed) and reads the preferences.
+    /// No scene is loaded: register the builders, then load one. A folder or file that cannot be made or
+    /// written is logged and the host goes on; with no data folder given and none the system offers, it
+    /// throws <see cref="InvalidOperationException"/> with a message for the player.
+    /// </summary>
     public GameHost(HostOptions options)
     {
         Options = options;
@@ -45,29 +53,50 @@ public sealed class GameHost : IDisposable
         CatchComponentExceptions = options.CatchComponentExceptions;
     }
 
+    /// <summary>The options the host was made with.</summary>
     public HostOptions Options { get; }
+    /// <summary>The frame clock, advanced by <see cref="Frame"/>.</summary>
     public GameTime Time { get; }
+    /// <summary>The one generator every rule draws from, seeded from the options.</summary>
     public GameRandom Random { get; }
+    /// <summary>The log: the file in the data folder, the console when verbose, and the lines tests read.</summary>
     public GameLog Log { get; }
+    /// <summary>The data folder and the atomic file writes in it.</summary>
     public DataStorage Storage { get; }
+    /// <summary>The player's preferences, in the config folder.</summary>
     public PlayerPrefs Prefs { get; }
+    /// <summary>Scene names, their builders and the pending load.</summary>
     public SceneManager SceneManager { get; }
+    /// <summary>The coroutines of every component, resumed once a frame.</summary>
     public CoroutineScheduler Coroutines { get; }
+    /// <summary>Where the window or a test feeds pointer and key input, between frames.</summary>
     public InputSystem Input { get; }
+    /// <summary>The trigger areas' overlaps, compared once a frame.</summary>
     public TriggerSystem Triggers { get; }
+    /// <summary>The animators, stepped once a frame after the coroutines.</summary>
     public AnimatorSystem Animators { get; }
+    /// <summary>Keyboard and gamepad focus.</summary>
     public UI.FocusNavigator Focus { get; }
+    /// <summary>Clips, sources and the mixer, over the backend of the options.</summary>
     public AudioSystem Audio { get; }
+    /// <summary>The text tables and the selected language.</summary>
     public LocalizationService Localization { get; }
+    /// <summary>Clipboard, web addresses and the request to quit.</summary>
     public AppServices Application { get; }
+    /// <summary>How texts are measured for layout: the window's fonts, or an estimate when none are loaded.</summary>
     public ITextMeasurer TextMeasurer { get; set; }
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Log and go on when a component throws (the desktop game), instead of rethrowing (tests).</summary>
     public bool CatchComponentExceptions { get; set; }
+    /// <summary>
+    /// The last exception a component threw while caught (see <see cref="CatchComponentExceptions"/>); null when none.
+    /// </summary>
     public Exception? LastException { get; private set; }
+    /// <summary>Raised with each exception caught from a component, after it is logged.</summary>
     public event Action<Exception>? ExceptionReported;
 
+    /// <summary>The root objects in creation order (see <see cref="SortedRoots"/> for drawing order).</summary>
     public IReadOnlyList<GameObject> Roots => _roots;
 
     /// <summary>
@@ -78,10 +107,12 @@ public sealed class GameHost : IDisposable
 
     // goes up on every change of an object's own activity or parent: remembered activity is stale then
     internal long ActivityVersion;
+    /// <summary>Components added and not yet destroyed, in every scene: what a leak test watches.</summary>
     public int LiveComponentCount => Lifecycle.LiveComponents;
 
     /// <summary>A shared object of the game's own (its data records, for example), one per host.</summary>
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+    /// <summary>The shared object set for <typeparamref name="T"/>; throws when there is none.</summary>
     public T GetService<T>() where T : class =>
         _services.TryGetValue(typeof(T), out var s) ? (T)s : throw new InvalidOperationException($"No service {typeof(T).Name}.");
 
@@ -97,7 +128,12 @@ public sealed class GameHost : IDisposable
         return made;
     }
 
-    /// <summary>Runs one frame: pending scene load, input-driven triggers, Start/Update, coroutines, animation, destroys.</summary>
+    /// <summary>
+    /// Runs one frame of <paramref name="unscaledSeconds"/> real time, in this order: the clock advances;
+    /// a requested scene load happens; trigger overlaps are compared; the focus moves or presses; components
+    /// start and update; coroutines resume; animators step; audio steps; delayed and requested destroys
+    /// happen; the frame's key presses are cleared. Input for the frame is fed before the call.
+    /// </summary>
     public void Frame(float unscaledSeconds)
     {
         Time.Advance(unscaledSeconds);
@@ -128,6 +164,10 @@ public sealed class GameHost : IDisposable
         return next;
     }
 
+    /// <summary>
+    /// The first object of that name in the loaded scenes, depth first from the roots: an active one if any,
+    /// else the first inactive one; objects destroyed or about to be are skipped. Null when none.
+    /// </summary>
     public GameObject? Find(string name)
     {
         GameObject? inactive = null;
@@ -164,6 +204,7 @@ public sealed class GameHost : IDisposable
         return list;
     }
 
+    /// <summary>Every object in the loaded scenes, active or not.</summary>
     public int CountObjects()
     {
         int n = 0;
@@ -181,6 +222,9 @@ public sealed class GameHost : IDisposable
         root.KeptAcrossLoads = true;
     }
 
+    /// <summary>
+    /// Builds a fresh copy of <paramref name="template"/> as a child of <paramref name="parent"/> and returns its root; its components wake once the copy is whole.
+    /// </summary>
     public GameObject Instantiate(Template template, Transform parent)
     {
         Lifecycle.BeginConstruction();
@@ -196,6 +240,10 @@ public sealed class GameHost : IDisposable
         finally { Lifecycle.EndConstruction(); }
     }
 
+    /// <summary>
+    /// Destroys the object and its children at the end of this frame (searches skip it from the call on),
+    /// or at the end of the first frame after <paramref name="seconds"/> of scaled time. Already destroyed: nothing.
+    /// </summary>
     public void Destroy(GameObject obj, float seconds = 0)
     {
         if (obj.IsDestroyed) return;
@@ -295,6 +343,7 @@ public sealed class GameHost : IDisposable
         ExceptionReported?.Invoke(e);
     }
 
+    /// <summary>Closes the audio backend and the log file. Objects are not destroyed: their OnDestroy does not run.</summary>
     public void Dispose()
     {
         Audio.Dispose();

@@ -9,11 +9,14 @@ public sealed class GameLog : IDisposable
     private readonly List<string> _lines = new();
     private StreamWriter? _file;
 
+    /// <summary>Writes every line to the standard output too.</summary>
     public bool EchoToConsole { get; set; }
 
-    /// <summary>How many recent lines the in-memory list keeps; long-lived headless hosts keep fewer, and none at all.</summary>
+    /// <summary>How many recent lines the in-memory list keeps (0: none); past that, the older half is dropped at once.</summary>
     public int KeptLines { get; set; } = 20000;
+    /// <summary>The file being written, or null when the log is in memory only.</summary>
     public string? FilePath { get; private set; }
+    /// <summary>The lines kept in memory, oldest first; at most <see cref="KeptLines"/>.</summary>
     public IReadOnlyList<string> Lines => _lines;
 
     /// <summary>
@@ -58,6 +61,10 @@ public sealed class GameLog : IDisposable
         }
     }
 
+    /// <summary>
+    /// Writes one line: kept in memory, appended to the file (flushed at once) and echoed when asked. When a
+    /// write to the file fails with an I/O error the file is dropped, without a word, and later lines stay in memory.
+    /// </summary>
     public void Log(string line)
     {
         if (KeptLines > 0)
@@ -69,9 +76,12 @@ public sealed class GameLog : IDisposable
         if (EchoToConsole) Console.WriteLine(line);
     }
 
+    /// <summary>Forgets the lines kept in memory; the file keeps them.</summary>
     public void ClearCaptured() => _lines.Clear();
 
+    /// <summary>How many kept lines equal <paramref name="line"/> exactly.</summary>
     public int Count(string line) => _lines.Count(l => l == line);
 
+    /// <summary>Closes the file; later lines go to memory and the console only.</summary>
     public void Dispose() { _file?.Dispose(); _file = null; }
 }

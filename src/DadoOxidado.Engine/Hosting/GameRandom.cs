@@ -11,6 +11,7 @@ public sealed class GameRandom
     private System.Random _rng;
     private readonly Queue<double> _scripted = new();
 
+    /// <summary>A generator on <paramref name="seed"/>, or on a seed drawn from the system when null.</summary>
     public GameRandom(int? seed = null)
     {
         Seed = seed ?? System.Random.Shared.Next();
@@ -33,8 +34,12 @@ public sealed class GameRandom
     /// </summary>
     public long Consumed { get; private set; }
 
+    /// <summary>Scripted values not yet drawn.</summary>
     public int ScriptedRemaining => _scripted.Count;
 
+    /// <summary>
+    /// Starts the sequence of <paramref name="seed"/> afresh: scripted values are dropped and the count of values taken restarts at 0.
+    /// </summary>
     public void Reseed(int seed)
     {
         _rng = new System.Random(seed);
@@ -51,7 +56,10 @@ public sealed class GameRandom
         Consumed = consumed;
     }
 
-    /// <summary>The next draws return these values, in order, before the generator is used again.</summary>
+    /// <summary>
+    /// The next draws return these values, in order, before the generator is used again; a scripted value
+    /// outside the range drawn makes that draw throw <see cref="InvalidOperationException"/>.
+    /// </summary>
     public void Script(params double[] values) { foreach (var v in values) _scripted.Enqueue(v); }
 
     private double Next()
@@ -76,7 +84,7 @@ public sealed class GameRandom
         return a - (int)(Next() * ((long)a - b));
     }
 
-    /// <summary>Uniform float with a ≤ x ≤ b.</summary>
+    /// <summary>Uniform float between <paramref name="a"/> and <paramref name="b"/>, both included, in either order.</summary>
     public float Range(float a, float b)
     {
         Draws++;

@@ -12,9 +12,14 @@ namespace DadoOxidado.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
+    /// <summary>The length of a frame in seconds: 1/60.</summary>
     public const float Step = 1f / 60f;
     private readonly NullRenderer _renderer = new();
 
+    /// <summary>
+    /// A host over <paramref name="options"/>, with the recording audio backend (the one given, if it is
+    /// one) and a link opener that opens nothing unless one is given. No scene is loaded.
+    /// </summary>
     public HeadlessHost(HostOptions options)
     {
         AudioBackend = options.AudioBackend as HeadlessAudioBackend ?? new HeadlessAudioBackend();
@@ -22,9 +27,13 @@ public sealed class HeadlessHost : IDisposable
         Host = new GameHost(options with { AudioBackend = AudioBackend, UrlOpener = options.UrlOpener ?? (_ => { }) });
     }
 
+    /// <summary>The host that runs the game; register scenes and load one through it.</summary>
     public GameHost Host { get; }
+    /// <summary>The backend that recorded every sound started.</summary>
     public HeadlessAudioBackend AudioBackend { get; }
+    /// <summary>The log's lines kept in memory, oldest first.</summary>
     public IReadOnlyList<string> LogLines => Host.Log.Lines;
+    /// <summary>The name of the scene loaded last; empty before any.</summary>
     public string ActiveScene => Host.SceneManager.ActiveSceneName;
 
     /// <summary>Draws into the null renderer on every frame, so drawing code runs too.</summary>
@@ -48,7 +57,10 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
-    /// <summary>Runs frames until the condition holds; fails after <paramref name="maxSeconds"/>.</summary>
+    /// <summary>
+    /// Runs frames of <see cref="Step"/> until the condition holds (checked before each); throws <see cref="TimeoutException"/>
+    /// naming <paramref name="what"/> once more than <paramref name="maxSeconds"/> of frames ran without it.
+    /// </summary>
     public void RunUntil(Func<bool> condition, double maxSeconds = 30, string? what = null)
     {
         double t = 0;
@@ -60,7 +72,8 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
-    /// <summary>Jumps the clock to the next pending wait (or one frame), for fast simulation.</summary>
+    /// <summary>Runs one frame long enough to reach the next coroutine wait or delayed destroy (at most</summary>
+    /// <paramref name="maxSeconds"/> of real time), or a frame of <see cref="Step"/> when none is nearer or time is paused.
     public void SkipToNextWait(double maxSeconds = 5)
     {
         var next = Host.NextPendingWait();
@@ -69,8 +82,10 @@ public sealed class HeadlessHost : IDisposable
         else Frame();
     }
 
+    /// <summary>An object of the loaded scenes by name (see <see cref="GameHost.Find"/>), or null.</summary>
     public GameObject? Find(string name) => Host.Find(name);
 
+    /// <summary>An object of the loaded scenes by name; throws naming the scene when there is none.</summary>
     public GameObject Get(string name) => Find(name) ?? throw new InvalidOperationException($"No object '{name}' in scene {ActiveScene}.");
 
     /// <summary>Shown to the player: active in the hierarchy and not faded out.</summary>
@@ -86,6 +101,9 @@ public sealed class HeadlessHost : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Whether the object's widget can be operated now (see <see cref="Selectable.IsInteractable"/>); false when it has none. Throws when there is no such object.
+    /// </summary>
     public bool IsInteractable(string name) => Get(name).GetComponent<Selectable>()?.IsInteractable() ?? false;
 
     /// <summary>The text of the object's label (or its first label below it).</summary>
@@ -93,11 +111,18 @@ public sealed class HeadlessHost : IDisposable
         (Get(name).GetComponent<Text>() ?? Get(name).GetComponentInChildren<Text>(true))?.Value
         ?? throw new InvalidOperationException($"'{name}' has no text.");
 
-    /// <summary>Taps the middle of a shown object, as a player's pointer would; fails if something covers it.</summary>
+    /// <summary>
+    /// Taps the middle of a shown object as a player's pointer would, then runs a frame; throws if the object
+    /// is missing or hidden, or something else covers its middle.
+    /// </summary>
     public void Tap(string name) => TapAt(CenterOf(name), name);
 
+    /// <summary>Two taps in a row on the object with no frame between, read as a double click.</summary>
     public void DoubleTap(string name) { Tap(name); Tap(name); }
 
+    /// <summary>
+    /// Taps a canvas point, then runs a frame. With <paramref name="expected"/>, throws unless that object (or a child of it) is what the pointer hits there.
+    /// </summary>
     public void TapAt(Vector2 pos, string? expected = null)
     {
         if (expected == null)
@@ -127,6 +152,9 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Presses on one object, moves to the middle of another over several frames, releases.</summary>
     public void Drag(string from, string to) => DragTo(from, CenterOf(to));
 
+    /// <summary>
+    /// Presses on the middle of <paramref name="from"/>, moves to the canvas point <paramref name="target"/> in <paramref name="steps"/> frames, and releases there.
+    /// </summary>
     public void DragTo(string from, Vector2 target, int steps = 12)
     {
         var start = CenterOf(from);
@@ -143,12 +171,14 @@ public sealed class HeadlessHost : IDisposable
         Frame();
     }
 
+    /// <summary>Turns the wheel <paramref name="delta"/> notches over the middle of the object, then runs a frame.</summary>
     public void Scroll(string name, float delta)
     {
         Host.Input.Scroll(CenterOf(name), delta);
         Frame();
     }
 
+    /// <summary>Presses a key (or a gamepad button), runs a frame with it down, then releases it.</summary>
     public void Press(Key key, bool gamepad = false)
     {
         Host.Input.KeyDown(key, gamepad);
@@ -156,6 +186,7 @@ public sealed class HeadlessHost : IDisposable
         Host.Input.KeyUp(key);
     }
 
+    /// <summary>The canvas middle of the object's rectangle; throws when it is missing or not shown.</summary>
     public Vector2 CenterOf(string name)
     {
         var o = Get(name);
@@ -169,5 +200,6 @@ public sealed class HeadlessHost : IDisposable
         return false;
     }
 
+    /// <summary>Disposes the host: its log file and audio backend close.</summary>
     public void Dispose() => Host.Dispose();
 }

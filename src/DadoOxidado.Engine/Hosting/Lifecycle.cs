@@ -18,6 +18,7 @@ public sealed class Lifecycle
 
     internal Lifecycle(GameHost host) => _host = host;
 
+    /// <summary>Components added and not yet destroyed.</summary>
     public int LiveComponents { get; private set; }
 
     internal void BeginConstruction() => _constructionDepth++;
