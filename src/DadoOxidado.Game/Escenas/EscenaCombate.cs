@@ -56,6 +56,8 @@ public static class EscenaCombate
         var nombreJugador = ConstructorHudCombate.PanelPersonaje(t, "Jugador", "combate_jugador", 350, ui, resaltado, jugador: true, globo);
         var nombreOponente = ConstructorHudCombate.PanelPersonaje(t, "Oponente", "combate_enemigo", 1460, ui, resaltado, jugador: false, globo);
         if (d.run_actual.combate_boss) ConstructorHudCombate.EtiquetaJefe(t);
+        // at the top, between the two fighters' panels
+        UiComun.PistaAyuda(t, 905, 48, 480, 40, TextAlign.Center);
 
         // after the panels, so nothing of theirs covers a fighter or its damage number
         var zona = Ui.Vacio(t, "ZonaDeCombate", 0, 0, Ui.Ancho, Ui.Alto);

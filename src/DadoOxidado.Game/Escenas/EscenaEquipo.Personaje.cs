@@ -84,6 +84,8 @@ public static partial class EscenaEquipo
             var fila = raiz.Find("Fila" + nombre)!;
             UiComun.Ayuda(fila, "Ayuda", 0, 0, 380, 40, atributo, globo, valor);
         }
+        // along the panel's foot, under the bottom row of slots
+        UiComun.PistaAyuda(raiz, cx, 1012, 560, 36, TextAlign.Center);
     }
 
     /// <summary>An attribute row: icon, name, value. Returns the value label.</summary>

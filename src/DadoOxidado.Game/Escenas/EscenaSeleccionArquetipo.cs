@@ -75,6 +75,8 @@ public static class EscenaSeleccionArquetipo
         // a seed asked for and left behind does not wait for a later run
         volver.OnClick.AddListener(() => RegistroPartidas.Instalar(host).Pedida = null);
         CampoSemilla(t, semilla, comun);
+        // between the way back and the seed field, where nothing else is
+        UiComun.PistaAyuda(t, 530, 1022, 420, 40, TextAlign.Center);
     }
 
     // bottom right, away from the panels: the seed is optional, and most runs never touch it

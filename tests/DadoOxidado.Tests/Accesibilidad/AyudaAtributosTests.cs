@@ -91,4 +91,50 @@ public class AyudaAtributosTests
         Assert.StartsWith(Menus(h, "ayuda_critico").Replace("{m}", "1,6"), vistas[4]);
         Assert.Equal("", vistas[5]);
     }
+    [Theory]
+    [InlineData("SeleccionArquetipo", "es")]
+    [InlineData("SeleccionArquetipo", "en")]
+    [InlineData("Combate", "es")]
+    [InlineData("Combate", "en")]
+    [InlineData("Equipo", "es")]
+    [InlineData("Equipo", "en")]
+    public void A_line_names_F1_while_the_keyboard_is_in_use_and_covers_nothing(string escena, string idioma)
+    {
+        using var h = EscenasDePrueba.Host();
+        h.Host.Localization.SelectLocale(h.Host.Localization.IndexOf(idioma), persist: false);
+        h.Entrar(escena);
+        var pista = h.Get("txt_pista_ayuda").GetComponent<DadoOxidado.Engine.UI.Text>()!;
+        // the pointer explains by resting on a row: no line for it
+        h.Frame();
+        Assert.False(pista.Enabled && pista.GameObject.ActiveInHierarchy);
+
+        h.Press(DadoOxidado.Engine.Input.Key.F1);
+        h.Frame();
+        Assert.True(pista.Enabled && pista.GameObject.ActiveInHierarchy);
+        Assert.Equal(Menus(h, "ayuda_pista_teclado"), pista.Value);
+        Assert.StartsWith("F1", pista.Value);
+        // and what it names works: the first row is explained
+        Assert.True(Globo(h).ActiveInHierarchy);
+        var r = pista.Transform.WorldRect;
+        Assert.True(r.X >= 0 && r.Right <= 1920 && r.Y >= 0 && r.Bottom <= 1080, r.ToString());
+        foreach (var t in h.Host.FindObjectsOfType<DadoOxidado.Engine.UI.Text>())
+            if (t != pista && t.GameObject.ActiveInHierarchy && t.Value.Trim().Length > 0 && !t.GameObject.Name.StartsWith("txt_ayuda", StringComparison.Ordinal))
+                Assert.False(r.Overlaps(t.Transform.WorldRect), $"the F1 line covers {t.GameObject.Name} \"{t.Value}\"");
+        foreach (var b in h.Host.FindObjectsOfType<DadoOxidado.Engine.UI.Button>())
+            if (b.GameObject.ActiveInHierarchy) Assert.False(r.Overlaps(b.Transform.WorldRect), $"the F1 line covers {b.GameObject.Name}");
+
+        // the pad has no such key, and the pointer none either
+        h.Press(DadoOxidado.Engine.Input.Key.Right, gamepad: true);
+        h.Frame();
+        Assert.False(pista.Enabled);
+        h.Press(DadoOxidado.Engine.Input.Key.Right);
+        h.Frame();
+        Assert.True(pista.Enabled);
+        // a tap goes back to the pointer, as the keys' badges do (a tap on the line itself: it covers nothing)
+        h.Host.Input.PointerDown(r.Center);
+        h.Frame();
+        h.Host.Input.PointerUp(r.Center);
+        h.Frame();
+        Assert.False(pista.Enabled);
+    }
 }

@@ -43,6 +43,15 @@ public static class UiComun
         return globo;
     }
 
+    /// <summary>The line naming F1, which explains the attributes one by one; shown only while the keyboard is in use.</summary>
+    public static Text PistaAyuda(Transform padre, float x, float y, float w, float h, TextAlign alin)
+    {
+        var texto = Ui.TextoLocal(padre, "txt_pista_ayuda", "MenusYTextos", "ayuda_pista_teclado", x, y, w, h, 24, alin, Paleta.TextoClaro);
+        (texto.Wrap, texto.MinFontSize, texto.Shadow) = (false, 18, true);
+        texto.GameObject.AddComponent(new pistaAyudaTeclado()).texto = texto;
+        return texto;
+    }
+
     /// <summary>Over the screens and their panels, under the keyboard's focus frame.</summary>
     public const int OrdenAyuda = 900;
 
