@@ -11,7 +11,9 @@ public sealed class Animator : Component
     private AnimState? _state;
     private float _time;
 
-    /// <summary>The set being played; replacing it starts its default state.</summary>
+    /// <summary>
+    /// The set being played; replacing it clears pending triggers and enters its default state. Null: nothing plays.
+    /// </summary>
     public AnimationSet? Set
     {
         get => _set;
@@ -23,24 +25,39 @@ public sealed class Animator : Component
         }
     }
 
-    /// <summary>Run on real time, unaffected by pausing (transitions, menus).</summary>
+    /// <summary>Runs on real time, unaffected by the time scale or pausing (transitions, menus).</summary>
     public bool UseUnscaledTime { get; set; }
 
-    /// <summary>How fast the states play: 2 plays them in half their length.</summary>
+    /// <summary>How fast the states play: 2 plays them in half their length; 0 or less holds them.</summary>
     public float Speed { get; set; } = 1f;
+    /// <summary>The name of the state playing, or null when there is none (no set, or a state the set lacks).</summary>
     public string? CurrentState => _state?.Name;
+    /// <summary>
+    /// How far through its length the state is: 0 at the start, 1 at the end (1 for a state of no length or none).
+    /// </summary>
     public float NormalizedTime => _state == null || _state.Duration <= 0 ? 1f : _time / _state.Duration;
 
-    /// <summary>Raised for each animation event the playing state passes.</summary>
+    /// <summary>
+    /// Raised with the name of each animation event the playing state passes, during the animator's step
+    /// (or at once, for an event at 0 of a state just entered).
+    /// </summary>
     public event Action<string>? EventRaised;
 
+    /// <summary>
+    /// Sets a trigger: the first transition for it from the current state (or from "*") is taken at once.
+    /// A trigger no transition takes stays set, and is taken at a later frame by a state that has one,
+    /// until the set is replaced.
+    /// </summary>
     public void SetTrigger(string name)
     {
         _triggers.Add(name);
         ConsumeTriggers();
     }
 
-    /// <summary>Jumps to a state at a point of its length (0 to 1).</summary>
+    /// <summary>
+    /// Jumps to a state at a point of its length (0 to 1); <paramref name="layer"/> is ignored, as sets have
+    /// one layer. A state the set lacks is logged and nothing changes.
+    /// </summary>
     public void Play(string state, int layer = 0, float normalizedTime = 0f)
     {
         var s = _set?.State(state);
@@ -48,7 +65,9 @@ public sealed class Animator : Component
         EnterState(s, normalizedTime * s.Duration);
     }
 
+    /// <summary>Joins the host's animators, which step it once a frame after the coroutines.</summary>
     protected internal override void OnEnable() => Host.Animators.Add(this);
+    /// <summary>Leaves the host's animators: the look holds where it was.</summary>
     protected internal override void OnDisable() => Host.Animators.Remove(this);
 
     internal void Tick(float dt, float unscaledDt, bool resting = false)

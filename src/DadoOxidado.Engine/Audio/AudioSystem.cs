@@ -10,6 +10,9 @@ public sealed class AudioSystem : IDisposable
     private readonly string _folder;
     private readonly GameLog _log;
 
+    /// <summary>
+    /// The audio over <paramref name="backend"/>, reading clips from <paramref name="folder"/>; the host makes it.
+    /// </summary>
     public AudioSystem(IAudioBackend backend, string folder, GameLog log)
     {
         Backend = backend;
@@ -18,7 +21,9 @@ public sealed class AudioSystem : IDisposable
         Mixer.Changed += RefreshGains;
     }
 
+    /// <summary>What plays the voices; owned by this system, which disposes it.</summary>
     public IAudioBackend Backend { get; }
+    /// <summary>The decibel parameters that scale the sources.</summary>
     public AudioMixer Mixer { get; } = new();
     private bool _muted;
 
@@ -37,7 +42,10 @@ public sealed class AudioSystem : IDisposable
     /// <summary>Mixer parameter for sources that name no channel of their own (the effects, say).</summary>
     public string? DefaultChannel { get; set; }
 
-    /// <summary>Loads "name.wav" from the audio folder once; a missing file gives a silent clip and one log line.</summary>
+    /// <summary>
+    /// Loads "name.wav" from the audio folder once and keeps it; a missing file, or a name that leads out of
+    /// the folder, gives a silent clip and one log line.
+    /// </summary>
     public AudioClip Clip(string name)
     {
         if (_clips.TryGetValue(name, out var clip)) return clip;
@@ -74,5 +82,6 @@ public sealed class AudioSystem : IDisposable
 
     internal void Tick(float unscaledSeconds) => Backend.Update(unscaledSeconds);
 
+    /// <summary>Disposes the backend: every voice stops.</summary>
     public void Dispose() => Backend.Dispose();
 }

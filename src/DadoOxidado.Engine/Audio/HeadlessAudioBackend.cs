@@ -7,6 +7,7 @@ public sealed class HeadlessAudioBackend : IAudioBackend
     private readonly List<int> _ids = new();
     private int _next = 1;
 
+    /// <summary>Always true: every clip "plays", for its length, in silence.</summary>
     public bool Available => true;
 
     /// <summary>The clips started, in order: the most recent <see cref="KeptPlays"/> of them.</summary>
@@ -14,8 +15,12 @@ public sealed class HeadlessAudioBackend : IAudioBackend
 
     /// <summary>How many recent plays are remembered, so a host kept for thousands of runs does not grow.</summary>
     public int KeptPlays { get; set; } = 20000;
+    /// <summary>The current linear gain of each voice playing, by id.</summary>
     public Dictionary<int, float> Gains { get; } = new();
 
+    /// <summary>
+    /// Records the clip's name and starts a silent voice that lasts the clip's length of unscaled frame time (forever if it loops).
+    /// </summary>
     public int Play(AudioClip clip, bool loop, float gain)
     {
         if (Played.Count > 0 && Played.Count >= KeptPlays) Played.RemoveRange(0, Math.Max(1, Played.Count - KeptPlays / 2));
@@ -26,12 +31,17 @@ public sealed class HeadlessAudioBackend : IAudioBackend
         return id;
     }
 
+    /// <summary>Ends the voice; unknown ids are ignored.</summary>
     public void Stop(int voice) { _voices.Remove(voice); Gains.Remove(voice); }
+    /// <summary>Records the voice's new gain, if it plays.</summary>
     public void SetGain(int voice, float gain) { if (_voices.ContainsKey(voice)) Gains[voice] = gain; }
+    /// <summary>True until the voice is stopped or its length of frame time has passed.</summary>
     public bool IsPlaying(int voice) => _voices.ContainsKey(voice);
 
+    /// <summary>The names of the clips whose voices play now, in no set order.</summary>
     public IEnumerable<string> PlayingClips => _voices.Values.Select(v => v.Clip.Name);
 
+    /// <summary>Counts the frame's time off every voice that does not loop; a voice at its end stops.</summary>
     public void Update(float unscaledSeconds)
     {
         if (_voices.Count == 0) return;
@@ -47,5 +57,6 @@ public sealed class HeadlessAudioBackend : IAudioBackend
         }
     }
 
+    /// <summary>Stops every voice; what was played stays recorded.</summary>
     public void Dispose() => _voices.Clear();
 }

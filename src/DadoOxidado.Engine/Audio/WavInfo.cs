@@ -3,6 +3,11 @@ namespace DadoOxidado.Engine.Audio;
 /// <summary>Reads the length of a PCM WAV file from its header.</summary>
 public static class WavInfo
 {
+    /// <summary>
+    /// The length in seconds of the WAV file at <paramref name="path"/> (data size over byte rate); 0 when it
+    /// is not a RIFF WAVE file, is cut short or cannot be read. A file the process may not open throws
+    /// </summary>
+    /// <see cref="UnauthorizedAccessException"/>, which is not caught here.
     public static float LengthSeconds(string path)
     {
         try
