@@ -114,21 +114,35 @@ public sealed class SimuladorTests
     [Fact]
     public void The_table_is_the_same_on_one_thread_as_on_one_per_archetype()
     {
-        string Tabla(string hilos)
-        {
-            var salida = new StringWriter();
-            var antes = Console.Out;
-            Console.SetOut(salida);
-            try { Assert.Equal(0, HerramientaSimular.Ejecutar(new[] { "--runs", "3", "--seed", "9", "--hilos", hilos, "--contenido", Rutas.Contenido })); }
-            finally { Console.SetOut(antes); }
-            // the last column is the speed, which does change
-            // only the table's lines: the console is the process's, and a test beside this one may write to it meanwhile
-            return string.Join("\n", salida.ToString().Split('\n').Where(l => l.StartsWith('|'))
-                .Select(l => l[..l.TrimEnd().TrimEnd('|').LastIndexOf('|')]));
-        }
-        var uno = Tabla("1");
+        var uno = Tabla("--runs", "3", "--seed", "9", "--hilos", "1");
         Assert.Contains("| navaja | 3 |", uno);
-        Assert.Equal(uno, Tabla("3"));
+        Assert.Equal(uno, Tabla("--runs", "3", "--seed", "9", "--hilos", "3"));
+    }
+
+    // The table this seed gave before the simulator was made faster: work on its speed (the headless
+    // host, scene loads, the bot) must leave every figure as it was. A change to the game's rules or
+    // content that moves these figures on purpose updates them here.
+    [Fact]
+    public void The_same_seed_still_gives_the_same_table()
+    {
+        Assert.Equal(string.Join("\n",
+            "| chatarrero | 5 | 1 (20.0 %) | 80.0 % | 40.0 % | 20.0 % | 2.40 | 12.6 | 65.0 | 147 ",
+            "| buscavidas | 5 | 2 (40.0 %) | 60.0 % | 40.0 % | 40.0 % | 2.40 | 14.2 | 53.8 | 293 ",
+            "| navaja | 5 | 2 (40.0 %) | 100.0 % | 40.0 % | 40.0 % | 2.80 | 18.2 | 48.0 | 245 "),
+            Tabla("--runs", "5", "--seed", "1"));
+    }
+
+    /// <summary>The rows of the command's table (header and rule left out) without the last column, the speed, which does change.</summary>
+    private static string Tabla(params string[] args)
+    {
+        var salida = new StringWriter();
+        var antes = Console.Out;
+        Console.SetOut(salida);
+        try { Assert.Equal(0, HerramientaSimular.Ejecutar([.. args, "--contenido", Rutas.Contenido])); }
+        finally { Console.SetOut(antes); }
+        // only the table's lines: the console is the process's, and a test beside this one may write to it meanwhile
+        return string.Join("\n", salida.ToString().Split('\n').Where(l => l.StartsWith('|') && !l.StartsWith("| arquetipo") && !l.StartsWith("| ---"))
+            .Select(l => l[..l.TrimEnd().TrimEnd('|').LastIndexOf('|')]));
     }
 
     [Theory]
