@@ -3,8 +3,9 @@ using DadoOxidado.Engine.Hosting;
 namespace DadoOxidado.Engine.Physics2D;
 
 /// <summary>
-/// Compares every pair of active areas once per frame and reports overlaps that began or ended,
-/// to both sides: ends first, then begins, in the order the areas were enabled.
+/// Compares every pair of active areas once per frame (after a pending scene load, before Update) and
+/// at each drag's release, and reports overlaps that began or ended, to both sides: ends first, then
+/// begins, in the order the areas were enabled. Rectangles that only touch at an edge do not overlap.
 /// </summary>
 public sealed class TriggerSystem
 {

@@ -5,12 +5,18 @@ namespace DadoOxidado.Engine.Rendering;
 /// <summary>Measures texts as they will be drawn: size of a string at a font size, wrapped at a width.</summary>
 public interface ITextMeasurer
 {
+    /// <summary>
+    /// Width and height in canvas pixels of <paramref name="text"/> at <paramref name="fontSize"/>, wrapped at <paramref name="wrapWidth"/> when given ("\n" always breaks).
+    /// </summary>
     Vector2 Measure(string text, string font, float fontSize, float? wrapWidth, float lineSpacing = 1f);
 }
 
 /// <summary>An estimate from average glyph widths, for hosts with no font loaded.</summary>
 public sealed class ApproximateTextMeasurer : ITextMeasurer
 {
+    /// <summary>
+    /// An estimate: glyphs about half the font size wide, lines 1.2 times it tall, times <paramref name="lineSpacing"/>.
+    /// </summary>
     public Vector2 Measure(string text, string font, float fontSize, float? wrapWidth, float lineSpacing = 1f)
     {
         float charW = fontSize * 0.52f, lineH = fontSize * 1.2f * lineSpacing;
