@@ -42,7 +42,7 @@ public static class Program
             var (dir, why) = ReplayFolder(options.DataDir);
             if (dir == null) { Console.Error.WriteLine(why); return ExitUsage; }
             replayDir = dir;
-            options = WithReplayFolder(options, dir);
+            options = WithReplayFolder(options, dir, replay);
         }
         if (options.ShowVersion) { Console.WriteLine($"{GameVersion.Product} {GameVersion.Text}"); return ExitOk; }
         IReadOnlyList<string> movedLines = Array.Empty<string>();
@@ -304,21 +304,54 @@ public static class Program
         Path.GetFileName(dir).StartsWith(ReplayPrefix, StringComparison.Ordinal) && Path.GetDirectoryName(dir) == Path.GetTempPath().TrimEnd(Path.DirectorySeparatorChar);
 
     // the player's preferences are read from a copy, so language, text size and speed are theirs and nothing is written back
-    private static DesktopOptions WithReplayFolder(DesktopOptions o, string dir)
+    private static DesktopOptions WithReplayFolder(DesktopOptions o, string dir, Repeticion replay)
     {
         var config = Path.Combine(dir, "preferencias");
         Directory.CreateDirectory(config);
+        var copy = Path.Combine(config, "preferencias.json");
         try
         {
-            var mine = Path.Combine(DataStorage.DefaultConfigDir(), "preferencias.json");
-            if (File.Exists(mine)) File.Copy(mine, Path.Combine(config, "preferencias.json"));
+            if (PlayerPreferences(o.ReplayPath!) is { } mine && File.Exists(mine)) File.Copy(mine, copy);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* the defaults do */ }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException) { /* the defaults do */ }
         return new DesktopOptions
         {
-            DataDir = dir, ConfigDir = config, Language = o.Language, Width = o.Width, Height = o.Height, SizeGiven = o.SizeGiven,
+            DataDir = dir, ConfigDir = config, Language = ReplayLanguage(o.Language, copy, replay.Idioma), Width = o.Width, Height = o.Height, SizeGiven = o.SizeGiven,
             FullScreen = o.FullScreen, Mute = o.Mute, Verbose = o.Verbose, ReplayPath = o.ReplayPath,
         };
+    }
+
+    /// <summary>
+    /// The preferences of the player who recorded a replay: those of the data folder whose
+    /// "repeticiones" holds it (a folder given with --data-dir keeps its preferences in it), else the
+    /// user's own settings folder; null when the replay's own folder has none.
+    /// </summary>
+    public static string? PlayerPreferences(string replayPath, DataFolders.Places? user = null)
+    {
+        user ??= DataFolders.ForThisUser();
+        var folder = Path.GetDirectoryName(Path.GetFullPath(replayPath));
+        var data = folder != null && Path.GetFileName(folder) == "repeticiones" ? Path.GetDirectoryName(folder) : null;
+        bool userData = data != null && user != null && Path.GetFullPath(user.Data).TrimEnd(Path.DirectorySeparatorChar) == data;
+        if (data != null && !userData) return File.Exists(Path.Combine(data, "preferencias.json")) ? Path.Combine(data, "preferencias.json") : null;
+        return user == null ? null : Path.Combine(user.Config, "preferencias.json");
+    }
+
+    /// <summary>
+    /// The language a replay plays in: the one given on the command line, else the one the player
+    /// chose in the options (kept in the preferences), else the one the run was played in (a session's
+    /// --lang is kept nowhere else); null leaves it to the preferences' default.
+    /// </summary>
+    public static string? ReplayLanguage(string? given, string preferences, string? recorded) =>
+        given ?? (StoresLanguage(preferences) ? null : recorded);
+
+    private static bool StoresLanguage(string prefs)
+    {
+        try
+        {
+            return File.Exists(prefs) && System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllBytes(prefs)) is System.Text.Json.Nodes.JsonObject o
+                && o[Engine.Localization.LocalizationService.PreferenceKey] is System.Text.Json.Nodes.JsonValue;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException) { return false; }
     }
 
     private static void TryDeleteFolder(string dir)

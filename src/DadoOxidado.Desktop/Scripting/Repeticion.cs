@@ -35,6 +35,9 @@ public sealed class Repeticion
             host.Storage.WriteAllBytesAtomic(Path.Combine(host.Storage.PersistentDataPath, "partida.kdz"), Partidas[k]);
         },
     };
+    /// <summary>The language the run was played in, when its header says so.</summary>
+    public string? Idioma { get; private init; }
+
     public SemillaPedida Semilla { get; }
     public byte[]? Progreso { get; }
     public string Version { get; }
@@ -129,6 +132,7 @@ public sealed class Repeticion
         }, progreso, version)
         {
             Partidas = partidas,
+            Idioma = campos.GetValueOrDefault("idioma") is "es" or "en" ? campos["idioma"] : null,
         };
     }
 

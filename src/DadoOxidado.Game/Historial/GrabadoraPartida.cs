@@ -68,6 +68,8 @@ public sealed class GrabadoraPartida
         Linea("arquetipo", r.Arquetipo);
         if (r.SemillaEscrita.Length > 0) Linea("escrita", Uri.EscapeDataString(r.SemillaEscrita));
         if (r.Diaria) Linea("diaria", r.Practica ? "practica" : "si");
+        // a replay watched without a language of the player's own plays in the run's
+        Linea("idioma", _host.Localization.SelectedLocale.Code);
         Linea("progreso", progreso == null ? "-" : Convert.ToBase64String(progreso));
         // the enemies' rolls as they stand: the run meets them whatever rolled them
         Linea("enemigos", string.Join(";", _host.GetService<Contenido.DatosJuego>().enemigos.Select(kv =>
