@@ -1,7 +1,17 @@
 namespace DadoOxidado.Engine.Storage;
 
 /// <summary>The systems whose per-user folders differ.</summary>
-public enum DesktopSystem { Linux, Windows, MacOS }
+public enum DesktopSystem
+{
+    /// <summary>Linux and the other Unix systems: the XDG folders, else ~/.local/share and ~/.config.</summary>
+    Linux,
+
+    /// <summary>Windows: the local application data folder, for data and settings alike.</summary>
+    Windows,
+
+    /// <summary>macOS: ~/Library/Application Support, for data and settings alike.</summary>
+    MacOS,
+}
 
 /// <summary>
 /// Where the game keeps its saves, log and settings when no folder is given: the folder each system

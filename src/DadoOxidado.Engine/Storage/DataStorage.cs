@@ -9,6 +9,9 @@ public sealed class DataStorage
     // files by full path when kept in memory; null while they live on the disk
     private Dictionary<string, byte[]>? _memory;
 
+    /// <summary>
+    /// A store over <paramref name="dataDir"/> and <paramref name="configDir"/> (made if missing; a failure is logged). A null data folder is the system's; a null config folder is the data folder when one is given, else the system's. Throws <see cref="InvalidOperationException"/> when a system folder is needed and the user has none.
+    /// </summary>
     public DataStorage(string? dataDir, string? configDir, GameLog log)
     {
         _log = log;
@@ -18,7 +21,9 @@ public sealed class DataStorage
         TryCreate(ConfigPath);
     }
 
+    /// <summary>The data folder's full path: saves, the log, replays.</summary>
     public string PersistentDataPath { get; }
+    /// <summary>The settings folder's full path: the preference file.</summary>
     public string ConfigPath { get; }
 
     /// <summary>
@@ -53,6 +58,9 @@ public sealed class DataStorage
         return _memory.TryGetValue(path, out var bytes) ? bytes.Length : throw new FileNotFoundException($"Could not find file '{path}'.", path);
     }
 
+    /// <summary>
+    /// Removes whatever is at the path (a link itself, not what it leads to); nothing there is fine, a failure is logged.
+    /// </summary>
     public void Delete(string path)
     {
         if (_memory != null) { _memory.Remove(path); return; }
@@ -89,6 +97,7 @@ public sealed class DataStorage
     /// <summary>Marks a file that exists and could not be read as never to be replaced in this session.</summary>
     public void Protect(string path) => _protected.Add(path);
 
+    /// <summary>Whether <see cref="Protect"/> marked the path: writes to it are refused for the rest of the session.</summary>
     public bool IsProtected(string path) => _protected.Contains(path);
 
     /// <summary>Why the last write failed, or null when it succeeded (or none was tried yet).</summary>
@@ -100,11 +109,12 @@ public sealed class DataStorage
     /// <summary>
     /// Writes a whole file so that a crash or a full disk leaves either the old file or the new one:
     /// a temporary file in the same folder, flushed to disk, then renamed over the old one. With
-    /// <paramref name="keepBackup"/> the old file is first copied, the same way, to "NAME.bak".
     /// The temporary files are always made new, so a link planted at their names is removed, never followed.
     /// A write that need not survive a power cut (<paramref name="durable"/> false: a replay being
-    /// recorded) is still whole or absent, but does not wait for the disk.
+    /// recorded) is still whole or absent, but does not wait for the disk. False, with a log line and
     /// </summary>
+    /// <paramref name="keepBackup"/> the old file is first copied, the same way, to "NAME.bak".
+    /// <see cref="LastWriteFailure"/> set, when the write failed or the path is protected; it never throws for I/O.
     public bool WriteAllBytesAtomic(string path, ReadOnlySpan<byte> bytes, bool keepBackup = false, bool durable = true)
     {
         if (IsProtected(path))
@@ -170,7 +180,10 @@ public sealed class DataStorage
     public static string TemporaryFor(string path) =>
         Path.Combine(Path.GetDirectoryName(path)!, "." + Path.GetFileName(path) + ".tmp");
 
-    /// <summary>Moves a damaged file aside so the next save cannot overwrite what might be recovered.</summary>
+    /// <summary>
+    /// Moves a damaged file aside, to its name plus <paramref name="suffix"/>, so the next save cannot overwrite
+    /// what might be recovered; a failure is logged.
+    /// </summary>
     public void MoveAside(string path, string suffix)
     {
         if (_memory != null)

@@ -16,6 +16,9 @@ public sealed class PlayerPrefs
     private readonly GameLog _log;
     private readonly Dictionary<string, JsonNode?> _values = new();
 
+    /// <summary>
+    /// Reads the store from <paramref name="path"/> (at most 1 MiB). Missing gives an empty store; unreadable, not a JSON object, or not a regular file (that one is set aside as ".damaged") gives an empty store and a log line.
+    /// </summary>
     public PlayerPrefs(string path, GameLog log)
     {
         _path = path;
@@ -23,10 +26,15 @@ public sealed class PlayerPrefs
         Load();
     }
 
+    /// <summary>The preference file's path.</summary>
     public string FilePath => _path;
 
+    /// <summary>Whether a value of any kind is stored under <paramref name="key"/>.</summary>
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>
+    /// The number under <paramref name="key"/>; <paramref name="defaultValue"/> when missing, not a number, or beyond a float's range.
+    /// </summary>
     public float GetFloat(string key, float defaultValue = 0f)
     {
         // a number too large for a float would come back as an infinity
@@ -35,24 +43,33 @@ public sealed class PlayerPrefs
         return defaultValue;
     }
 
-    /// <summary>Stores a float; NaN and infinities are refused.</summary>
+    /// <summary>Stores a float, in memory until <see cref="Save"/>; NaN and infinities are refused with a log line.</summary>
     public void SetFloat(string key, float value)
     {
         if (!float.IsFinite(value)) { _log.Log($"Preferencia {key} rechazada: {value}"); return; }
         _values[key] = JsonValue.Create((double)value);
     }
 
+    /// <summary>
+    /// The whole number under <paramref name="key"/>; <paramref name="defaultValue"/> when missing or not a whole number in an int's range.
+    /// </summary>
     public int GetInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue<int>(out var i) ? i : defaultValue;
 
+    /// <summary>Stores a whole number, in memory until <see cref="Save"/>.</summary>
     public void SetInt(string key, int value) => _values[key] = JsonValue.Create(value);
 
+    /// <summary>The text under <paramref name="key"/>; <paramref name="defaultValue"/> when missing or not a text.</summary>
     public string GetString(string key, string defaultValue = "") =>
         _values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue<string>(out var s) ? s : defaultValue;
 
+    /// <summary>Stores a text, in memory until <see cref="Save"/>.</summary>
     public void SetString(string key, string value) => _values[key] = JsonValue.Create(value);
 
-    /// <summary>Writes the store to disk at once.</summary>
+    /// <summary>
+    /// Writes the whole store at once: a new temporary file beside it, flushed to disk, renamed over the old.
+    /// A failure is logged and the old file stays; it never throws for I/O.
+    /// </summary>
     public void Save()
     {
         var obj = new JsonObject();

@@ -228,4 +228,20 @@ public static class SafeFile
 }
 
 /// <summary>What stands at a path, a link not followed.</summary>
-public enum FileKind { Missing, Regular, Directory, Link, Other }
+public enum FileKind
+{
+    /// <summary>Nothing at all.</summary>
+    Missing,
+
+    /// <summary>A regular file.</summary>
+    Regular,
+
+    /// <summary>A folder.</summary>
+    Directory,
+
+    /// <summary>A symbolic link, whether or not it leads anywhere.</summary>
+    Link,
+
+    /// <summary>A FIFO, a socket or a device.</summary>
+    Other,
+}
