@@ -58,7 +58,9 @@ public abstract class Component
         }
     }
 
-    /// <summary>Active in the hierarchy and enabled.</summary>
+    /// <summary>
+    /// Enabled, not destroyed, and its object active in the hierarchy: what a handler or Update needs to be called.
+    /// </summary>
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 
     /// <summary>The host's clock: scaled and unscaled seconds of this frame and since start.</summary>

@@ -15,7 +15,9 @@ public sealed class GameObject
     private long _activityVersion = -1;
     private int _sortingOrder;
 
-    /// <summary>Creates a root object of the current scene.</summary>
+    /// <summary>
+    /// Creates a root object of the current scene: the next scene load destroys it unless it is kept across loads.
+    /// </summary>
     public GameObject(GameHost host, string name)
     {
         Host = host;
@@ -78,7 +80,7 @@ public sealed class GameObject
     /// <summary>Destroy was asked for and happens at the end of the frame; searches by name already skip it.</summary>
     public bool IsDestroyPending => DestroyPending;
     internal bool KeptAcrossLoads { get; set; }
-    /// <summary>Its components in the order they were added, destroyed ones included until the object goes.</summary>
+    /// <summary>Its components in the order they were added.</summary>
     public ReadOnlyItems<Component> Components => new(_components);
 
     /// <summary>Extra look applied while drawing this object and its children (animation, fades).</summary>

@@ -24,7 +24,9 @@ public sealed class AnimState
 {
     /// <summary>The state's name, which triggers and <see cref="Animator.Play"/> use.</summary>
     public string Name { get; set; } = "";
-    /// <summary>Length in seconds at speed 1; 0 or less makes the state a still pose.</summary>
+    /// <summary>
+    /// Length in seconds at speed 1. At 0 or less the state ends at its first step: a still pose, or straight on to <see cref="Next"/>.
+    /// </summary>
     public float Duration { get; set; } = 1f;
     /// <summary>Starts again at the end, instead of moving on to <see cref="Next"/> or holding the last pose.</summary>
     public bool Loop { get; set; }

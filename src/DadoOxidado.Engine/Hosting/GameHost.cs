@@ -110,7 +110,9 @@ public sealed class GameHost : IDisposable
     /// <summary>Components added and not yet destroyed, in every scene: what a leak test watches.</summary>
     public int LiveComponentCount => Lifecycle.LiveComponents;
 
-    /// <summary>A shared object of the game's own (its data records, for example), one per host.</summary>
+    /// <summary>
+    /// Sets the host's shared object of type <typeparamref name="T"/> (the game's data records, for example), replacing any set before.
+    /// </summary>
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
     /// <summary>The shared object set for <typeparamref name="T"/>; throws when there is none.</summary>
     public T GetService<T>() where T : class =>
@@ -149,7 +151,10 @@ public sealed class GameHost : IDisposable
         Input.EndFrame();
     }
 
-    /// <summary>Draws every active object in hierarchy order.</summary>
+    /// <summary>
+    /// Draws every shown object into <paramref name="renderer"/>: roots by sorting order, each parent before its
+    /// children, siblings in order. Changes nothing, so a window may draw a frame again or skip it.
+    /// </summary>
     public void Render(IRenderer renderer) => RenderWalker.Render(this, renderer);
 
     /// <summary>Seconds of scaled time until the next coroutine wait or delayed destroy ends, if any.</summary>

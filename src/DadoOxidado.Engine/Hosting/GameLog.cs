@@ -14,7 +14,7 @@ public sealed class GameLog : IDisposable
 
     /// <summary>How many recent lines the in-memory list keeps (0: none); past that, the older half is dropped at once.</summary>
     public int KeptLines { get; set; } = 20000;
-    /// <summary>The file being written, or null when the log is in memory only.</summary>
+    /// <summary>The path of the log file opened, or null when none was (the log is then in memory only).</summary>
     public string? FilePath { get; private set; }
     /// <summary>The lines kept in memory, oldest first; at most <see cref="KeptLines"/>.</summary>
     public IReadOnlyList<string> Lines => _lines;

@@ -117,7 +117,7 @@ public sealed class HeadlessHost : IDisposable
     /// </summary>
     public void Tap(string name) => TapAt(CenterOf(name), name);
 
-    /// <summary>Two taps in a row on the object with no frame between, read as a double click.</summary>
+    /// <summary>Two taps on the object, a frame after each: well within the double-click time, so read as a double click.</summary>
     public void DoubleTap(string name) { Tap(name); Tap(name); }
 
     /// <summary>

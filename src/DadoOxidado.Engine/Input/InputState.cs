@@ -6,7 +6,9 @@ public sealed class InputState
     private readonly HashSet<Key> _down = new();
     private readonly HashSet<Key> _held = new();
 
-    /// <summary>The device of the latest press, move or typed text; Pointer before any input.</summary>
+    /// <summary>
+    /// The device of the latest pointer press, key or typed text (a pointer move does not count); Pointer before any input.
+    /// </summary>
     public InputDevice LastDevice { get; internal set; } = InputDevice.Pointer;
     /// <summary>Where the pointer was last seen, in canvas pixels (1920 × 1080, y down).</summary>
     public System.Numerics.Vector2 PointerPosition { get; internal set; }

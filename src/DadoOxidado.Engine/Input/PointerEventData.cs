@@ -42,7 +42,10 @@ public interface IPointerDownHandler
     void OnPointerDown(PointerEventData e);
 }
 
-/// <summary>A component told when a press that began on its object ends, wherever the pointer is.</summary>
+/// <summary>
+/// A component told when a press on its object ends, wherever the pointer is then; only an object that also
+/// handles clicks or presses (as every widget does) is told.
+/// </summary>
 public interface IPointerUpHandler
 {
     /// <summary>Called as the press ends, before any click or drag end.</summary>

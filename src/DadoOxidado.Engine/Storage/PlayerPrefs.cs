@@ -17,7 +17,8 @@ public sealed class PlayerPrefs
     private readonly Dictionary<string, JsonNode?> _values = new();
 
     /// <summary>
-    /// Reads the store from <paramref name="path"/> (at most 1 MiB). Missing gives an empty store; unreadable, not a JSON object, or not a regular file (that one is set aside as ".damaged") gives an empty store and a log line.
+    /// Reads the store from <paramref name="path"/>. Missing gives an empty store; unreadable, over 1 MiB, not a
+    /// JSON object, or not a regular file (that one is set aside as ".damaged") gives an empty store and a log line.
     /// </summary>
     public PlayerPrefs(string path, GameLog log)
     {

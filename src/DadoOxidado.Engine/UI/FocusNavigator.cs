@@ -19,7 +19,8 @@ public sealed class FocusNavigator
     internal FocusNavigator(GameHost host) => _host = host;
 
     /// <summary>
-    /// The widget with the keyboard focus, or null. Dropped at the start of a frame when it is destroyed, hidden, covered, or the pointer was used last.
+    /// The widget with the keyboard focus, or null. Dropped at the frame's focus step when it is destroyed,
+    /// hidden or covered, or when the pointer was used last.
     /// </summary>
     public Selectable? Focused { get; private set; }
 

@@ -39,7 +39,7 @@ public sealed class Text : Graphic
     /// </summary>
     public Text() => RaycastTarget = false;
 
-    /// <summary>The text shown; "\n" breaks a line. Empty draws nothing.</summary>
+    /// <summary>The text shown; "\n" breaks a line.</summary>
     public string Value { get; set; } = "";
     /// <summary>Size in canvas pixels, rounded to a whole number when laid out; the object's scale multiplies it.</summary>
     public float FontSize { get; set; } = 32f;
