@@ -123,6 +123,14 @@ public class AyudaAtributosTests
         foreach (var b in h.Host.FindObjectsOfType<DadoOxidado.Engine.UI.Button>())
             if (b.GameObject.ActiveInHierarchy) Assert.False(r.Overlaps(b.Transform.WorldRect), $"the F1 line covers {b.GameObject.Name}");
 
+        // under the pause panel no row can be explained: no line either
+        h.Press(DadoOxidado.Engine.Input.Key.Escape);
+        h.Advance(0.5);
+        Assert.False(pista.Enabled);
+        h.Press(DadoOxidado.Engine.Input.Key.Escape);
+        h.Advance(0.5);
+        Assert.True(pista.Enabled);
+
         // the pad has no such key, and the pointer none either
         h.Press(DadoOxidado.Engine.Input.Key.Right, gamepad: true);
         h.Frame();
