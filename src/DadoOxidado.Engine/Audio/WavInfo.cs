@@ -5,9 +5,9 @@ public static class WavInfo
 {
     /// <summary>
     /// The length in seconds of the WAV file at <paramref name="path"/> (data size over byte rate); 0 when it
-    /// is not a RIFF WAVE file, is cut short or cannot be read. A file the process may not open throws
+    /// is not a RIFF WAVE file, is cut short, or cannot be opened (a folder, a file the player may not read).
+    /// Never throws for what is at the path.
     /// </summary>
-    /// <see cref="UnauthorizedAccessException"/>, which is not caught here.
     public static float LengthSeconds(string path)
     {
         try
@@ -26,7 +26,7 @@ public static class WavInfo
                 else r.BaseStream.Seek(size + (size & 1), SeekOrigin.Current);
             }
         }
-        catch (Exception e) when (e is IOException or EndOfStreamException or ArgumentException) { }
+        catch (Exception e) when (e is IOException or EndOfStreamException or UnauthorizedAccessException or ArgumentException) { }
         return 0;
     }
 }
