@@ -3,9 +3,9 @@ namespace DadoOxidado.Engine;
 /// <summary>An axis-aligned rectangle on the canvas, y growing downwards.</summary>
 public readonly record struct RectF(float X, float Y, float Width, float Height)
 {
-    /// <summary>X + Width.</summary>
+    /// <summary>The right edge's x (X + Width), in canvas pixels.</summary>
     public float Right => X + Width;
-    /// <summary>Y + Height.</summary>
+    /// <summary>The bottom edge's y (Y + Height), in canvas pixels.</summary>
     public float Bottom => Y + Height;
     /// <summary>The middle point.</summary>
     public System.Numerics.Vector2 Center => new(X + Width / 2f, Y + Height / 2f);

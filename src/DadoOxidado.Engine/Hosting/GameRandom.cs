@@ -98,6 +98,6 @@ public sealed class GameRandom
         return a + (float)Next() * (b - a);
     }
 
-    /// <summary>Uniform float in [0, 1].</summary>
+    /// <summary>A draw, as <c>Range(0f, 1f)</c>: uniform float in [0, 1]. Each read takes a value from the sequence.</summary>
     public float Value => Range(0f, 1f);
 }

@@ -12,7 +12,10 @@ public abstract class Graphic : Component
     /// </summary>
     internal static Graphic Of(Component c) => System.Runtime.CompilerServices.Unsafe.As<Graphic>(c);
 
-    /// <summary>Tint or text colour.</summary>
+    /// <summary>
+    /// Tint of the picture, or colour of the text; fades above it multiply it. On a selectable's target graphic
+    /// the selectable sets it every frame, from its base and state colours.
+    /// </summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether the pointer hits this graphic (and the objects above it receive the events).</summary>

@@ -47,7 +47,9 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     /// <summary>True from a press on the widget until its release, or until the pointer leaves it.</summary>
     public bool IsPressed { get; private set; }
 
-    /// <summary>Set by keyboard or gamepad navigation.</summary>
+    /// <summary>
+    /// Whether the keyboard or gamepad focus is here (set by the focus navigator); it shows the highlighted look.
+    /// </summary>
     public bool HasFocus { get; set; }
 
     /// <summary>Shows the look of the initial state.</summary>
