@@ -13,9 +13,10 @@ namespace DadoOxidado.Desktop.Rendering;
 /// pixel), so one drawn at a whole pixel position looks the same as the glyphs it replaces. Small
 /// pictures are copied texel for texel with their edges repeated once around them, so that a page
 /// can stand in for them: a screen of panels and labels is then drawn from one texture, and a
-/// software driver pays for each change of texture. Frames sample plain copies of the pages, never
-/// the render targets they are drawn into: Mesa's software driver made every draw that sampled a
-/// render target wait for the whole of the frame before it.
+/// software driver pays for each change of texture. Pages are plain textures, never render targets:
+/// Mesa's software driver made every draw that sampled a render target wait for the whole of the
+/// frame before it. New entries are drawn into one scratch target a band of rows at a time and read
+/// back into their pages' slots, so the process keeps one 16 MB texture per page, not two.
 /// </summary>
 public sealed class CachePages : IDisposable
 {
@@ -31,9 +32,9 @@ public sealed class CachePages : IDisposable
     private readonly GraphicsDevice _device;
     private readonly SpriteBatch _batch;
     private readonly FontLibrary _fonts;
-    private readonly List<RenderTarget2D?> _surfaces = new();
     private readonly List<Texture2D?> _copies = new();
-    private readonly List<(int Page, Rectangle Area)> _changed = new();
+    private RenderTarget2D? _scratch;
+    private XnaColor[]? _scratchTexels;
     private XnaColor[] _texels = Array.Empty<XnaColor>();
     private readonly List<(PageEntry E, int W, int H, int X, int Y)> _sizes = new();
 
@@ -77,77 +78,149 @@ public sealed class CachePages : IDisposable
         bool switched = false;
         for (int page = 0; page < Cache.PageCount; page++)
         {
-            int texts = 0, pictures = 0;
+            _onPage.Clear();
             foreach (var entry in pending)
-                if (entry.State == PageEntryState.Ready && entry.Page == page)
-                {
-                    if (entry.Key.Picture != null) pictures++;
-                    else texts++;
-                }
-            if (texts + pictures == 0) continue;
-            var surface = SurfaceFor(page);
-            _device.SetRenderTarget(surface);
-            switched = true;
-            bool fresh = Cache.TakeFreshPage(page);
-            if (fresh) _device.Clear(XnaColor.Transparent);
-            var changed = fresh ? new Rectangle(0, 0, Cache.PageWidth, Cache.PageHeight) : Drawn(pending, page);
-            if (pictures > 0)
+                if (entry.State == PageEntryState.Ready && entry.Page == page) _onPage.Add(entry);
+            if (_onPage.Count == 0) continue;
+            var copy = CopyOf(page);
+            if (Cache.TakeFreshPage(page)) ClearCopy(copy);
+            // the new entries are drawn a band of the page at a time into one scratch target, and each one's slot
+            // is read back into the page: the slots of a page never overlap, so what is already there stays
+            _onPage.Sort(Topmost);
+            int tallest = 0;
+            foreach (var entry in _onPage) tallest = Math.Max(tallest, entry.Height);
+            var scratch = ScratchFor(tallest);
+            foreach (var (first, count, top) in Passes(_onPage, scratch.Height))
             {
-                // texels as they are: the pictures are already premultiplied
-                _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-                foreach (var entry in pending)
-                    if (entry.State == PageEntryState.Ready && entry.Page == page && entry.Key.Picture is Texture2D tex) CopyPicture(tex, entry.X, entry.Y);
-                _batch.End();
-            }
-            if (texts > 0)
-            {
-                _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-                foreach (var entry in pending)
+                _device.SetRenderTarget(scratch);
+                switched = true;
+                _device.Clear(XnaColor.Transparent);
+                // the band is drawn as the whole page would be (the same projection, so the same rounding),
+                // the page's rows from its top falling into the target
+                _device.Viewport = new Viewport(0, -top, Cache.PageWidth, Cache.PageHeight);
+                DrawInto(first, count);
+                if (!BoundTargetReader.Available) scratch.GetData(_scratchTexels ??= new XnaColor[scratch.Width * scratch.Height]);
+                for (int i = first; i < first + count; i++)
                 {
-                    if (entry.State != PageEntryState.Ready || entry.Page != page || entry.Key.Picture != null) continue;
-                    var k = entry.Key;
-                    var pos = new Vector2(entry.X - entry.OffsetX, entry.Y - entry.OffsetY);
-                    float a = k.Alpha / 255f;
-                    var color = new XnaColor(k.Rgb | 0xFF000000) * a;
-                    DrawLine(_batch, _fonts.Get(k.Font, k.Size), k.Line, pos, color, ShadowOf(a), k.Shadow, k.Size, k.GlyphScale, TieNudge);
+                    var e = _onPage[i];
+                    CopyOut(new Rectangle(e.X, e.Y - top, e.Width, e.Height), copy, new Point(e.X, e.Y), scratch.Width);
                 }
-                _batch.End();
             }
-            // read back while the page is still the bound target; the framework's read is the fallback
-            if (BoundTargetReader.Available) CopyOut(page, changed, surface: null);
-            else _changed.Add((page, changed));
         }
+        _onPage.Clear();
         Cache.ClearPending();
         if (switched) BackToWindow();
-        foreach (var (page, area) in _changed) CopyOut(page, area, _surfaces[page]);
-        _changed.Clear();
     }
 
-    // the slots drawn into a page this time, together
-    private static Rectangle Drawn(IReadOnlyList<PageEntry> pending, int page)
+    private static readonly Comparison<PageEntry> Topmost = (a, b) => a.Y != b.Y ? a.Y.CompareTo(b.Y) : a.X.CompareTo(b.X);
+    private readonly List<PageEntry> _onPage = new();
+
+    /// <summary>
+    /// Entries sorted by their top, split into runs that each fit one band of the given height: every entry lies
+    /// wholly inside its run's band (from <c>Top</c>, <paramref name="bandHeight"/> rows down). No entry is taller than the band.
+    /// </summary>
+    public static IEnumerable<(int First, int Count, int Top)> Passes(IReadOnlyList<PageEntry> sortedByTop, int bandHeight)
     {
-        var area = Rectangle.Empty;
-        foreach (var entry in pending)
-            if (entry.State == PageEntryState.Ready && entry.Page == page)
+        int i = 0;
+        while (i < sortedByTop.Count)
+        {
+            int top = sortedByTop[i].Y, first = i;
+            // sorted by top, so a run ends at the first entry that would reach past the band
+            while (i < sortedByTop.Count && sortedByTop[i].Y + sortedByTop[i].Height <= top + bandHeight) i++;
+            if (i == first) throw new ArgumentException($"an entry of {sortedByTop[i].Height} rows does not fit a band of {bandHeight}", nameof(bandHeight));
+            yield return (first, i - first, top);
+        }
+    }
+
+    // the entries of one pass, drawn at their places on the page
+    private void DrawInto(int first, int count)
+    {
+        bool pictures = false, texts = false;
+        for (int i = first; i < first + count; i++)
+        {
+            if (_onPage[i].Key.Picture != null) pictures = true;
+            else texts = true;
+        }
+        if (pictures)
+        {
+            // texels as they are: the pictures are already premultiplied
+            _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+            for (int i = first; i < first + count; i++)
+                if (_onPage[i].Key.Picture is Texture2D tex) CopyPicture(tex, _onPage[i].X, _onPage[i].Y);
+            _batch.End();
+        }
+        if (texts)
+        {
+            _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+            for (int i = first; i < first + count; i++)
             {
-                var slot = new Rectangle(entry.X, entry.Y, entry.Width, entry.Height);
-                area = area.IsEmpty ? slot : Rectangle.Union(area, slot);
+                var entry = _onPage[i];
+                if (entry.Key.Picture != null) continue;
+                var k = entry.Key;
+                var pos = new Vector2(entry.X - entry.OffsetX, entry.Y - entry.OffsetY);
+                float a = k.Alpha / 255f;
+                var color = new XnaColor(k.Rgb | 0xFF000000) * a;
+                DrawLine(_batch, _fonts.Get(k.Font, k.Size), k.Line, pos, color, ShadowOf(a), k.Shadow, k.Size, k.GlyphScale, TieNudge);
             }
-        return area;
+            _batch.End();
+        }
     }
 
-    // surface null: read the page from the bound target
-    private void CopyOut(int page, Rectangle area, RenderTarget2D? surface)
+    /// <summary>
+    /// A rectangle cut into bands of whole rows of at most <paramref name="maxTexels"/> texels each (one row at
+    /// least), top to bottom, together covering it exactly.
+    /// </summary>
+    public static IEnumerable<Rectangle> Bands(Rectangle area, int maxTexels)
     {
-        area = Rectangle.Intersect(area, new Rectangle(0, 0, Cache.PageWidth, Cache.PageHeight));
-        if (area.Width <= 0 || area.Height <= 0) return;
+        if (area.Width <= 0 || area.Height <= 0) yield break;
+        int rows = Math.Max(1, Math.Min(area.Height, maxTexels / area.Width));
+        for (int y = area.Y; y < area.Bottom; y += rows) yield return new Rectangle(area.X, y, area.Width, Math.Min(rows, area.Bottom - y));
+    }
+
+    /// <summary>The most texels moved between a target and a page at once, through one small buffer (1 MB).</summary>
+    public const int CopyBandTexels = 1 << 18;
+
+    // a slot of the bound scratch target into the page's copy, a band of rows at a time
+    private void CopyOut(Rectangle from, Texture2D copy, Point to, int scratchWidth)
+    {
+        foreach (var band in Bands(from, CopyBandTexels))
+        {
+            int n = band.Width * band.Height;
+            if (_texels.Length < n) _texels = new XnaColor[CopyBandTexels];
+            if (BoundTargetReader.Available) BoundTargetReader.ReadInto(band, _texels);
+            else
+                for (int r = 0; r < band.Height; r++)
+                    Array.Copy(_scratchTexels!, (band.Y + r) * scratchWidth + band.X, _texels, r * band.Width, band.Width);
+            copy.SetData(0, new Rectangle(to.X + band.X - from.X, to.Y + band.Y - from.Y, band.Width, band.Height), _texels, 0, n);
+        }
+    }
+
+    // a page made or started afresh holds nothing: its old entries are gone, and a new texture's contents are undefined
+    private void ClearCopy(Texture2D copy)
+    {
+        if (_texels.Length < CopyBandTexels) _texels = new XnaColor[CopyBandTexels];
+        Array.Clear(_texels);
+        foreach (var band in Bands(new Rectangle(0, 0, copy.Width, copy.Height), CopyBandTexels))
+            copy.SetData(0, band, _texels, 0, band.Width * band.Height);
+    }
+
+    private Texture2D CopyOf(int page)
+    {
         while (_copies.Count <= page) _copies.Add(null);
-        var copy = _copies[page] ??= new Texture2D(_device, Cache.PageWidth, Cache.PageHeight, false, SurfaceFormat.Color);
-        int n = area.Width * area.Height;
-        if (_texels.Length < n) _texels = new XnaColor[n];
-        if (surface == null) BoundTargetReader.ReadInto(area, _texels);
-        else surface.GetData(0, area, _texels, 0, n);
-        copy.SetData(0, area, _texels, 0, n);
+        return _copies[page] ??= new Texture2D(_device, Cache.PageWidth, Cache.PageHeight, false, SurfaceFormat.Color);
+    }
+
+    /// <summary>Rows of the scratch target new entries are drawn into (a page's width, so 4 MB); taller entries make it taller.</summary>
+    public const int ScratchRows = 512;
+
+    private RenderTarget2D ScratchFor(int tallest)
+    {
+        int rows = Math.Max(ScratchRows, tallest);
+        if (_scratch is { } s && s.Height >= rows && s.Width == Cache.PageWidth) return s;
+        _scratch?.Dispose();
+        _scratchTexels = null;
+        return _scratch = new RenderTarget2D(_device, Cache.PageWidth, Math.Min(rows, Cache.PageHeight), false, SurfaceFormat.Color,
+            DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
     }
 
     /// <summary>The same line handed to a glyph renderer of the caller's instead of a sprite batch.</summary>
@@ -219,13 +292,6 @@ public sealed class CachePages : IDisposable
         return true;
     }
 
-    private RenderTarget2D SurfaceFor(int page)
-    {
-        while (_surfaces.Count <= page) _surfaces.Add(null);
-        return _surfaces[page] ??= new RenderTarget2D(_device, Cache.PageWidth, Cache.PageHeight, false, SurfaceFormat.Color,
-            DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-    }
-
     // switching back to a back buffer whose usage says "discard" would clear what the frame already holds
     private void BackToWindow()
     {
@@ -240,11 +306,11 @@ public sealed class CachePages : IDisposable
     public void Reset()
     {
         Cache.Clear();
-        foreach (var s in _surfaces) s?.Dispose();
-        _surfaces.Clear();
+        _scratch?.Dispose();
+        _scratch = null;
+        _scratchTexels = null;
         foreach (var c in _copies) c?.Dispose();
         _copies.Clear();
-        _changed.Clear();
     }
 
     public void Dispose() => Reset();
