@@ -130,6 +130,10 @@ public sealed class DesktopHost : XnaGame
     public event Action<TimeSpan>? FirstWholeFrameDrawn;
     private bool _wholeFrameDrawn;
 
+    /// <summary>Raised once, at the start of the frame after the first whole one: that one is on the screen by then.</summary>
+    public event Action? FirstWholeFrameShown;
+    private bool _wholeFrameShown;
+
     /// <summary>An input script played into the game instead of (or beside) the devices; the window closes when it ends.</summary>
     public ScriptPlayer? Script { get; set; }
 
@@ -171,6 +175,11 @@ public sealed class DesktopHost : XnaGame
     {
         // the updates before the first drawn frame do not wait: the window shows nothing yet
         var dt = Math.Min(_firstFrameDrawn ? _limiter.WaitForNextFrame() : _limiter.StartFrameNow(), MaxFrameSeconds);
+        if (_wholeFrameDrawn && !_wholeFrameShown)
+        {
+            _wholeFrameShown = true;
+            FirstWholeFrameShown?.Invoke();
+        }
         if (_limiter.Now < _watchWindowUntil || (_graphics.IsFullScreen && _limiter.Now >= _nextWindowCheck))
         {
             _nextWindowCheck = _limiter.Now + FullScreenCheckSeconds;

@@ -193,6 +193,9 @@ public static class Program
             // the scene opens behind a fading veil: the screen is whole once it has cleared
             window.ScreenWhole = () => host.Find("Transicion") is not { } velo || !velo.ActiveInHierarchy || velo.Visual.Tint.A < 0.01f;
             window.FirstWholeFrameDrawn += age => host.Log.Log($"Pantalla entera a los {age.TotalMilliseconds:0} ms del arranque");
+            // what the start left behind (the decoded pictures already uploaded, the layouts' scratch) goes back to
+            // the system once the menu is on the screen, not at the first load, which a player may never make
+            window.FirstWholeFrameShown += SceneLoadCollection.Collect;
             if (script != null)
             {
                 var shots = options.ShotsDir ?? (replay != null ? options.DataDir! : Path.GetDirectoryName(Path.GetFullPath(options.ScriptPath!))!);

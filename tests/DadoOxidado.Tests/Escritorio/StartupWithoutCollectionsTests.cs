@@ -46,3 +46,37 @@ public sealed class StartupWithoutCollectionsTests
         GC.KeepAlive(chunks);
     }
 }
+
+[Collection(nameof(SinRecolecciones))]
+public sealed class StartGarbageTests
+{
+    [Fact]
+    public void The_collection_after_the_start_hands_the_starts_garbage_back_to_the_system()
+    {
+        StartupWithoutCollections.Begin();
+        Start();
+        StartupWithoutCollections.End();
+        long held = Resident();
+
+        SceneLoadCollection.Collect();
+
+        long after = Resident();
+        Assert.True(held - after > 20L << 20, $"resident {held >> 20} MB before the collection, {after >> 20} MB after");
+    }
+
+    // what the start leaves: a decoded backdrop already uploaded and a page's read-back buffer, both on the
+    // large object heap, and many small layouts; nothing of it is live once the menu is on the screen
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void Start()
+    {
+        var start = new List<byte[]> { new byte[1920 * 1080 * 4], new byte[2048 * 2048 * 4] };
+        for (int i = 0; i < 20_000; i++) start.Add(new byte[256]);
+        foreach (var a in start) Array.Fill(a, (byte)1);
+    }
+
+    private static long Resident()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return self.WorkingSet64;
+    }
+}
