@@ -5,8 +5,9 @@ using DadoOxidado.Engine.Hosting;
 namespace DadoOxidado.Engine.Storage;
 
 /// <summary>
-/// The key-value preference store, kept as a small JSON file. An unreadable file gives the
-/// defaults and is rewritten whole on the next save.
+/// The key-value preference store, kept as a small JSON file. A damaged file gives the defaults and is
+/// rewritten whole on the next save; one that is there but cannot be read (no permission, an I/O error)
+/// gives the defaults and is never written this session, since it may still be whole.
 /// </summary>
 public sealed class PlayerPrefs
 {
@@ -15,6 +16,7 @@ public sealed class PlayerPrefs
     private readonly string _path;
     private readonly GameLog _log;
     private readonly Dictionary<string, JsonNode?> _values = new();
+    private bool _leftAsIs;
 
     /// <summary>
     /// Reads the store from <paramref name="path"/>. Missing gives an empty store; unreadable, over 1 MiB, not a
@@ -69,10 +71,12 @@ public sealed class PlayerPrefs
 
     /// <summary>
     /// Writes the whole store at once: a new temporary file beside it, flushed to disk, renamed over the old.
-    /// A failure is logged and the old file stays; it never throws for I/O.
+    /// A failure is logged and the old file stays; it never throws for I/O. Does nothing when the file
+    /// was there at start but could not be read.
     /// </summary>
     public void Save()
     {
+        if (_leftAsIs) return;
         var obj = new JsonObject();
         foreach (var (k, v) in _values) obj[k] = v?.DeepClone();
         var bytes = JsonSerializer.SerializeToUtf8Bytes(obj, Indented);
@@ -95,14 +99,19 @@ public sealed class PlayerPrefs
 
     private void Load()
     {
-        // whatever is wrong with the file (unreadable, not a file, not JSON, repeated keys, too deep),
-        // the defaults are used and the next change rewrites it whole
+        // whatever is wrong with the file (not a file, not JSON, repeated keys, too deep), the defaults
+        // are used and the next change rewrites it whole; an unreadable one is left alone
         try
         {
             var outcome = SafeFile.TryReadAll(_path, 1 << 20, out var bytes, out var error);
             if (outcome == ReadOutcome.Missing) return;
             // a folder, a FIFO or a device there could never be replaced by the next save
             if (outcome == ReadOutcome.NotRegular) error += "; apartado como " + Path.GetFileName(SafeFile.SetAside(_path, ".damaged"));
+            if (outcome == ReadOutcome.Unreadable)
+            {
+                _leftAsIs = true;
+                error += "; se deja como está y esta sesión no lo guardará";
+            }
             if (outcome != ReadOutcome.Read) throw new InvalidDataException(error);
             if (JsonNode.Parse(bytes) is not JsonObject obj) throw new InvalidDataException("not an object");
             foreach (var (k, v) in obj) _values[k] = v?.DeepClone();

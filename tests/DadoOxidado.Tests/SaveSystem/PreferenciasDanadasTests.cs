@@ -49,6 +49,46 @@ public sealed class PreferenciasDanadasTests
         Assert.True(contenido.Length == 0 || !File.ReadAllBytes(ruta).SequenceEqual(contenido), caso);
     }
 
+    public static TheoryData<string> Ilegibles() =>
+        // permission bits do not stop root
+        Environment.UserName == "root" ? new("I/O error") : new("I/O error", "no permission");
+
+    [Theory]
+    [MemberData(nameof(Ilegibles))]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_preference_file_that_cannot_be_read_gives_the_defaults_and_is_never_replaced(string causa)
+    {
+        var carpeta = Rutas.CarpetaTemporal();
+        var ruta = Path.Combine(carpeta, "preferencias.json");
+        // reading a process's own memory from its start fails with an I/O error, for root as for anyone
+        if (causa == "I/O error") File.CreateSymbolicLink(ruta, "/proc/self/mem");
+        else
+        {
+            File.WriteAllText(ruta, "{\"volume\":0.3}");
+            File.SetUnixFileMode(ruta, UnixFileMode.None);
+        }
+        var antes = Huella(ruta);
+        using var h = Host(carpeta);
+        var p = new PreferencesSystem { Host = h.Host, mixer = h.Host.Audio.Mixer };
+
+        p.LoadVolume();
+        p.VolumeChanged(0.4f);
+
+        // the session goes on with what the player set, and the file may still be whole
+        Assert.Equal(0.4f, p.volume);
+        Assert.Equal(antes, Huella(ruta));
+        Assert.Single(h.LogLines, l => l.StartsWith("Preferencias ilegibles") && l.Contains("se deja como está"));
+        Assert.Empty(Directory.GetFiles(carpeta, "*.tmp", SearchOption.AllDirectories));
+        Assert.Empty(Directory.GetFiles(carpeta, ".*.tmp"));
+        Assert.False(Path.Exists(ruta + ".damaged"));
+    }
+
+    private static string Huella(string ruta)
+    {
+        var info = new FileInfo(ruta);
+        return info.LinkTarget != null ? "enlace a " + info.LinkTarget : $"{info.Length} bytes, {info.UnixFileMode}, {info.LastWriteTimeUtc:O}";
+    }
+
     [Fact]
     public void A_preference_path_taken_by_a_folder_gives_the_defaults_and_the_folder_is_set_aside()
     {
