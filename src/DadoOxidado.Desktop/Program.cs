@@ -118,6 +118,8 @@ public static class Program
             Verbose = options.Verbose,
             CatchComponentExceptions = true,
             KeptLogLines = 0,
+            // a checkpoint costs a frame its JSON, not the disk's wait; closing waits for the writer
+            SaveInBackground = true,
             AudioBackend = audio,
             TextMeasurer = new DesktopTextMeasurer(layout),
         });
@@ -126,6 +128,8 @@ public static class Program
         if (StartupProfile.SetAside is string aside) host.Log.Log(aside);
         // a fault on any other thread ends the process: its whole trace goes to the log first
         AppDomain.CurrentDomain.UnhandledException += (_, e) => ReportCrash(host, e.ExceptionObject);
+        // a SIGTERM ends the process without closing the window: the saves still queued are written first
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => host.Storage.Flush();
         audio.Log = host.Log.Log;
         host.Audio.Muted = options.Mute;
         host.Application.ClipboardWriter = SdlClipboard.TrySet;
@@ -258,6 +262,8 @@ public static class Program
                 host.Log.Log($"Repetición de la partida en curso: {replayFile}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException) { /* the crash itself is what is reported */ }
+        // a fault on another thread ends the process once this returns: what is queued is written now
+        host.Storage.Flush();
         var where = host.Log.FilePath ?? "(sin registro)";
         // the runtime and the graphics driver reserve far more address space than they use: under a
         // virtual memory limit their threads cannot start, which no code of ours can work around

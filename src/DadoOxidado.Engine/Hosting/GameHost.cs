@@ -35,6 +35,7 @@ public sealed class GameHost : IDisposable
         Random = new GameRandom(options.Seed);
         Log = new GameLog { EchoToConsole = options.Verbose, KeptLines = options.KeptLogLines };
         Storage = new DataStorage(options.DataDir, options.ConfigDir, Log) { FlushToDisk = options.FlushToDisk };
+        if (options.SaveInBackground) Storage.WriteInBackground();
         if (options.WriteLogFile) Log.OpenFile(Path.Combine(Storage.PersistentDataPath, options.LogFileName));
         // logged so that any session, seeded or not, can be played again draw for draw
         Log.Log(Random.SeedWasGiven ? $"Semilla del azar: {Random.Seed}" : $"Semilla del azar: {Random.Seed} (tomada del sistema)");
@@ -351,6 +352,8 @@ public sealed class GameHost : IDisposable
     /// <summary>Closes the audio backend and the log file. Objects are not destroyed: their OnDestroy does not run.</summary>
     public void Dispose()
     {
+        // every save asked for reaches the disk before the host is gone
+        Storage.Dispose();
         Audio.Dispose();
         Log.Dispose();
     }

@@ -61,11 +61,19 @@ public sealed class GameLog : IDisposable
         }
     }
 
+    // the save writer's thread logs its failures too
+    private readonly object _gate = new();
+
     /// <summary>
     /// Writes one line: kept in memory, appended to the file (flushed at once) and echoed when asked. When a
     /// write to the file fails with an I/O error the file is dropped, without a word, and later lines stay in memory.
     /// </summary>
     public void Log(string line)
+    {
+        lock (_gate) LogLocked(line);
+    }
+
+    private void LogLocked(string line)
     {
         if (KeptLines > 0)
         {
@@ -77,11 +85,11 @@ public sealed class GameLog : IDisposable
     }
 
     /// <summary>Forgets the lines kept in memory; the file keeps them.</summary>
-    public void ClearCaptured() => _lines.Clear();
+    public void ClearCaptured() { lock (_gate) _lines.Clear(); }
 
     /// <summary>How many kept lines equal <paramref name="line"/> exactly.</summary>
-    public int Count(string line) => _lines.Count(l => l == line);
+    public int Count(string line) { lock (_gate) return _lines.Count(l => l == line); }
 
     /// <summary>Closes the file; later lines go to memory and the console only.</summary>
-    public void Dispose() { _file?.Dispose(); _file = null; }
+    public void Dispose() { lock (_gate) { _file?.Dispose(); _file = null; } }
 }

@@ -44,6 +44,14 @@ public sealed record HostOptions
     /// cut does not matter and the wait is most of a checkpoint's cost.
     /// </summary>
     public bool FlushToDisk { get; init; } = true;
+
+    /// <summary>
+    /// Whether saves are written on a thread of their own, in the order they are made (see
+    /// <see cref="Storage.DataStorage.WriteInBackground"/>): on for the game's window, so a save costs a
+    /// frame nothing of the disk's wait. Off by default: a headless host's saves are on disk when the call returns.
+    /// </summary>
+    public bool SaveInBackground { get; init; }
+
     /// <summary>
     /// Logs and goes on when a component throws (the window's game); off, the exception reaches the frame's caller (tests).
     /// </summary>

@@ -2,8 +2,13 @@ using DadoOxidado.Engine.Hosting;
 
 namespace DadoOxidado.Engine.Storage;
 
-/// <summary>The per-user data and config folders, and the file operations the game needs there.</summary>
-public sealed class DataStorage
+/// <summary>
+/// The per-user data and config folders, and the file operations the game needs there. Writes and
+/// deletes can go to one writer thread of their own (<see cref="WriteInBackground"/>), taken in the
+/// order they were made, so that whatever a kill leaves on disk is the state after some first part of
+/// them; reads see the newest state all the same.
+/// </summary>
+public sealed class DataStorage : IDisposable
 {
     private readonly GameLog _log;
     // files by full path when kept in memory; null while they live on the disk
@@ -49,13 +54,21 @@ public sealed class DataStorage
     public static string DefaultConfigDir() => (DataFolders.ForThisUser() ?? throw new InvalidOperationException(DataFolders.NoHomeMessage)).Config;
 
     /// <summary>Whether anything stands at the path: a file, a folder, a FIFO, a link (even one that leads nowhere).</summary>
-    public bool Exists(string path) => _memory?.ContainsKey(path) ?? SafeFile.KindAt(path) != FileKind.Missing;
+    public bool Exists(string path)
+    {
+        if (_memory != null) return _memory.ContainsKey(path);
+        if (Queued(path, out var bytes)) return bytes != null;
+        return SafeFile.KindAt(path) != FileKind.Missing;
+    }
 
     /// <summary>The file's size in bytes; throws <see cref="FileNotFoundException"/> when there is none.</summary>
     public long Length(string path)
     {
-        if (_memory == null) return new FileInfo(path).Length;
-        return _memory.TryGetValue(path, out var bytes) ? bytes.Length : throw new FileNotFoundException($"Could not find file '{path}'.", path);
+        byte[]? bytes;
+        if (_memory == null && !Queued(path, out bytes)) return new FileInfo(path).Length;
+        if (_memory != null) _memory.TryGetValue(path, out bytes);
+        else Queued(path, out bytes);
+        return bytes != null ? bytes.Length : throw new FileNotFoundException($"Could not find file '{path}'.", path);
     }
 
     /// <summary>
@@ -64,7 +77,17 @@ public sealed class DataStorage
     public void Delete(string path)
     {
         if (_memory != null) { _memory.Remove(path); return; }
-        try { SafeFile.RemoveEntry(path); }
+        if (_writer != null) { Enqueue(path, null, null, durable: false); return; }
+        DeleteNow(path);
+    }
+
+    private void DeleteNow(string path)
+    {
+        try
+        {
+            BeforeEachWrite?.Invoke(path);
+            SafeFile.RemoveEntry(path);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _log.Log($"No se pudo borrar {path}: {e.Message}"); }
     }
 
@@ -78,10 +101,12 @@ public sealed class DataStorage
     /// </summary>
     public ReadOutcome TryRead(string path, long maxBytes, out byte[]? bytes, out string error)
     {
-        if (_memory == null) return SafeFile.TryReadAll(path, maxBytes, out bytes, out error);
+        byte[]? kept = null;
+        if (_memory == null && !Queued(path, out kept)) return SafeFile.TryReadAll(path, maxBytes, out bytes, out error);
         error = "";
         bytes = null;
-        if (!_memory.TryGetValue(path, out var kept)) return ReadOutcome.Missing;
+        if (_memory != null) _memory.TryGetValue(path, out kept);
+        if (kept == null) return ReadOutcome.Missing;
         if (kept.Length > maxBytes) { error = "archivo demasiado grande"; return ReadOutcome.TooLarge; }
         bytes = (byte[])kept.Clone();
         return ReadOutcome.Read;
@@ -100,22 +125,32 @@ public sealed class DataStorage
     /// <summary>Whether <see cref="Protect"/> marked the path: writes to it are refused for the rest of the session.</summary>
     public bool IsProtected(string path) => _protected.Contains(path);
 
-    /// <summary>Why the last write failed, or null when it succeeded (or none was tried yet).</summary>
-    public WriteFailure? LastWriteFailure { get; private set; }
+    /// <summary>
+    /// Why the last write failed, or null when it succeeded (or none was tried yet). With the writer
+    /// thread, a failure shows here once the writer has met it.
+    /// </summary>
+    public WriteFailure? LastWriteFailure { get { lock (_gate) return _lastFailure; } }
 
     /// <summary>Goes up on every change of <see cref="LastWriteFailure"/>, for whatever shows it.</summary>
-    public int WriteFailureChanges { get; private set; }
+    public int WriteFailureChanges { get { lock (_gate) return _failureChanges; } }
+
+    private WriteFailure? _lastFailure;
+    private int _failureChanges;
 
     /// <summary>
     /// Writes a whole file so that a crash or a full disk leaves either the old file or the new one:
     /// a temporary file in the same folder, flushed to disk, then renamed over the old one. With
+    /// <paramref name="keepBackup"/> the old file is first copied, the same way, to "NAME.bak".
     /// The temporary files are always made new, so a link planted at their names is removed, never followed.
     /// A write that need not survive a power cut (<paramref name="durable"/> false: a replay being
     /// recorded) is still whole or absent, but does not wait for the disk. False, with a log line and
-    /// </summary>
-    /// <paramref name="keepBackup"/> the old file is first copied, the same way, to "NAME.bak".
     /// <see cref="LastWriteFailure"/> set, when the write failed or the path is protected; it never throws for I/O.
-    public bool WriteAllBytesAtomic(string path, ReadOnlySpan<byte> bytes, bool keepBackup = false, bool durable = true)
+    /// With the writer thread (<see cref="WriteInBackground"/>) the write is handed to it and true is returned;
+    /// a failure there is logged and shows in <see cref="LastWriteFailure"/> once the writer meets it.
+    /// <paramref name="logOnSuccess"/> goes to the log once the write has succeeded: with the writer thread,
+    /// once it is on disk, not when it is handed over.
+    /// </summary>
+    public bool WriteAllBytesAtomic(string path, ReadOnlySpan<byte> bytes, bool keepBackup = false, bool durable = true, string? logOnSuccess = null)
     {
         if (IsProtected(path))
         {
@@ -127,18 +162,35 @@ public sealed class DataStorage
             if (keepBackup && _memory.TryGetValue(path, out var previous)) _memory[path + ".bak"] = previous;
             _memory[path] = bytes.ToArray();
             NoteWrite(null);
+            if (logOnSuccess != null) _log.Log(logOnSuccess);
             return true;
         }
+        if (_writer != null)
+        {
+            // the backup is the file as it stands once everything before this write is done: the newest
+            // state, as a read sees it now
+            byte[]? backup = keepBackup && TryRead(path, long.MaxValue, out var old, out _) == ReadOutcome.Read ? old : null;
+            Enqueue(path, bytes.ToArray(), backup, durable, logOnSuccess);
+            return true;
+        }
+        return WriteNow(path, bytes, keepBackup, null, durable, logOnSuccess);
+    }
+
+    // the backup is the given bytes, or else a copy of the file on disk when it reads well
+    private bool WriteNow(string path, ReadOnlySpan<byte> bytes, bool keepBackup, byte[]? backup, bool durable, string? logOnSuccess)
+    {
         var dir = Path.GetDirectoryName(path)!;
         var tmp = TemporaryFor(path);
         try
         {
+            BeforeEachWrite?.Invoke(path);
             Directory.CreateDirectory(dir);
             WriteFlushed(tmp, bytes, durable);
-            if (keepBackup) KeepBackup(path);
+            if (keepBackup) KeepBackup(path, backup);
             File.Move(tmp, path, overwrite: true);
             if (durable) FlushDirectory(dir);
             NoteWrite(null);
+            if (logOnSuccess != null) _log.Log(logOnSuccess);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -152,14 +204,14 @@ public sealed class DataStorage
 
     // the old file is never touched, so a crash here still leaves it whole; a backup that cannot be
     // made (a folder standing at its name, say) costs the backup, not the save
-    private void KeepBackup(string path)
+    private void KeepBackup(string path, byte[]? old)
     {
         var backup = path + ".bak";
         var backupTmp = TemporaryFor(backup);
         try
         {
-            if (SafeFile.TryReadAll(path, long.MaxValue, out var old, out _) != ReadOutcome.Read) return;
-            WriteFlushed(backupTmp, old);
+            if (old == null && SafeFile.TryReadAll(path, long.MaxValue, out old, out _) != ReadOutcome.Read) return;
+            WriteFlushed(backupTmp, old!);
             File.Move(backupTmp, backup, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -171,9 +223,12 @@ public sealed class DataStorage
 
     private void NoteWrite(WriteFailure? failure)
     {
-        if (failure == LastWriteFailure) return;
-        LastWriteFailure = failure;
-        WriteFailureChanges++;
+        lock (_gate)
+        {
+            if (failure == _lastFailure) return;
+            _lastFailure = failure;
+            _failureChanges++;
+        }
     }
 
     /// <summary>The hidden temporary name a write to <paramref name="path"/> goes through; nothing reads it.</summary>
@@ -186,6 +241,8 @@ public sealed class DataStorage
     /// </summary>
     public void MoveAside(string path, string suffix)
     {
+        // rare (a damaged file): the writer is let finish first, so the file moved is the one on disk
+        Flush();
         if (_memory != null)
         {
             if (_memory.Remove(path, out var bytes)) _memory[path + suffix] = bytes;
@@ -230,6 +287,155 @@ public sealed class DataStorage
 
     [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
     private static extern int close(int fd);
+
+    // ---- the writer thread ----
+
+    // at most this many writes wait; one more waits for the writer (a game makes a handful at a time)
+    private const int MostQueued = 256;
+
+    private sealed class QueuedWrite
+    {
+        public required string Path;
+        public byte[]? Bytes;        // null: a delete
+        public byte[]? Backup;       // what "NAME.bak" becomes first, or null for no backup
+        public bool Durable;
+        public string? LogOnSuccess;
+        public long Seq;
+    }
+
+    private readonly object _gate = new();
+    private readonly Queue<QueuedWrite> _queue = new();
+    // the last one queued while the writer has not taken it yet
+    private QueuedWrite? _tail;
+    // the newest state of every file a queued write or delete will change, and the write that set it
+    private readonly Dictionary<string, (long Seq, byte[]? Bytes)> _newest = new(StringComparer.Ordinal);
+    private Thread? _writer;
+    private long _queuedSeq, _doneSeq;
+    private bool _stopping;
+
+    /// <summary>Whether writes go to the writer thread.</summary>
+    public bool WritesInBackground => _writer != null;
+
+    /// <summary>The number of the last write or delete handed to the writer (see <see cref="Settled"/>).</summary>
+    public long LastQueued { get { lock (_gate) return _queuedSeq; } }
+
+    /// <summary>
+    /// Raised on the writer thread once every write and delete up to the number given is on disk (or
+    /// failed, and was reported). For tools that must know what a kill can no longer undo.
+    /// </summary>
+    public event Action<long>? Settled;
+
+    /// <summary>
+    /// Called before each write or delete is made (on the writer thread when there is one), with the file's
+    /// path; an <see cref="IOException"/> thrown here fails that write as the disk would. Tests slow the disk down or fail it here.
+    /// </summary>
+    public Action<string>? BeforeEachWrite { get; set; }
+
+    /// <summary>
+    /// From now on writes and deletes are made on a thread of their own, in the order they are asked
+    /// for: a write costs its caller a copy of the bytes, not the disk's wait. A read sees the newest
+    /// state at once. <see cref="Flush"/> waits for the disk; <see cref="Dispose"/> too, and ends the thread.
+    /// </summary>
+    public void WriteInBackground()
+    {
+        if (_writer != null || _memory != null) return;
+        _writer = new Thread(WriterLoop) { IsBackground = true, Name = "Guardado" };
+        _writer.Start();
+    }
+
+    /// <summary>Waits until every write and delete asked for so far is on disk (or has failed). At once without the writer thread.</summary>
+    public void Flush()
+    {
+        if (_writer == null) return;
+        lock (_gate)
+            while (_doneSeq < _queuedSeq && _writer.IsAlive) Monitor.Wait(_gate);
+    }
+
+    /// <summary>Flushes, then ends the writer thread; later writes are made at once, on the caller's thread.</summary>
+    public void Dispose()
+    {
+        var writer = _writer;
+        if (writer == null) return;
+        Flush();
+        lock (_gate) { _stopping = true; Monitor.PulseAll(_gate); }
+        writer.Join();
+        _writer = null;
+    }
+
+    // the newest state of a file with a write or delete still queued: its bytes, or null when it will be gone
+    private bool Queued(string path, out byte[]? bytes)
+    {
+        bytes = null;
+        if (_writer == null) return false;
+        lock (_gate)
+        {
+            if (!_newest.TryGetValue(path, out var n)) return false;
+            bytes = n.Bytes;
+            return true;
+        }
+    }
+
+    private void Enqueue(string path, byte[]? bytes, byte[]? backup, bool durable, string? logOnSuccess = null)
+    {
+        lock (_gate)
+        {
+            while (_queue.Count >= MostQueued && _writer!.IsAlive) Monitor.Wait(_gate);
+            long seq = ++_queuedSeq;
+            // a write that only replaces the one just queued for the same file (nothing queued between
+            // them, no backup made by either) is folded into it: what a kill can leave is the same
+            if (_tail != null && _tail.Path == path
+                && _tail.Bytes != null && bytes != null && _tail.Backup == null && backup == null)
+            {
+                _tail.Bytes = bytes;
+                _tail.Durable |= durable;
+                _tail.LogOnSuccess = logOnSuccess ?? _tail.LogOnSuccess;
+                _tail.Seq = seq;
+            }
+            else
+            {
+                _tail = new QueuedWrite { Path = path, Bytes = bytes, Backup = backup, Durable = durable, LogOnSuccess = logOnSuccess, Seq = seq };
+                _queue.Enqueue(_tail);
+            }
+            _newest[path] = (seq, bytes);
+            if (backup != null) _newest[path + ".bak"] = (seq, backup);
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    private void WriterLoop()
+    {
+        while (true)
+        {
+            QueuedWrite next;
+            lock (_gate)
+            {
+                while (_queue.Count == 0 && !_stopping) Monitor.Wait(_gate);
+                if (_queue.Count == 0) return;
+                next = _queue.Dequeue();
+                if (ReferenceEquals(next, _tail)) _tail = null;
+                Monitor.PulseAll(_gate);
+            }
+            try
+            {
+                if (next.Bytes == null) DeleteNow(next.Path);
+                else WriteNow(next.Path, next.Bytes, next.Backup != null, next.Backup, next.Durable, next.LogOnSuccess);
+            }
+            catch (Exception e)
+            {
+                // the writer must go on with the rest: the fault is reported as a failed save
+                _log.Log($"No se pudo guardar {Path.GetFileName(next.Path)}: {e.Message}");
+                NoteWrite(new WriteFailure(WriteProblem.Other, e.Message));
+            }
+            lock (_gate)
+            {
+                _doneSeq = next.Seq;
+                if (_newest.TryGetValue(next.Path, out var n) && n.Seq == next.Seq) _newest.Remove(next.Path);
+                if (_newest.TryGetValue(next.Path + ".bak", out var b) && b.Seq == next.Seq) _newest.Remove(next.Path + ".bak");
+                Monitor.PulseAll(_gate);
+            }
+            Settled?.Invoke(next.Seq);
+        }
+    }
 
     private void TryCreate(string dir)
     {

@@ -37,7 +37,7 @@ public class datosJugadorSO : PersistentDataAsset
 
     public void guardarDatosJugador()
     {
-        if (Save(NombreArchivo)) Host.Log.Log("Datos de jugador guardados.");
+        Save(NombreArchivo, lineaAlGuardar: "Datos de jugador guardados.");
     }
 
     public void cargarDatosJugador()

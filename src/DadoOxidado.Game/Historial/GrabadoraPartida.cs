@@ -206,6 +206,8 @@ public sealed class GrabadoraPartida
     private (string? Ruta, string Texto) Buscar(RegistroPartidas r)
     {
         var dir = Repeticiones.Directorio(_host);
+        // the folder is listed as it stands on disk: a recording still queued must be there first
+        _host.Storage.Flush();
         if (!Directory.Exists(dir)) return (null, "");
         var semilla = "# semilla " + r.Semilla.ToString(CultureInfo.InvariantCulture) + "\n";
         var sorteos = "# sorteos " + r.Sorteos.ToString(CultureInfo.InvariantCulture) + "\n";
@@ -233,6 +235,7 @@ public sealed class GrabadoraPartida
     private void Podar()
     {
         var dir = Repeticiones.Directorio(_host);
+        // a recording still queued is not listed yet, which only leaves it to the next pruning
         if (_host.Storage.InMemory || !Directory.Exists(dir)) return;
         var fijadas = HistorialPartidas.De(_host).Entradas.Where(e => e.fijada).Select(e => e.repeticion).ToHashSet(StringComparer.Ordinal);
         try

@@ -52,9 +52,11 @@ public abstract class PersistentDataAsset
     /// <summary>
     /// Writes the record atomically: a crash or a full disk leaves the previous file whole. The
     /// previous file, when it reads well, is kept as "NAME.kdz.bak"; a damaged one is moved aside. A file
-    /// that exists and cannot be read is never replaced. Tells whether the record was written.
+    /// that exists and cannot be read is never replaced. Tells whether the record was written (with the
+    /// save writer's thread: handed to it; a failure there shows as the storage's last write failure).
     /// </summary>
-    public bool Save(string? fileName)
+    /// <param name="lineaAlGuardar">Logged once the file is written (on disk, when saves go to the writer thread).</param>
+    public bool Save(string? fileName, string? lineaAlGuardar = null)
     {
         var ruta = RutaAceptada(fileName);
         if (ruta == null) return false;
@@ -78,7 +80,7 @@ public abstract class PersistentDataAsset
             anteriorSano = lectura == Lectura.Sana;
         }
         var bytes = SobreGuardado.Escribir(json);
-        if (!Host.Storage.WriteAllBytesAtomic(ruta, bytes, keepBackup: anteriorSano)) return false;
+        if (!Host.Storage.WriteAllBytesAtomic(ruta, bytes, keepBackup: anteriorSano, logOnSuccess: lineaAlGuardar)) return false;
         if (CamposGuardados.Legible(this)) Recordar(ruta, bytes, CamposGuardados.Copia(this));
         else Recordar(null, null, null);
         return true;

@@ -312,13 +312,33 @@ public static class HerramientaBench
     private static void Puntos(string carpeta, ResultadoBench r)
     {
         var contenido = Path.Combine(AppContext.BaseDirectory, "content");
-        using var sim = new Simulador.Simulacion(contenido, Path.Combine(carpeta, "puntos"), 1, guardarEnDisco: true, esperarAlDisco: true);
+        using var sim = new Simulador.Simulacion(contenido, Path.Combine(carpeta, "puntos"), 1, guardarEnDisco: true, esperarAlDisco: true, segundoPlano: true);
         var punto = Game.SaveSystem.PuntoDeControl.De(sim.Host.Host);
         var capturas = new List<double>();
-        punto.Escrito += _ => { r.PuntosMs.Add(punto.UltimoCosteMs); capturas.Add(punto.UltimaCapturaMs); };
+        var storage = sim.Host.Host.Storage;
+        // how long after it was handed over each checkpoint was on disk: the writer's side, told beside the figure
+        var enCola = new Queue<(long Numero, long Desde)>();
+        var hastaDisco = new List<double>();
+        punto.Escrito += _ =>
+        {
+            r.PuntosMs.Add(punto.UltimoCosteMs);
+            capturas.Add(punto.UltimaCapturaMs);
+            lock (enCola) enCola.Enqueue((storage.LastQueued, System.Diagnostics.Stopwatch.GetTimestamp()));
+        };
+        storage.Settled += n =>
+        {
+            lock (enCola)
+                while (enCola.Count > 0 && enCola.Peek().Numero <= n)
+                    hastaDisco.Add(System.Diagnostics.Stopwatch.GetElapsedTime(enCola.Dequeue().Desde).TotalMilliseconds);
+        };
         for (int i = 0; i < PartidasPuntos; i++) sim.Jugar("navaja");
+        storage.Flush();
         Log($"puntos de control: {r.PuntosMs.Count}, mediana {Estadistica.Mediana(r.PuntosMs):0.000} ms, máximo {r.PuntosMs.Max():0.000} ms; " +
             $"de ellos la captura: mediana {Estadistica.Mediana(capturas):0.000} ms, percentil 99 {Estadistica.Percentil(capturas, 0.99):0.000} ms");
+        lock (enCola)
+            if (hastaDisco.Count > 0)
+                Log($"en disco tras entregarlo al escritor: mediana {Estadistica.Mediana(hastaDisco):0.000} ms, percentil 99 {Estadistica.Percentil(hastaDisco, 0.99):0.000} ms, " +
+                    $"máximo {hastaDisco.Max():0.000} ms");
     }
 
     private static T Medir<T>(Procesos procesos, string carpeta, string modo, double limite, params string[] args)
@@ -382,8 +402,10 @@ public static class HerramientaBench
           content check, warm-up and start included), pinned to one core with taskset; the figure is the runs of every
           archetype over the CPU seconds of the whole process, for N = {string.Join(", ", PartidasSimular)}.
         - **Checkpoint**: every checkpoint of {PartidasPuntos} bot runs through the real scenes on a real data folder
-          (saves waiting for the disk, as the game's do), timed on the main thread from the capture of the run to the
-          end of the atomic write of `partida.kdz` (JSON, backup, fsync); against a frame's budget at 60 fps.
+          (saves waiting for the disk and made on the save writer's thread, as the game's window makes them), timed on
+          the main thread from the capture of the run until the save is handed to the writer (capture, JSON, envelope,
+          the newest previous file read back for its backup); the writer's own atomic write (temporary file, backup,
+          rename, fsyncs) runs beside it. Against a frame's budget at 60 fps.
 
         """.Replace("\r\n", "\n") + notas;
     }

@@ -73,7 +73,7 @@ internal static class Informe
         if (r.PuntosMs.Count > 0)
         {
             var p99 = Estadistica.Percentil(r.PuntosMs, 0.99);
-            filas.Add(new($"a checkpoint on the main thread ({r.PuntosMs.Count} of them over {HerramientaBench.PartidasPuntos} bot runs, fsync included)",
+            filas.Add(new($"a checkpoint on the main thread ({r.PuntosMs.Count} of them over {HerramientaBench.PartidasPuntos} bot runs; its write and fsyncs on the save writer's thread)",
                 $"< {HerramientaBench.PuntoObjetivoMs.ToString("0", Cultura)} ms (99th percentile)",
                 $"median {Ms(Estadistica.Mediana(r.PuntosMs), 3)}, 99th percentile {Ms(p99, 3)}, max {Ms(r.PuntosMs.Max(), 3)}", "16.667 ms frame at 60 fps",
                 p99 / HerramientaBench.PuntoObjetivoMs, p99 < HerramientaBench.PuntoObjetivoMs));

@@ -5,7 +5,7 @@ namespace DadoOxidado.Tools.Fiabilidad;
 
 /// <summary>
 /// "guardar-bucle --data-dir CARPETA": saves numbered progress, path and run-in-progress records,
-/// one after the other, for ever, printing each number once the three files are written. The crash test kills it at
+/// one after the other, for ever, through the save writer's thread, printing each number once the three files are on disk. The crash test kills it at
 /// random moments and then reads what it left.
 /// </summary>
 public static class GuardarBucle
@@ -20,8 +20,16 @@ public static class GuardarBucle
             return 2;
         }
         // its log file tells, after a kill, whether a save failed rather than being cut short
-        using var host = new GameHost(new HostOptions { ContentDir = AppContext.BaseDirectory, DataDir = args[1], WriteLogFile = true });
-        var salida = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
+        // the saves go to the writer thread, as the game's window makes them: a kill lands anywhere in its queue
+        using var host = new GameHost(new HostOptions { ContentDir = AppContext.BaseDirectory, DataDir = args[1], WriteLogFile = true, SaveInBackground = true });
+        var salida = TextWriter.Synchronized(new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true });
+        // a number is printed once the writer has its three files on disk
+        var porEscribir = new Queue<(long Numero, int K)>();
+        host.Storage.Settled += n =>
+        {
+            lock (porEscribir)
+                while (porEscribir.Count > 0 && porEscribir.Peek().Numero <= n) salida.WriteLine(porEscribir.Dequeue().K);
+        };
 
         // go on from the last number all three files reached, so each number is saved whole to all
         var progreso = new datosJugadorSO { Host = host };
@@ -38,7 +46,7 @@ public static class GuardarBucle
             RegistrosNumerados.Progreso(host, k).Save(datosJugadorSO.NombreArchivo);
             RegistrosNumerados.Camino(host, k).Save(caminoSO.NombreArchivo);
             RegistrosNumerados.Partida(host, k).Save(Game.SaveSystem.partidaSO.NombreArchivo);
-            salida.WriteLine(k);
+            lock (porEscribir) porEscribir.Enqueue((host.Storage.LastQueued, k));
         }
     }
 }

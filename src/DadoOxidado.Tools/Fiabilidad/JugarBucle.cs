@@ -6,9 +6,9 @@ namespace DadoOxidado.Tools.Fiabilidad;
 
 /// <summary>
 /// "jugar-bucle --data-dir CARPETA --contenido CARPETA --seed S": the bot plays real runs, one after
-/// the other, for ever, on a headless host of the game whose saves go to the folder and wait for the
-/// disk. It goes on with the run on disk if there is one, as a player would from the menu. It prints
-/// each checkpoint once it is written and each run it continued. The crash test kills it at random.
+/// the other, for ever, on a headless host of the game whose saves go to the folder through the save
+/// writer's thread and wait for the disk. It goes on with the run on disk if there is one, as a player
+/// would from the menu. It prints each checkpoint once the writer has it on disk, and each run it continued. The crash test kills it at random.
 /// </summary>
 public static class JugarBucle
 {
@@ -32,8 +32,11 @@ public static class JugarBucle
             }
         }
         if (datos == null || contenido == null) { Console.Error.WriteLine(Uso); return 2; }
-        var salida = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
-        using var sim = new Simulacion(contenido, datos, semilla, guardarEnDisco: true, esperarAlDisco: true);
+        // the writer thread prints too
+        var salida = TextWriter.Synchronized(new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true });
+        // the saves go to the writer thread as the game's window makes them: a kill lands anywhere in its queue
+        using var sim = new Simulacion(contenido, datos, semilla, guardarEnDisco: true, esperarAlDisco: true, segundoPlano: true);
+        var storage = sim.Host.Host.Storage;
         // one player playing on: experience piles up, so a pay lost or made twice shows
         sim.Bot.ConservarProgreso = true;
         var log = sim.Host.Host.Log;
@@ -48,11 +51,17 @@ public static class JugarBucle
                 if (lineas[vistas].StartsWith("Partida reanudada en ", StringComparison.Ordinal))
                     salida.WriteLine($"{Reanudada} {lineas[vistas][(lineas[vistas].LastIndexOf(' ') + 1)..]}");
         }
-        // each line once the checkpoint's file is written and flushed: the newest whole one on disk
+        // each line once the writer has the checkpoint's file written and flushed: the newest whole one on disk
+        var porEscribir = new Queue<(long Numero, string Linea)>();
         PuntoDeControl.De(sim.Host.Host).Escrito += p =>
         {
             Revisar();
-            salida.WriteLine($"{Punto} {p.sorteos} {p.experiencia_jugador} {p.experiencia_por_cobrar}");
+            lock (porEscribir) porEscribir.Enqueue((storage.LastQueued, $"{Punto} {p.sorteos} {p.experiencia_jugador} {p.experiencia_por_cobrar}"));
+        };
+        storage.Settled += n =>
+        {
+            lock (porEscribir)
+                while (porEscribir.Count > 0 && porEscribir.Peek().Numero <= n) salida.WriteLine(porEscribir.Dequeue().Linea);
         };
         sim.Bot.AlPaso = Revisar;
         salida.WriteLine(Listo);

@@ -19,7 +19,7 @@ public sealed class Simulacion : IDisposable
     private readonly string _contenido, _datos;
     private readonly int _semilla;
     private readonly string? _idioma;
-    private readonly bool _enDisco, _historial, _grabar, _esperarAlDisco, _puntos;
+    private readonly bool _enDisco, _historial, _grabar, _esperarAlDisco, _puntos, _segundoPlano;
 
     // stopping at checkpoints: the chance per checkpoint, its own generator (never the game's), and
     // what the bot knew at the last checkpoint written
@@ -49,11 +49,16 @@ public sealed class Simulacion : IDisposable
     /// <paramref name="corte"/> stops the game at every won fight but the last, as if it had been
     /// killed around the fight's checkpoint (see <see cref="CorteTrasVictoria"/>): the files are put
     /// back as they would be on disk then, and the run is continued from the menu.
+    /// <paramref name="segundoPlano"/> writes the saves on the game's writer thread, as its window does
+    /// (for the bench and the kill test; stops and cuts read the folder, so they keep writing at once).
     /// </remarks>
     public Simulacion(string carpetaContenido, string carpetaDatos, int semilla, string? idioma = null, bool guardarEnDisco = false,
         bool historial = false, double probabilidadParada = 0, bool grabar = false, bool esperarAlDisco = false,
-        CorteTrasVictoria corte = CorteTrasVictoria.Ninguno, bool puntosDeControl = true)
+        CorteTrasVictoria corte = CorteTrasVictoria.Ninguno, bool puntosDeControl = true, bool segundoPlano = false)
     {
+        if (segundoPlano && (probabilidadParada > 0 || corte != CorteTrasVictoria.Ninguno))
+            throw new ArgumentException("las paradas y los cortes leen la carpeta: sus guardados se escriben al momento", nameof(segundoPlano));
+        _segundoPlano = segundoPlano;
         _puntos = puntosDeControl;
         _corte = corte;
         _esperarAlDisco = esperarAlDisco;
@@ -89,6 +94,7 @@ public sealed class Simulacion : IDisposable
             WriteLogFile = false,
             // a throwaway folder: its saves need not wait for the disk, nor reach it unless asked to
             FlushToDisk = _esperarAlDisco,
+            SaveInBackground = _segundoPlano && _enDisco,
         });
         // nothing is looked at: skip drawing into the null renderer
         h.RenderFrames = false;

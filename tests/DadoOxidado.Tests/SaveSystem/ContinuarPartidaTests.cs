@@ -87,7 +87,11 @@ public sealed class ContinuarPartidaTests
     [InlineData("equipo", "chatarrero")]
     [InlineData("cofre", "navaja")]
     [InlineData("combate", "chatarrero")]
-    public void A_run_stopped_here_is_continued_on_a_fresh_host_as_it_was(string donde, string arquetipo)
+    // the saves on the writer's thread, as the game's window makes them, over a slow disk: closing waits
+    // for every one of them, so the fresh host finds the last checkpoint, not one the writer was still behind
+    [InlineData("compra", "buscavidas", true)]
+    [InlineData("combate", "chatarrero", true)]
+    public void A_run_stopped_here_is_continued_on_a_fresh_host_as_it_was(string donde, string arquetipo, bool escritor = false)
     {
         var carpeta = Rutas.CarpetaTemporal();
         try
@@ -95,8 +99,15 @@ public sealed class ContinuarPartidaTests
             List<string> antes;
             string? tiradaAntes = null;
             Punto? punto = null;
-            using (var sim = new Simulacion(Rutas.Contenido, carpeta, 2, "es", guardarEnDisco: true))
+            using (var sim = new Simulacion(Rutas.Contenido, carpeta, 2, "es", guardarEnDisco: true, segundoPlano: escritor))
             {
+                var storage = sim.Host.Host.Storage;
+                long asentado = 0;
+                if (escritor)
+                {
+                    storage.BeforeEachWrite = _ => Thread.Sleep(4);
+                    storage.Settled += n => Volatile.Write(ref asentado, n);
+                }
                 Punto? ultimo = null, previo = null;
                 bool escrito = false;
                 PuntoDeControl.De(sim.Host.Host).Escrito += p =>
@@ -123,6 +134,11 @@ public sealed class ContinuarPartidaTests
                 sim.Host.Advance(2);
                 antes = Vista(sim.Host);
                 if (punto.Escena == PuntoDeControl.EscenaCombate) tiradaAntes = Tirar(sim.Host);
+                if (escritor)
+                {
+                    Assert.True(storage.WritesInBackground);
+                    Assert.True(Volatile.Read(ref asentado) < storage.LastQueued, "the writer had caught up before the host closed");
+                }
             }
 
             using var h = Arrancar(carpeta);
