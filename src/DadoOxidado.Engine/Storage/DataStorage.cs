@@ -81,14 +81,19 @@ public sealed class DataStorage : IDisposable
         DeleteNow(path);
     }
 
-    private void DeleteNow(string path)
+    private bool DeleteNow(string path)
     {
         try
         {
             BeforeEachWrite?.Invoke(path);
             SafeFile.RemoveEntry(path);
+            return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _log.Log($"No se pudo borrar {path}: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Log($"No se pudo borrar {path}: {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>The whole file, or null when it is missing, not a regular file, larger than the limit or unreadable.</summary>
@@ -173,12 +178,13 @@ public sealed class DataStorage : IDisposable
             Enqueue(path, bytes.ToArray(), backup, durable, logOnSuccess);
             return true;
         }
-        return WriteNow(path, bytes, keepBackup, null, durable, logOnSuccess);
+        return WriteNow(path, bytes, keepBackup, null, durable, logOnSuccess, out _);
     }
 
     // the backup is the given bytes, or else a copy of the file on disk when it reads well
-    private bool WriteNow(string path, ReadOnlySpan<byte> bytes, bool keepBackup, byte[]? backup, bool durable, string? logOnSuccess)
+    private bool WriteNow(string path, ReadOnlySpan<byte> bytes, bool keepBackup, byte[]? backup, bool durable, string? logOnSuccess, out bool backupKept)
     {
+        backupKept = false;
         var dir = Path.GetDirectoryName(path)!;
         var tmp = TemporaryFor(path);
         try
@@ -186,7 +192,7 @@ public sealed class DataStorage : IDisposable
             BeforeEachWrite?.Invoke(path);
             Directory.CreateDirectory(dir);
             WriteFlushed(tmp, bytes, durable);
-            if (keepBackup) KeepBackup(path, backup);
+            if (keepBackup) backupKept = KeepBackup(path, backup);
             File.Move(tmp, path, overwrite: true);
             if (durable) FlushDirectory(dir);
             NoteWrite(null);
@@ -204,20 +210,22 @@ public sealed class DataStorage : IDisposable
 
     // the old file is never touched, so a crash here still leaves it whole; a backup that cannot be
     // made (a folder standing at its name, say) costs the backup, not the save
-    private void KeepBackup(string path, byte[]? old)
+    private bool KeepBackup(string path, byte[]? old)
     {
         var backup = path + ".bak";
         var backupTmp = TemporaryFor(backup);
         try
         {
-            if (old == null && SafeFile.TryReadAll(path, long.MaxValue, out old, out _) != ReadOutcome.Read) return;
+            if (old == null && SafeFile.TryReadAll(path, long.MaxValue, out old, out _) != ReadOutcome.Read) return false;
             WriteFlushed(backupTmp, old!);
             File.Move(backupTmp, backup, overwrite: true);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Log($"No se pudo hacer la copia {Path.GetFileName(backup)}: {e.Message}");
             TryDelete(backupTmp);
+            return false;
         }
     }
 
@@ -243,6 +251,7 @@ public sealed class DataStorage : IDisposable
     {
         // rare (a damaged file): the writer is let finish first, so the file moved is the one on disk
         Flush();
+        Forget(path);
         if (_memory != null)
         {
             if (_memory.Remove(path, out var bytes)) _memory[path + suffix] = bytes;
@@ -293,6 +302,9 @@ public sealed class DataStorage : IDisposable
     // at most this many writes wait; one more waits for the writer (a game makes a handful at a time)
     private const int MostQueued = 256;
 
+    // a file the writer wrote is remembered up to this size (the save records; not a long replay)
+    private const int MostRemembered = 64 << 10;
+
     private sealed class QueuedWrite
     {
         public required string Path;
@@ -307,7 +319,8 @@ public sealed class DataStorage : IDisposable
     private readonly Queue<QueuedWrite> _queue = new();
     // the last one queued while the writer has not taken it yet
     private QueuedWrite? _tail;
-    // the newest state of every file a queued write or delete will change, and the write that set it
+    // the newest state of every file a queued write or delete will change, or one already made (nothing
+    // else writes the data folder while the game holds it), and the write that set it
     private readonly Dictionary<string, (long Seq, byte[]? Bytes)> _newest = new(StringComparer.Ordinal);
     private Thread? _writer;
     private long _queuedSeq, _doneSeq;
@@ -362,7 +375,22 @@ public sealed class DataStorage : IDisposable
         _writer = null;
     }
 
-    // the newest state of a file with a write or delete still queued: its bytes, or null when it will be gone
+    // the disk is asked again about the file and anything beside it that a move aside may have touched
+    private void Forget(string path)
+    {
+        if (_writer == null) return;
+        lock (_gate)
+            foreach (var k in _newest.Keys.Where(k => k.StartsWith(path, StringComparison.Ordinal)).ToList()) _newest.Remove(k);
+    }
+
+    private void Settle(string path, long seq, bool remember)
+    {
+        if (!_newest.TryGetValue(path, out var n) || n.Seq != seq) return;
+        if (remember) _newest[path] = (seq, n.Bytes);
+        else _newest.Remove(path);
+    }
+
+    // the newest state of a file the writer has queued or written: its bytes, or null when it is or will be gone
     private bool Queued(string path, out byte[]? bytes)
     {
         bytes = null;
@@ -415,10 +443,10 @@ public sealed class DataStorage : IDisposable
                 if (ReferenceEquals(next, _tail)) _tail = null;
                 Monitor.PulseAll(_gate);
             }
+            bool written = false, backupKept = false;
             try
             {
-                if (next.Bytes == null) DeleteNow(next.Path);
-                else WriteNow(next.Path, next.Bytes, next.Backup != null, next.Backup, next.Durable, next.LogOnSuccess);
+                written = next.Bytes == null ? DeleteNow(next.Path) : WriteNow(next.Path, next.Bytes, next.Backup != null, next.Backup, next.Durable, next.LogOnSuccess, out backupKept);
             }
             catch (Exception e)
             {
@@ -429,8 +457,10 @@ public sealed class DataStorage : IDisposable
             lock (_gate)
             {
                 _doneSeq = next.Seq;
-                if (_newest.TryGetValue(next.Path, out var n) && n.Seq == next.Seq) _newest.Remove(next.Path);
-                if (_newest.TryGetValue(next.Path + ".bak", out var b) && b.Seq == next.Seq) _newest.Remove(next.Path + ".bak");
+                // what was written is what the disk holds now, and is read from here on without asking the disk;
+                // after a failure, or for a large file, the disk is asked again
+                Settle(next.Path, next.Seq, written && (next.Bytes?.Length ?? 0) <= MostRemembered);
+                Settle(next.Path + ".bak", next.Seq, written && backupKept);
                 Monitor.PulseAll(_gate);
             }
             Settled?.Invoke(next.Seq);

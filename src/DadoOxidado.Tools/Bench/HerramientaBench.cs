@@ -331,6 +331,9 @@ public static class HerramientaBench
                 while (enCola.Count > 0 && enCola.Peek().Numero <= n)
                     hastaDisco.Add(System.Diagnostics.Stopwatch.GetElapsedTime(enCola.Dequeue().Desde).TotalMilliseconds);
         };
+        // a player takes far longer between two moves than the disk takes to write: between the bot's steps
+        // (not timed) the writer is let catch up, so a checkpoint meets only the saves of its own step still queued
+        sim.Bot.TrasPaso = storage.Flush;
         for (int i = 0; i < PartidasPuntos; i++) sim.Jugar("navaja");
         storage.Flush();
         Log($"puntos de control: {r.PuntosMs.Count}, mediana {Estadistica.Mediana(r.PuntosMs):0.000} ms, máximo {r.PuntosMs.Max():0.000} ms; " +
@@ -405,7 +408,9 @@ public static class HerramientaBench
           (saves waiting for the disk and made on the save writer's thread, as the game's window makes them), timed on
           the main thread from the capture of the run until the save is handed to the writer (capture, JSON, envelope,
           the newest previous file read back for its backup); the writer's own atomic write (temporary file, backup,
-          rename, fsyncs) runs beside it. Against a frame's budget at 60 fps.
+          rename, fsyncs) runs beside it. Between two of the bot's steps, untimed, the writer is let catch up, as it
+          does while a player thinks: a checkpoint meets only the saves its own step made before it still queued.
+          Against a frame's budget at 60 fps.
 
         """.Replace("\r\n", "\n") + notas;
     }

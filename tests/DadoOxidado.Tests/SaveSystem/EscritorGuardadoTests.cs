@@ -154,8 +154,14 @@ public sealed class EscritorGuardadoTests : IDisposable
         Assert.Empty(Directory.GetFiles(s.PersistentDataPath, "*", new EnumerationOptions { AttributesToSkip = 0 }));
 
         seguir.Set();
+        // what the writer wrote is read back from memory; a file moved aside is asked of the disk again
+        s.WriteAllBytesAtomic(ruta, dos);
+        s.MoveAside(ruta, ".damaged");
+        Assert.False(s.Exists(ruta));
+        Assert.Equal(dos, s.ReadAllBytes(ruta + ".damaged"));
         s.Dispose();
         Assert.False(File.Exists(ruta));
+        Assert.Equal(dos, File.ReadAllBytes(ruta + ".damaged"));
         Assert.Equal(uno, File.ReadAllBytes(ruta + ".bak"));
     }
 
