@@ -23,6 +23,9 @@ public sealed class EscritorGuardadoTests : IDisposable
             try { Directory.Delete(c, true); } catch (IOException) { /* a test's folder */ }
     }
 
+    // order is what is checked, not what survives a power cut: no waiting for the disk
+    private DataStorage Almacen() => new(Carpeta(), null, new GameLog()) { FlushToDisk = false };
+
     private string Carpeta()
     {
         var c = Rutas.CarpetaTemporal();
@@ -73,7 +76,7 @@ public sealed class EscritorGuardadoTests : IDisposable
     // and what that store reads at the end
     private (List<string> Estados, string Lectura) Referencia(List<Paso> pasos)
     {
-        var s = new DataStorage(Carpeta(), null, new GameLog());
+        var s = Almacen();
         var estados = new List<string> { Estado(s.PersistentDataPath) };
         foreach (var p in pasos)
         {
@@ -91,7 +94,7 @@ public sealed class EscritorGuardadoTests : IDisposable
         int intermedios = 0;
         for (int corte = 0; ; corte++)
         {
-            var s = new DataStorage(Carpeta(), null, new GameLog());
+            var s = Almacen();
             s.WriteInBackground();
             using var llegado = new ManualResetEventSlim();
             using var seguir = new ManualResetEventSlim();
