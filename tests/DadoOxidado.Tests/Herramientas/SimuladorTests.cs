@@ -119,9 +119,9 @@ public sealed class SimuladorTests
         Assert.Equal(uno, Tabla("--runs", "3", "--seed", "9", "--hilos", "3"));
     }
 
-    // The table this seed gave before the simulator was made faster: work on its speed (the headless
-    // host, scene loads, the bot) must leave every figure as it was. A change to the game's rules or
-    // content that moves these figures on purpose updates them here.
+    // The table this seed gives today: work on the simulator's speed (the headless host, scene loads,
+    // the bot) must leave every figure as it is. A change to the game's rules or content that moves
+    // these figures on purpose updates them here.
     [Fact]
     public void The_same_seed_still_gives_the_same_table()
     {
