@@ -16,8 +16,30 @@ public sealed class GameLog : IDisposable
     public int KeptLines { get; set; } = 20000;
     /// <summary>The path of the log file opened, or null when none was (the log is then in memory only).</summary>
     public string? FilePath { get; private set; }
-    /// <summary>The lines kept in memory, oldest first; at most <see cref="KeptLines"/>.</summary>
-    public IReadOnlyList<string> Lines => _lines;
+    /// <summary>
+    /// The lines kept in memory, oldest first; at most <see cref="KeptLines"/>. A copy: the save writer's
+    /// thread may log while it is read.
+    /// </summary>
+    public IReadOnlyList<string> Lines { get { lock (_gate) return _lines.ToArray(); } }
+
+    /// <summary>How many lines were logged so far, kept or not.</summary>
+    public long Logged { get { lock (_gate) return _logged; } }
+
+    /// <summary>
+    /// The lines logged after the first <paramref name="logged"/> that are still kept, oldest first;
+    /// <paramref name="logged"/> becomes the number logged so far.
+    /// </summary>
+    public string[] LinesSince(ref long logged)
+    {
+        lock (_gate)
+        {
+            long fresh = Math.Min(_logged - logged, _lines.Count);
+            logged = _logged;
+            return fresh <= 0 ? Array.Empty<string>() : _lines.GetRange(_lines.Count - (int)fresh, (int)fresh).ToArray();
+        }
+    }
+
+    private long _logged;
 
     /// <summary>
     /// Starts writing to a new file at the path, whose first line is the game's version (<see cref="GameVersion.LogLine"/>);
@@ -75,6 +97,7 @@ public sealed class GameLog : IDisposable
 
     private void LogLocked(string line)
     {
+        _logged++;
         if (KeptLines > 0)
         {
             if (_lines.Count >= KeptLines) _lines.RemoveRange(0, Math.Max(1, _lines.Count - KeptLines / 2));

@@ -40,16 +40,13 @@ public static class JugarBucle
         // one player playing on: experience piles up, so a pay lost or made twice shows
         sim.Bot.ConservarProgreso = true;
         var log = sim.Host.Host.Log;
-        int vistas = log.Lines.Count;
+        long vistas = log.Logged;
         // the continued run is told before any checkpoint it writes (the map's start writes one in the same step)
         void Revisar()
         {
-            var lineas = log.Lines;
-            // the log keeps its last lines only
-            if (vistas > lineas.Count) vistas = lineas.Count;
-            for (; vistas < lineas.Count; vistas++)
-                if (lineas[vistas].StartsWith("Partida reanudada en ", StringComparison.Ordinal))
-                    salida.WriteLine($"{Reanudada} {lineas[vistas][(lineas[vistas].LastIndexOf(' ') + 1)..]}");
+            foreach (var l in log.LinesSince(ref vistas))
+                if (l.StartsWith("Partida reanudada en ", StringComparison.Ordinal))
+                    salida.WriteLine($"{Reanudada} {l[(l.LastIndexOf(' ') + 1)..]}");
         }
         // each line once the writer has the checkpoint's file written and flushed: the newest whole one on disk
         var porEscribir = new Queue<(long Numero, string Linea)>();
