@@ -376,7 +376,8 @@ public static class HerramientaBench
           game, same runtime settings). The game's first frame is the first one drawn with the menu whole: its
           pictures in and no veil over it (what it logs as "Pantalla entera"; the menu, the process's first scene,
           opens with no veil, as the content sets it, so a start's first frame is normally that one). A first start gets a data folder nobody used (no start-up
-          profile, no preferences, no saves); a warm start gets the folder the earlier starts left. Median of
+          profile of its own, so it takes the one the Release build recorded beside the game, as a player's first
+          start does; no preferences, no saves); a warm start gets the folder the earlier starts left. Median of
           {RondasArranque} rounds that alternate the three, after one uncounted round.
         - **Frame**: inside a real window, uncapped, {Hijo.Medidos} frames after {Hijo.Calentamiento} warm-up frames, in
           {RondasFotogramas} rounds that alternate the game and both baselines; the median of the rounds' medians. The wall
