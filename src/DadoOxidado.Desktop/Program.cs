@@ -126,6 +126,7 @@ public static class Program
         fonts.Log = host.Log.Log;
         foreach (var line in movedLines) host.Log.Log(line);
         if (StartupProfile.SetAside is string aside) host.Log.Log(aside);
+        if (StartupProfile.TookShipped) host.Log.Log($"{StartupProfile.FileName}: tomado el de la compilación, junto al juego");
         // a fault on any other thread ends the process: its whole trace goes to the log first
         AppDomain.CurrentDomain.UnhandledException += (_, e) => ReportCrash(host, e.ExceptionObject);
         // a SIGTERM ends the process without closing the window: the saves still queued are written first

@@ -27,6 +27,9 @@ public static class StartupProfile
     /// <summary>What was set aside at start, for the log once there is one.</summary>
     public static string? SetAside { get; private set; }
 
+    /// <summary>Whether this start took the record shipped beside the game, for the log.</summary>
+    public static bool TookShipped { get; private set; }
+
     /// <summary>This build's stamp: a start-up record is only taken from a folder whose stamp is this.</summary>
     public static string BuildStamp { get; } =
         Line(typeof(StartupProfile).Assembly) + Line(typeof(Game.Juego).Assembly) + Line(typeof(Engine.GameObject).Assembly);
@@ -39,7 +42,7 @@ public static class StartupProfile
         {
             var folder = Path.GetFullPath(dataFolder);
             Directory.CreateDirectory(folder);
-            Prepare(folder, AppContext.BaseDirectory, BuildStamp);
+            TookShipped = Prepare(folder, AppContext.BaseDirectory, BuildStamp);
             ProfileOptimization.SetProfileRoot(folder);
             ProfileOptimization.StartProfile(FileName);
         }

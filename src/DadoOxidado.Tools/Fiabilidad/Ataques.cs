@@ -20,7 +20,7 @@ public sealed class Ataques : IDisposable
     public static readonly string[] Especiales = { "FIFO", "socket", "carpeta", "enlace a un archivo de fuera", "enlace a /dev/zero", "enlace roto" };
     public static readonly string[] ArchivosDeDatos =
     {
-        "datosJugador.kdz", "camino.kdz", "datosJugador.kdz.bak", "preferencias.json", "registro.log", "arranque.jitprofile",
+        "datosJugador.kdz", "camino.kdz", "datosJugador.kdz.bak", "preferencias.json", "registro.log", "arranque.jitprofile", "arranque.compilacion",
         ".datosJugador.kdz.tmp", ".preferencias.json.tmp", DadoOxidado.Desktop.DataFolderLock.FileName,
     };
 

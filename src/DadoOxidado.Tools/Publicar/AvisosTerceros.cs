@@ -124,6 +124,8 @@ public static class AvisosTerceros
     private static bool EsPropio(string nombre, string juego, HashSet<string> propios)
     {
         if (nombre == juego + ".deps.json" || nombre == juego + ".runtimeconfig.json") return true;
+        // the start-up profile the release recorded, and the stamp of the build that made it
+        if (nombre is Desktop.StartupProfile.FileName or Desktop.StartupProfile.StampName) return true;
         var raiz = Path.GetFileNameWithoutExtension(nombre);
         return propios.Contains(raiz) && Path.GetExtension(nombre) is ".dll" or ".pdb" or ".xml";
     }

@@ -74,6 +74,7 @@ public static partial class HerramientaPublicar
         if (Directory.Exists(trabajo)) Directory.Delete(trabajo, true);
         var app = Path.Combine(trabajo, "app");
         DotnetPublish(raiz, s.Rid, version, precompilar, app);
+        if (precompilar && s.Rid == System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier) GrabarPerfilArranque(app);
 
         var packaging = Path.Combine(raiz, "packaging");
         var avisos = AvisosTerceros.Generar(app, "DadoOxidado", CarpetaPaquetes(), packaging, $"Dado Oxidado {version} ({s.Rid})");
@@ -123,6 +124,45 @@ public static partial class HerramientaPublicar
         using var p = Process.Start(inicio) ?? throw new InvalidOperationException("no se pudo arrancar dotnet publish");
         p.WaitForExit();
         if (p.ExitCode != 0) throw new InvalidOperationException($"dotnet publish terminó con {p.ExitCode}");
+    }
+
+    /// <summary>
+    /// A player's first start finds no start-up profile in the data folder: the release of this machine's own
+    /// system starts the published game once on a virtual display, and ships the profile and build stamp that
+    /// start leaves beside the game (see Desktop.StartupProfile). With no xvfb-run it says so and goes on.
+    /// </summary>
+    private static void GrabarPerfilArranque(string app)
+    {
+        var datos = Path.Combine(Path.GetTempPath(), "dado-perfil-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(datos);
+        try
+        {
+            var inicio = new ProcessStartInfo("xvfb-run")
+            {
+                ArgumentList =
+                {
+                    "-a", "-s", "-screen 0 1920x1080x24", Path.Combine(app, "DadoOxidado"),
+                    "--data-dir", datos, "--mute", "--screenshot", Path.Combine(datos, "captura.png"), "--after", "1",
+                },
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            using var p = Process.Start(inicio)!;
+            _ = p.StandardOutput.ReadToEndAsync();
+            _ = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(120_000)) { p.Kill(entireProcessTree: true); throw new TimeoutException("el juego no terminó en 120 s"); }
+            var nombres = new[] { Desktop.StartupProfile.FileName, Desktop.StartupProfile.StampName };
+            if (!nombres.All(n => File.Exists(Path.Combine(datos, n)))) throw new IOException("el juego no dejó su perfil de arranque");
+            foreach (var n in nombres) File.Copy(Path.Combine(datos, n), Path.Combine(app, n), overwrite: true);
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or TimeoutException)
+        {
+            Console.Error.WriteLine($"publicar: sin perfil de arranque ({e.Message}): el primer arranque compilará sobre la marcha");
+        }
+        finally
+        {
+            Directory.Delete(datos, recursive: true);
+        }
     }
 
     // where the build restored the packages, whose licence files the notices read

@@ -76,6 +76,31 @@ public sealed class StartupProfileTests
         Assert.Equal(DeLaCarpeta, File.ReadAllText(fuera));
     }
 
+    [Theory]
+    [InlineData("FIFO")]
+    [InlineData("socket")]
+    [InlineData("folder")]
+    [InlineData("link to a file outside")]
+    public void Anything_but_a_file_where_the_stamp_goes_is_neither_read_nor_written_through(string especial)
+    {
+        var (datos, juego) = (Rutas.CarpetaTemporal(), Rutas.CarpetaTemporal());
+        var fuera = Path.Combine(Rutas.CarpetaTemporal(), "fuera");
+        File.WriteAllText(fuera, Otra);
+        Escribir(datos, StartupProfile.FileName, DeLaCarpeta);
+        using var _ = ArchivosEspecialesTests.Plantar(Path.Combine(datos, StartupProfile.StampName), especial, fuera);
+        Escribir(juego, StartupProfile.FileName, DelJuego);
+        Escribir(juego, StartupProfile.StampName, Esta);
+
+        StartupProfile.Prepare(datos, juego, Esta);
+
+        // no stamp of this build could be read: the record is taken as another build's
+        Assert.Equal(DelJuego, File.ReadAllText(Path.Combine(datos, StartupProfile.FileName)));
+        Assert.Equal(FileKind.Regular, SafeFile.KindAt(Path.Combine(datos, StartupProfile.StampName)));
+        Assert.Equal(Esta, File.ReadAllText(Path.Combine(datos, StartupProfile.StampName)));
+        // the new stamp took the link's place instead of being written where it led
+        Assert.Equal(Otra, File.ReadAllText(fuera));
+    }
+
     [Fact]
     public void A_shipped_record_that_is_not_a_plain_file_is_not_read()
     {
