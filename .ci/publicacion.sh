@@ -22,7 +22,8 @@ tar -xzf "$archive" -C "$unpacked" 2>/dev/null
 top="$unpacked/DadoOxidado-$version-linux-x64"
 for f in LICENSE THIRD-PARTY-NOTICES.txt LEEME.txt README.txt org.dadooxidado.DadoOxidado.desktop \
     usr/share/metainfo/org.dadooxidado.DadoOxidado.metainfo.xml usr/share/icons/hicolor/16x16/apps/dado-oxidado.png \
-    usr/share/icons/hicolor/512x512/apps/dado-oxidado.png usr/lib/dado-oxidado/content/text/MenusYTextos.json; do
+    usr/share/icons/hicolor/512x512/apps/dado-oxidado.png usr/lib/dado-oxidado/content/text/MenusYTextos.json \
+    usr/lib/dado-oxidado/arranque.jitprofile usr/lib/dado-oxidado/arranque.compilacion; do
   check "the Linux release holds $f" [ -s "$top/$f" ]
 done
 check "the start script is executable" [ -x "$top/DadoOxidado" ]
@@ -44,6 +45,7 @@ check "the released game's menu is drawn" drawn_png "$shot"
 log="$home/.local/share/DadoOxidado/registro.log"
 check "the released game keeps its log in the fresh home's data folder" [ -s "$log" ]
 check "the log's first line is the version" grep -q "^Dado Oxidado $version (linux-x64, " <(head -n 1 "$log" 2>/dev/null)
+check "the released game's first start takes the start-up profile it ships" grep -q 'arranque.jitprofile: tomado el de la compilación' "$log"
 check "the released game wrote nothing in the folder it was started from" [ -z "$(ls -A "$elsewhere")" ]
 rm -rf "$unpacked" "$home" "$elsewhere"
 
