@@ -24,6 +24,10 @@ public sealed class GrabadoraPartida
     private readonly StringBuilder _texto = new();
     private int _pendientes;
     private double _ultima;
+    // a run ended by an input (the tap on "yes, give it up"): that input is told after the end, in the same frame
+    private string? _rutaTerminada;
+    private long _fotogramaFin = -1;
+    private int _largoAntesFin;
 
     private GrabadoraPartida(GameHost host)
     {
@@ -48,6 +52,7 @@ public sealed class GrabadoraPartida
     private void Empezar(RegistroPartidas r)
     {
         Ruta = null;
+        _rutaTerminada = null;
         r.Repeticion = "";
         if (!Activa) return;
         var dir = Repeticiones.Directorio(_host);
@@ -86,7 +91,11 @@ public sealed class GrabadoraPartida
 
     private void Anotar(InputEvent e)
     {
-        if (Ruta == null) return;
+        if (Ruta == null)
+        {
+            if (_rutaTerminada != null && _host.Time.FrameCount == _fotogramaFin) AnotarUltima(e);
+            return;
+        }
         // while the run is set aside the menus are not part of it; the tap that set it aside is
         var cifras = CifrasPartida.De(_host);
         if (!cifras.EnCurso && cifras.resultado.Length == 0 && _host.Time.FrameCount != cifras.FotogramaSuspension) return;
@@ -163,7 +172,22 @@ public sealed class GrabadoraPartida
     private void Terminar(CifrasPartida c)
     {
         if (Ruta == null) return;
+        _largoAntesFin = _texto.Length;
         _texto.Append("# fin ").AppendLine(c.resultado);
+        Guardar();
+        (_rutaTerminada, _fotogramaFin) = (Ruta, _host.Time.FrameCount);
+        Ruta = null;
+    }
+
+    // the input that ended the run goes before its end, so a replay ends the run the same way
+    private void AnotarUltima(InputEvent e)
+    {
+        var fin = _texto.ToString(_largoAntesFin, _texto.Length - _largoAntesFin);
+        _texto.Length = _largoAntesFin;
+        Ruta = _rutaTerminada;
+        _rutaTerminada = null;
+        Anotar(e);
+        _texto.Append(fin);
         Guardar();
         Ruta = null;
     }
@@ -184,6 +208,7 @@ public sealed class GrabadoraPartida
     private void Reanudar(RegistroPartidas r)
     {
         Ruta = null;
+        _rutaTerminada = null;
         r.Repeticion = "";
         if (!Activa || _host.Storage.InMemory) return;
         var partida = _host.Storage.ReadAllBytes(Path.Combine(_host.Storage.PersistentDataPath, "partida.kdz"), 1 << 20);

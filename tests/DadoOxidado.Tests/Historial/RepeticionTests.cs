@@ -58,7 +58,9 @@ public sealed class RepeticionTests
         h.RunUntil(() => RegistroPartidas.Instalar(h.Host).Ultima != null, 10, "the end of the run");
         var entrada = RegistroPartidas.Instalar(h.Host).Ultima;
         Assert.NotNull(entrada);
-        return (File.ReadAllBytes(Path.Combine(carpeta, "datosJugador.kdz")), entrada!, carpeta);
+        // a run given up before any experience writes no progress
+        var progreso = Path.Combine(carpeta, "datosJugador.kdz");
+        return (File.Exists(progreso) ? File.ReadAllBytes(progreso) : Array.Empty<byte>(), entrada!, carpeta);
     }
 
     private static void MismaEntrada(EntradaHistorial a, EntradaHistorial b)
@@ -101,6 +103,39 @@ public sealed class RepeticionTests
         var (progreso, entrada, _) = Reproducir(g.Archivo, rapido: false);
         Assert.Equal(g.Progreso, progreso);
         MismaEntrada(g.Entrada, entrada);
+    }
+
+    [Fact]
+    public void A_run_given_up_from_the_pause_panel_is_given_up_in_its_replay_too()
+    {
+        var carpeta = Rutas.CarpetaTemporal();
+        EntradaHistorial original;
+        string archivo;
+        using (var h = new HeadlessHost(new HostOptions { ContentDir = Rutas.Contenido, DataDir = carpeta, ConfigDir = carpeta, WriteLogFile = false, Seed = 77 }))
+        {
+            Juego.Configurar(h.Host);
+            h.Host.SceneManager.LoadNow("SeleccionArquetipo");
+            h.Advance(0.5);
+            h.Tap("btn_arquetipo_buscavidas");
+            h.RunUntil(() => h.ActiveScene == "Mapa", 5, "the map");
+            h.Advance(1);
+            h.Press(DadoOxidado.Engine.Input.Key.Escape);
+            h.Advance(0.5);
+            h.Tap("btn_abandonar");
+            h.Advance(0.3);
+            // the tap that ends the run is the last thing of it
+            h.Tap("btn_si_abandonar");
+            h.RunUntil(() => RegistroPartidas.Instalar(h.Host).Ultima != null, 5, "the run given up");
+            original = RegistroPartidas.Instalar(h.Host).Ultima!;
+            archivo = Path.Combine(carpeta, Repeticiones.Carpeta, original.repeticion);
+        }
+        Assert.Equal(CifrasPartida.Abandonada, original.resultado);
+        var lineas = File.ReadAllLines(archivo).Where(l => l.Length > 0).ToList();
+        Assert.Equal("# fin " + CifrasPartida.Abandonada, lineas[^1]);
+        Assert.StartsWith("tap btn_si_abandonar", lineas[^2]);
+
+        var (_, entrada, _) = Reproducir(archivo, rapido: false);
+        MismaEntrada(original, entrada);
     }
 
     [Fact]
