@@ -72,24 +72,29 @@ public sealed class FocusNavigator
             SetFocus(_candidates.OrderBy(c => c.Transform.WorldRect.Y).ThenBy(c => c.Transform.WorldRect.X).First());
             return;
         }
-        var from = Focused.Transform.WorldRect.Center;
-        // widgets within 45 degrees of the direction first: Right stays on the row when the row goes on
-        var best = Nearest(from, dir, cone: true) ?? Nearest(from, dir, cone: false);
+        var rect = Focused.Transform.WorldRect;
+        // Right stays on the row when the row goes on (and Down in the column): widgets level with this
+        // one first, then those within 45 degrees of the direction, then any that way
+        var best = Nearest(rect, dir, level: true, cone: true) ?? Nearest(rect, dir, level: false, cone: true) ?? Nearest(rect, dir, level: false, cone: false);
         if (best != null) SetFocus(best);
     }
 
-    private Selectable? Nearest(Vector2 from, Vector2 dir, bool cone)
+    private Selectable? Nearest(RectF rect, Vector2 dir, bool level, bool cone)
     {
         Selectable? best = null;
         float bestScore = float.MaxValue;
+        var from = rect.Center;
         foreach (var c in _candidates)
         {
             if (c == Focused) continue;
-            var d = c.Transform.WorldRect.Center - from;
+            var r = c.Transform.WorldRect;
+            var d = r.Center - from;
             var along = Vector2.Dot(d, dir);
             if (along <= 1f) continue;
             var across = MathF.Abs(dir.X != 0 ? d.Y : d.X);
             if (cone && across > along) continue;
+            // level: the two overlap across the direction (the same row for Left and Right)
+            if (level && (dir.X != 0 ? r.Y >= rect.Bottom || r.Bottom <= rect.Y : r.X >= rect.Right || r.Right <= rect.X)) continue;
             var score = along + across * 2f;
             if (score < bestScore) { bestScore = score; best = c; }
         }

@@ -129,4 +129,19 @@ public sealed class FocoInicialTests
         Assert.False(p.H.IsShown("btn_salir_curacion"));
         Assert.Equal(p.Jugador.puntosSaludMaximos - 3, p.Jugador.puntosSalud);
     }
+    [Theory]
+    // along the row of buttons under the archetypes, never down to the seed field below it
+    [InlineData("btn_baraja_buscavidas", Key.Right, "btn_arquetipo_navaja")]
+    [InlineData("btn_baraja_chatarrero", Key.Right, "btn_arquetipo_buscavidas")]
+    [InlineData("btn_arquetipo_navaja", Key.Left, "btn_baraja_buscavidas")]
+    [InlineData("btn_arquetipo_buscavidas", Key.Right, "btn_baraja_buscavidas")]
+    public void Left_and_right_keep_to_the_row_while_it_goes_on(string desde, Key tecla, string hasta)
+    {
+        using var h = EscenasDePrueba.Host();
+        h.Entrar("SeleccionArquetipo");
+        h.Press(Key.Down);
+        h.Host.Focus.SetFocus(h.Get(desde).GetComponent<DadoOxidado.Engine.UI.Selectable>());
+        h.Press(tecla);
+        Assert.Equal(hasta, h.Host.Focus.Focused?.GameObject.Name);
+    }
 }
