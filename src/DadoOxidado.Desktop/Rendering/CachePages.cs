@@ -82,8 +82,7 @@ public sealed class CachePages : IDisposable
             foreach (var entry in pending)
                 if (entry.State == PageEntryState.Ready && entry.Page == page) _onPage.Add(entry);
             if (_onPage.Count == 0) continue;
-            var copy = CopyOf(page);
-            if (Cache.TakeFreshPage(page)) ClearCopy(copy);
+            var copy = CopyOf(page, _onPage);
             // the new entries are drawn a band of the page at a time into one scratch target, and each one's slot
             // is read back into the page: the slots of a page never overlap, so what is already there stays
             _onPage.Sort(Topmost);
@@ -146,7 +145,7 @@ public sealed class CachePages : IDisposable
             // texels as they are: the pictures are already premultiplied
             _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
             for (int i = first; i < first + count; i++)
-                if (_onPage[i].Key.Picture is Texture2D tex) CopyPicture(tex, _onPage[i].X, _onPage[i].Y);
+                if (_onPage[i].Key.Picture is Texture2D { IsDisposed: false } tex) CopyPicture(tex, _onPage[i].X, _onPage[i].Y);
             _batch.End();
         }
         if (texts)
@@ -196,18 +195,54 @@ public sealed class CachePages : IDisposable
     }
 
     // a page made or started afresh holds nothing: its old entries are gone, and a new texture's contents are undefined
-    private void ClearCopy(Texture2D copy)
+    private void ClearCopy(Texture2D copy, int fromRow = 0)
     {
         if (_texels.Length < CopyBandTexels) _texels = new XnaColor[CopyBandTexels];
         Array.Clear(_texels);
-        foreach (var band in Bands(new Rectangle(0, 0, copy.Width, copy.Height), CopyBandTexels))
+        foreach (var band in Bands(new Rectangle(0, fromRow, copy.Width, copy.Height - fromRow), CopyBandTexels))
             copy.SetData(0, band, _texels, 0, band.Width * band.Height);
     }
 
-    private Texture2D CopyOf(int page)
+    /// <summary>The fewest rows a page's texture is made with; it grows (doubling) as its entries reach further down.</summary>
+    public const int MinPageRows = 512;
+
+    /// <summary>
+    /// Rows of a page's texture that holds entries down to row <paramref name="reach"/>: a power of two from
+    /// <see cref="MinPageRows"/> up to the whole page, so that texture coordinates stay exact fractions.
+    /// </summary>
+    public static int RowsFor(int reach, int pageHeight)
+    {
+        int rows = Math.Min(MinPageRows, pageHeight);
+        while (rows < reach && rows < pageHeight) rows = Math.Min(rows * 2, pageHeight);
+        return rows;
+    }
+
+    // the page's texture, tall enough for the entries to draw; a page started afresh goes back to its
+    // smallest size, and one that has to grow is made anew, its old texels copied over inside the driver
+    // (or, where that copy cannot be made, every entry it holds added to the entries to draw)
+    private Texture2D CopyOf(int page, List<PageEntry> toDraw)
     {
         while (_copies.Count <= page) _copies.Add(null);
-        return _copies[page] ??= new Texture2D(_device, Cache.PageWidth, Cache.PageHeight, false, SurfaceFormat.Color);
+        var copy = _copies[page];
+        bool fresh = Cache.TakeFreshPage(page);
+        int reach = 0;
+        foreach (var e in toDraw) reach = Math.Max(reach, e.Y + e.Height);
+        int rows = RowsFor(reach, Cache.PageHeight);
+        if (copy != null && (fresh ? copy.Height == rows : copy.Height >= rows))
+        {
+            if (fresh) ClearCopy(copy);
+            return copy;
+        }
+        var grown = new Texture2D(_device, Cache.PageWidth, rows, false, SurfaceFormat.Color);
+        bool kept = copy != null && !fresh && TextureCopier.TryCopy(copy, grown, copy.Width, copy.Height);
+        ClearCopy(grown, kept ? copy!.Height : 0);
+        if (copy != null && !fresh && !kept)
+        {
+            toDraw.Clear();
+            Cache.EntriesOn(page, toDraw);
+        }
+        copy?.Dispose();
+        return _copies[page] = grown;
     }
 
     /// <summary>Rows of the scratch target new entries are drawn into (a page's width, so 4 MB); taller entries make it taller.</summary>

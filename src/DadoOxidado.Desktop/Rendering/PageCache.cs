@@ -154,6 +154,13 @@ public sealed class PageCache
         return fresh;
     }
 
+    /// <summary>Adds the entries held on a page now to <paramref name="into"/>.</summary>
+    public void EntriesOn(int page, List<PageEntry> into)
+    {
+        foreach (var line in _lines.Values)
+            if (line.State == PageEntryState.Ready && line.Page == page) into.Add(line);
+    }
+
     /// <summary>Forgets every line and page (the window's size, the text size or the device changed).</summary>
     public void Clear()
     {
