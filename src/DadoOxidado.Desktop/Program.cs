@@ -66,7 +66,7 @@ public static class Program
         }
         // before anything writes there: saves of the places earlier versions used move over once
         if (places != null) movedLines = DataFolders.MoveOldFiles(places);
-        StartupProfile.Begin(dataDir);
+        var profile = StartupProfile.BeginAside(dataDir);
 
         IReadOnlyList<ScriptCommand>? script = null;
         if (options.ScriptPath != null)
@@ -86,7 +86,7 @@ public static class Program
 
         // the host, the player's settings and the fonts are made on a thread of their own while SDL starts on this
         // one, and the content and the first scene follow there
-        var made = OnOwnThread(() => MakeHost(options, contentDir, movedLines));
+        var made = OnOwnThread(() => MakeHost(options, contentDir, movedLines, profile));
         try { return Run(made, options, contentDir, script, replay); }
         finally
         {
@@ -103,7 +103,7 @@ public static class Program
     /// <summary>What the start makes beside the window.</summary>
     private sealed record Made(GameHost Host, AjustesJugador Ajustes, FontLibrary Fonts, TextLayoutEngine Layout, ImagePrefetch Prefetch);
 
-    private static Made MakeHost(DesktopOptions options, string contentDir, IReadOnlyList<string> movedLines)
+    private static Made MakeHost(DesktopOptions options, string contentDir, IReadOnlyList<string> movedLines, Thread profile)
     {
         var fonts = new FontLibrary(Path.Combine(contentDir, "fonts"));
         var layout = new TextLayoutEngine(fonts);
@@ -125,6 +125,7 @@ public static class Program
         });
         fonts.Log = host.Log.Log;
         foreach (var line in movedLines) host.Log.Log(line);
+        profile.Join();
         if (StartupProfile.SetAside is string aside) host.Log.Log(aside);
         if (StartupProfile.TookShipped) host.Log.Log($"{StartupProfile.FileName}: tomado el de la compilación, junto al juego");
         // a fault on any other thread ends the process: its whole trace goes to the log first

@@ -36,6 +36,18 @@ public static class StartupProfile
 
     private static string Line(System.Reflection.Assembly a) => $"{a.GetName().Name} {a.ManifestModule.ModuleVersionId:N}\n";
 
+    /// <summary>
+    /// <see cref="Begin"/> on a thread of its own: readying the record (loading the assemblies the stamp names,
+    /// reading the stamps, the runtime opening the record) took the main thread 7 to 10 ms, which it spends making
+    /// the window instead. Join the thread before reading <see cref="SetAside"/> or <see cref="TookShipped"/>.
+    /// </summary>
+    public static Thread BeginAside(string dataFolder)
+    {
+        var thread = new Thread(() => Begin(dataFolder)) { IsBackground = true, Name = "Perfil de arranque" };
+        thread.Start();
+        return thread;
+    }
+
     public static void Begin(string dataFolder)
     {
         try
