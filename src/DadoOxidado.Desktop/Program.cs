@@ -201,7 +201,11 @@ public static class Program
             window.FirstWholeFrameDrawn += age => host.Log.Log($"Pantalla entera a los {age.TotalMilliseconds:0} ms del arranque");
             // what the start left behind (the decoded pictures already uploaded, the layouts' scratch) goes back to
             // the system once the menu is on the screen, not at the first load, which a player may never make
-            window.FirstWholeFrameShown += SceneLoadCollection.Collect;
+            window.FirstWholeFrameShown += () =>
+            {
+                SceneLoadCollection.Collect();
+                NativeHeap.Trim();
+            };
             if (script != null)
             {
                 var shots = options.ShotsDir ?? (replay != null ? options.DataDir! : Path.GetDirectoryName(Path.GetFullPath(options.ScriptPath!))!);

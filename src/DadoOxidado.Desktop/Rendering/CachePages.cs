@@ -60,7 +60,17 @@ public sealed class CachePages : IDisposable
     public void DrawPending()
     {
         var pending = Cache.Pending;
-        if (pending.Count == 0) return;
+        if (pending.Count == 0)
+        {
+            // a screen that has settled needs no scratch target until something new comes
+            if (_scratch != null && ++_framesWithoutPending >= ScratchKeptFrames)
+            {
+                DropScratch();
+                NativeHeap.Trim();
+            }
+            return;
+        }
+        _framesWithoutPending = 0;
         _sizes.Clear();
         foreach (var entry in pending)
         {
@@ -248,6 +258,20 @@ public sealed class CachePages : IDisposable
     /// <summary>Rows of the scratch target new entries are drawn into (a page's width, so 4 MB); taller entries make it taller.</summary>
     public const int ScratchRows = 512;
 
+    /// <summary>Drawn frames with nothing new for the pages after which the scratch target is given back.</summary>
+    public const int ScratchKeptFrames = 120;
+    private int _framesWithoutPending;
+
+    /// <summary>Whether the scratch target is held now (made for new entries, given back once they stop coming).</summary>
+    public bool HoldsScratch => _scratch != null;
+
+    private void DropScratch()
+    {
+        _scratch?.Dispose();
+        _scratch = null;
+        _scratchTexels = null;
+    }
+
     private RenderTarget2D ScratchFor(int tallest)
     {
         int rows = Math.Max(ScratchRows, tallest);
@@ -341,9 +365,7 @@ public sealed class CachePages : IDisposable
     public void Reset()
     {
         Cache.Clear();
-        _scratch?.Dispose();
-        _scratch = null;
-        _scratchTexels = null;
+        DropScratch();
         foreach (var c in _copies) c?.Dispose();
         _copies.Clear();
     }
