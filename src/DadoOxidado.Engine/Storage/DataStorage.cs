@@ -174,7 +174,9 @@ public sealed class DataStorage : IDisposable
         {
             // the backup is the file as it stands once everything before this write is done: the newest
             // state, as a read sees it now
-            byte[]? backup = keepBackup && TryRead(path, long.MaxValue, out var old, out _) == ReadOutcome.Read ? old : null;
+            byte[]? backup = null;
+            // the queue's own copy is shared, not copied again: nothing changes it
+            if (keepBackup && !Queued(path, out backup) && SafeFile.TryReadAll(path, long.MaxValue, out var old, out _) == ReadOutcome.Read) backup = old;
             Enqueue(path, bytes.ToArray(), backup, durable, logOnSuccess);
             return true;
         }

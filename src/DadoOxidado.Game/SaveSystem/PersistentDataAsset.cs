@@ -30,6 +30,12 @@ public abstract class PersistentDataAsset
     // what the fields held when those bytes were written or applied, if known
     private object?[]? _camposSanos;
 
+    /// <summary>
+    /// Whether a save remembers what the fields held, so that loading the same bytes back need not apply them
+    /// again. Off for a record that is only ever written (the checkpoint's), where the copy is wasted.
+    /// </summary>
+    [JsonIgnore] public bool RecordarCampos { get; set; } = true;
+
     /// <summary>The file name used when an operation is given none.</summary>
     [JsonIgnore] public string NombreContenido { get; set; } = "";
 
@@ -81,7 +87,7 @@ public abstract class PersistentDataAsset
         }
         var bytes = SobreGuardado.Escribir(json);
         if (!Host.Storage.WriteAllBytesAtomic(ruta, bytes, keepBackup: anteriorSano, logOnSuccess: lineaAlGuardar)) return false;
-        if (CamposGuardados.Legible(this)) Recordar(ruta, bytes, CamposGuardados.Copia(this));
+        if (CamposGuardados.Legible(this)) Recordar(ruta, bytes, RecordarCampos ? CamposGuardados.Copia(this) : null);
         else Recordar(null, null, null);
         return true;
     }

@@ -38,7 +38,7 @@ public sealed class PuntoDeControl
     public static PuntoDeControl De(GameHost host) => host.GetOrAdd(() =>
     {
         var p = new PuntoDeControl { _host = host, _d = host.GetService<DatosJuego>() };
-        p._escritor = new partidaSO { Host = host };
+        p._escritor = new partidaSO { Host = host, RecordarCampos = false };
         return p;
     });
 
