@@ -21,6 +21,9 @@ internal sealed class BancoJuego : BancoFotogramas
 
     public LoteGrabado? Lote { get; private set; }
 
+    /// <summary>Ends once the frame is recorded: reading the textures back and writing them out could slow the frames after it.</summary>
+    public bool SoloGrabar { get; init; }
+
     protected override void LoadContent()
     {
         _mundo = new MundoEscritorio(GraphicsDevice, _contenido, semilla: 7);
@@ -53,7 +56,8 @@ internal sealed class BancoJuego : BancoFotogramas
         _mundo.Renderer.Tap = grabador;
         try { _mundo.Dibujar(); }
         finally { _mundo.Renderer.Tap = null; }
-        if (RutaLote != null) Lote = grabador.Guardar(RutaLote);
+        Lote = RutaLote != null ? grabador.Guardar(RutaLote) : grabador.Llamadas();
+        if (SoloGrabar) Exit();
     }
 
     protected override ResultadoFotogramas Describir(ResultadoFotogramas m) => m with

@@ -61,10 +61,13 @@ internal sealed class GrabadorLote : ISpriteBatchTap
         return i;
     }
 
+    /// <summary>The calls heard, without the textures' texels.</summary>
+    public LoteGrabado Llamadas() => new() { Llamadas = _llamadas.ToList() };
+
     /// <summary>Writes the calls to <paramref name="ruta"/> and each texture's texels, as they are now, beside it.</summary>
     public LoteGrabado Guardar(string ruta)
     {
-        var lote = new LoteGrabado { Llamadas = _llamadas.ToList() };
+        var lote = Llamadas();
         for (int i = 0; i < _texturas.Count; i++)
         {
             var t = _texturas[i];

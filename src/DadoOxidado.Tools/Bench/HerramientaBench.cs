@@ -122,15 +122,24 @@ public static class HerramientaBench
         var desnudo = escenas.ToDictionary(e => e, _ => new List<ResultadoFotogramas>());
         var mismo = escenas.ToDictionary(e => e, _ => new List<ResultadoFotogramas>());
         var distintos = escenas.ToDictionary(e => e, _ => 0);
-        // rounds alternate the game and both bare loops, so a burst of other work on the machine hits all alike
+        // each scene's frame is recorded once by a game process of its own, which ends there: the measured ones
+        // neither read textures back nor write them out
+        foreach (var escena in escenas)
+            Procesos.Correr(procesos.Herramienta("bench-hijo", "escena", escena, "--solo-grabar", "--grabado", Path.Combine(carpeta, $"grabado-{escena}.json"),
+                "--lote", Path.Combine(carpeta, $"lote-{escena}.json"), "--captura", Path.Combine(carpeta, $"captura-{escena}-juego.rgba")), 300);
+        // rounds alternate the game and both bare loops, so a burst of other work on the machine hits all alike; the game
+        // and the same-drawing loop swap places every round
         for (int ronda = 1; ronda <= RondasFotogramas; ronda++)
             foreach (var escena in escenas)
             {
                 var grabado = Path.Combine(carpeta, $"grabado-{escena}.json");
                 var lote = Path.Combine(carpeta, $"lote-{escena}.json");
                 string capJuego = Path.Combine(carpeta, $"captura-{escena}-juego.rgba"), capLote = Path.Combine(carpeta, $"captura-{escena}-lote.rgba");
-                var j = Medir<ResultadoFotogramas>(procesos, carpeta, "escena", 300, escena, "--grabado", grabado, "--lote", lote, "--captura", capJuego);
-                var m = Medir<ResultadoFotogramas>(procesos, carpeta, "lote", 300, "--lote", lote, "--captura", capLote);
+                ResultadoFotogramas Juego() => Medir<ResultadoFotogramas>(procesos, carpeta, "escena", 300, escena);
+                ResultadoFotogramas Mismo() => Medir<ResultadoFotogramas>(procesos, carpeta, "lote", 300, "--lote", lote, "--captura", capLote);
+                ResultadoFotogramas j, m;
+                if (ronda % 2 == 1) { j = Juego(); m = Mismo(); }
+                else { m = Mismo(); j = Juego(); }
                 var d = Medir<ResultadoFotogramas>(procesos, carpeta, "desnudo", 300, "--grabado", grabado);
                 int px = PixelesDistintos(capJuego, capLote);
                 distintos[escena] = Math.Max(distintos[escena], px);
@@ -380,11 +389,13 @@ public static class HerramientaBench
           start does; no preferences, no saves); a warm start gets the folder the earlier starts left. Median of
           {RondasArranque} rounds that alternate the three, after one uncounted round.
         - **Frame**: inside a real window, uncapped, {Hijo.Medidos} frames after {Hijo.Calentamiento} warm-up frames, in
-          {RondasFotogramas} rounds that alternate the game and both baselines; the median of the rounds' medians. The wall
+          {RondasFotogramas} rounds that alternate the game and both baselines (the game and the same-drawing loop swap
+          places every round); the median of the rounds' medians. The wall
           time is from one frame's start to the next (update, draw and present); the CPU is that of the loop's thread from
           the start of Update to the end of Draw (presenting left out). The game does what its window does each frame (the
           host's frame, the still-screen signature, the draw with its renderer). Both baselines replay one frame of the
-          game, recorded in its last warm-up frame (uncounted). The goal's baseline, *same drawing*, is a bare MonoGame
+          game, recorded once per screen before the rounds by a game process that ends after it (in its last warm-up
+          frame), so the measured game processes read no texture back and write nothing. The goal's baseline, *same drawing*, is a bare MonoGame
           loop that makes exactly the calls the game's renderer made on its sprite batch in that frame (the same textures,
           the game's pictures and its cache pages and font atlases, copied in as plain textures at its start; the same
           rectangles, colours, order, batch begins and ends and scissor rectangles) through one SpriteBatch and nothing

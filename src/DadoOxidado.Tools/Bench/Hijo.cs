@@ -25,10 +25,11 @@ public static class Hijo
                 using (var v = new VentanaVacia(seguir: args[0] == "vacia60")) v.Run();
                 return 0;
             case "escena":
-                using (var b = new BancoJuego(contenido, new Escenario(args[1]), Calentamiento, Medidos) { RutaLote = lote, Captura = captura })
+                bool soloGrabar = args.Contains("--solo-grabar");
+                using (var b = new BancoJuego(contenido, new Escenario(args[1]), Calentamiento, Medidos) { RutaLote = lote, Captura = captura, SoloGrabar = soloGrabar })
                 {
                     b.Run();
-                    Escribir(salida, b.Resultado);
+                    if (!soloGrabar) Escribir(salida, b.Resultado);
                     Escribir(grabado, b.Grabado);
                 }
                 return 0;
