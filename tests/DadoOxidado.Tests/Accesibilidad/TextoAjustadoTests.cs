@@ -60,6 +60,32 @@ public sealed class TextoAjustadoTests : IDisposable
 
     private static bool Cabe(TextLayout l, float w, float h) => l.Width <= w + 0.5f && l.Height <= h + 0.5f;
 
+    [Theory]
+    [InlineData("es")]
+    [InlineData("en")]
+    public void Every_title_of_the_options_panel_fits_its_place_at_every_text_size(string idioma)
+    {
+        using var h = EscenasDePrueba.Host();
+        h.Host.Localization.SelectLocale(h.Host.Localization.IndexOf(idioma), persist: false);
+        h.Entrar("Mapa");
+        h.Press(DadoOxidado.Engine.Input.Key.Escape);
+        h.Advance(0.5);
+        // the panel's one title, which each of its views and questions fills
+        var titulo = h.Get("TituloOpciones").GetComponent<DadoOxidado.Engine.UI.Text>()!;
+        var caja = titulo.Transform.SizeDelta;
+        var claves = h.Host.Localization.KeysOf("MenusYTextos").Where(k => k.StartsWith("opciones_titulo", StringComparison.Ordinal)).ToList();
+        Assert.True(claves.Count >= 4, string.Join(", ", claves));
+        foreach (var clave in claves)
+        {
+            titulo.Value = h.Host.Localization.GetLocalizedString("MenusYTextos", clave);
+            foreach (var escala in new[] { 1f, 1.15f, 1.3f })
+            {
+                var l = SpriteBatchRenderer.LayoutFor(_layout, titulo, caja.X, caja.Y, escala);
+                Assert.True(Cabe(l, caja.X, caja.Y), $"{idioma} '{clave}' \"{titulo.Value}\" at {escala:P0}: {l.Width}x{l.Height} in a {caja.X}x{caja.Y} box");
+            }
+        }
+    }
+
     /// <summary>
     /// The texts a player sees on a screen (for "Opciones": every view of the options panel during a
     /// run; for "MenuConPartida": the main menu with a run on disk, its question and its notice).

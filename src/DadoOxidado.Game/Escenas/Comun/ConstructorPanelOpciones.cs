@@ -26,7 +26,8 @@ internal static class ConstructorPanelOpciones
         Ui.Imagen(marco, "IconoOpciones", "iconos/engranaje", -AnchoMarco / 2 + 80, -AltoMarco / 2 + 72, 64, 64, Paleta.OxidoClaro);
         var titulo = Ui.TextoLocal(marco, "TituloOpciones", "MenusYTextos", "opciones_titulo_pausa", 0, -AltoMarco / 2 + 72, 560, 90, 62,
             color: Paleta.Crema, fuente: "titulo");
-        titulo.Shadow = true;
+        // a question longer than the word "Pause" shrinks to one line rather than spill over the frame's edge
+        (titulo.Shadow, titulo.MinFontSize) = (true, 40);
         var cerrar = Ui.BotonIcono(marco, "btn_cerrar_opciones", "cerrar", AnchoMarco / 2 - 70, -AltoMarco / 2 + 70, 76, null, Paleta.Metal);
 
         Button Principal(string nombre, string icono, string clave, float y, Color? color = null) =>
