@@ -149,8 +149,11 @@ public static class HerramientaBench
                 Log($"fotograma {escena}, ronda {ronda}: juego {j.MedianaMs:0.000} ms CPU, {j.PeriodoMedianaMs:0.000} ms de pared; " +
                     $"mismas llamadas {m.MedianaMs:0.000} y {m.PeriodoMedianaMs:0.000} ms ({px} píxeles distintos); desnudo {d.MedianaMs:0.000} y {d.PeriodoMedianaMs:0.000} ms; carga {Informe.Carga()}");
             }
+        static double Razon(List<ResultadoFotogramas> a, List<ResultadoFotogramas> b) =>
+            Estadistica.Mediana(a.Zip(b, (x, y) => x.PeriodoMedianaMs / y.PeriodoMedianaMs).ToList());
         foreach (var escena in escenas)
-            r.Fotogramas.Add(new ParFotogramas(Combinar(juego[escena]), Combinar(desnudo[escena]), Combinar(mismo[escena]), distintos[escena]));
+            r.Fotogramas.Add(new ParFotogramas(Combinar(juego[escena]), Combinar(desnudo[escena]), Combinar(mismo[escena]), distintos[escena],
+                Razon(juego[escena], mismo[escena]), Razon(juego[escena], desnudo[escena])));
     }
 
     /// <summary>How many pixels differ between two captures of the same size (raw RGBA).</summary>
@@ -390,7 +393,9 @@ public static class HerramientaBench
           {RondasArranque} rounds that alternate the three, after one uncounted round.
         - **Frame**: inside a real window, uncapped, {Hijo.Medidos} frames after {Hijo.Calentamiento} warm-up frames, in
           {RondasFotogramas} rounds that alternate the game and both baselines (the game and the same-drawing loop swap
-          places every round); the median of the rounds' medians. The wall
+          places every round); the game's and each baseline's figures are the medians of the rounds' medians, and the
+          ratio is the median of the rounds' own ratios (each round's game and baselines run back to back, under the
+          same load). The wall
           time is from one frame's start to the next (update, draw and present); the CPU is that of the loop's thread from
           the start of Update to the end of Draw (presenting left out). The game does what its window does each frame (the
           host's frame, the still-screen signature, the draw with its renderer). Both baselines replay one frame of the

@@ -23,18 +23,18 @@ internal static class Informe
             filas.Add(new($"warm start, the data folder of earlier starts (median of {r.ArranqueJuegoMs.Count}; range {Rango(r.ArranqueJuegoMs)})",
                 "≤ 1.2 × empty window", Ms(j), vacia, j / v, j / v <= 1.2));
         }
-        foreach (var (juego, desnudo, mismo, distintos) in r.Fotogramas)
+        foreach (var (juego, desnudo, mismo, distintos, razonMismo, razonDesnudo) in r.Fotogramas)
         {
             var medido = Ms(juego.PeriodoMedianaMs, 3) + $" (main thread CPU {Ms(juego.MedianaMs, 3)}, {juego.BytesPorFotograma:0} B allocated)";
             if (mismo != null)
             {
-                double propia = juego.PeriodoMedianaMs / mismo.PeriodoMedianaMs;
+                double propia = double.IsNaN(razonMismo) ? juego.PeriodoMedianaMs / mismo.PeriodoMedianaMs : razonMismo;
                 var imagen = distintos == 0 ? "the same picture" : $"{distintos} pixels differ from the game's picture";
                 filas.Add(new($"frame wall time (update, draw, present): {juego.Que} ({juego.Imagenes} images, {juego.Textos} texts; {juego.Dibujos} sprite draws in {juego.Lotes} batches)",
                     "≤ 1.1 × bare loop, same drawing", medido,
                     Ms(mismo.PeriodoMedianaMs, 3) + $" bare loop making the game's own sprite-batch calls (CPU {Ms(mismo.MedianaMs, 3)}; {imagen})", propia, propia <= 1.1));
             }
-            double razon = juego.PeriodoMedianaMs / desnudo.PeriodoMedianaMs;
+            double razon = double.IsNaN(razonDesnudo) ? juego.PeriodoMedianaMs / desnudo.PeriodoMedianaMs : razonDesnudo;
             filas.Add(new($"frame wall time, the same frame: {juego.Que} ({juego.Quads} quads, {juego.Lineas} text lines)",
                 mismo != null ? "(shown beside the same-drawing row)" : "≤ 1.1 × bare loop", medido,
                 Ms(desnudo.PeriodoMedianaMs, 3) + $" bare loop drawing every glyph (CPU {Ms(desnudo.MedianaMs, 3)})", razon, mismo != null ? null : razon <= 1.1));
