@@ -99,8 +99,10 @@ public sealed class CachePages : IDisposable
             int tallest = 0;
             foreach (var entry in _onPage) tallest = Math.Max(tallest, entry.Height);
             var scratch = ScratchFor(tallest);
-            foreach (var (first, count, top) in Passes(_onPage, scratch.Height))
+            for (int first = 0, end; first < _onPage.Count; first = end)
             {
+                end = PassEnd(_onPage, first, scratch.Height);
+                int count = end - first, top = _onPage[first].Y;
                 _device.SetRenderTarget(scratch);
                 switched = true;
                 _device.Clear(XnaColor.Transparent);
@@ -130,15 +132,21 @@ public sealed class CachePages : IDisposable
     /// </summary>
     public static IEnumerable<(int First, int Count, int Top)> Passes(IReadOnlyList<PageEntry> sortedByTop, int bandHeight)
     {
-        int i = 0;
-        while (i < sortedByTop.Count)
+        for (int first = 0, end; first < sortedByTop.Count; first = end)
         {
-            int top = sortedByTop[i].Y, first = i;
-            // sorted by top, so a run ends at the first entry that would reach past the band
-            while (i < sortedByTop.Count && sortedByTop[i].Y + sortedByTop[i].Height <= top + bandHeight) i++;
-            if (i == first) throw new ArgumentException($"an entry of {sortedByTop[i].Height} rows does not fit a band of {bandHeight}", nameof(bandHeight));
-            yield return (first, i - first, top);
+            end = PassEnd(sortedByTop, first, bandHeight);
+            yield return (first, end - first, sortedByTop[first].Y);
         }
+    }
+
+    /// <summary>Where the run of <see cref="Passes"/> that starts at <paramref name="first"/> ends (without an enumerator: this runs in frames).</summary>
+    public static int PassEnd(IReadOnlyList<PageEntry> sortedByTop, int first, int bandHeight)
+    {
+        int top = sortedByTop[first].Y, i = first;
+        // sorted by top, so a run ends at the first entry that would reach past the band
+        while (i < sortedByTop.Count && sortedByTop[i].Y + sortedByTop[i].Height <= top + bandHeight) i++;
+        if (i == first) throw new ArgumentException($"an entry of {sortedByTop[i].Height} rows does not fit a band of {bandHeight}", nameof(bandHeight));
+        return i;
     }
 
     // the entries of one pass, drawn at their places on the page
@@ -182,9 +190,14 @@ public sealed class CachePages : IDisposable
     public static IEnumerable<Rectangle> Bands(Rectangle area, int maxTexels)
     {
         if (area.Width <= 0 || area.Height <= 0) yield break;
-        int rows = Math.Max(1, Math.Min(area.Height, maxTexels / area.Width));
-        for (int y = area.Y; y < area.Bottom; y += rows) yield return new Rectangle(area.X, y, area.Width, Math.Min(rows, area.Bottom - y));
+        for (int y = area.Y; y < area.Bottom; y += BandRows(area, maxTexels)) yield return Band(area, y, maxTexels);
     }
+
+    private static int BandRows(Rectangle area, int maxTexels) => Math.Max(1, Math.Min(area.Height, maxTexels / area.Width));
+
+    // the band of <see cref="Bands"/> starting at row y (without an enumerator: this runs in frames)
+    private static Rectangle Band(Rectangle area, int y, int maxTexels) =>
+        new(area.X, y, area.Width, Math.Min(BandRows(area, maxTexels), area.Bottom - y));
 
     /// <summary>The most texels moved between a target and a page at once, through one small buffer (1 MB).</summary>
     public const int CopyBandTexels = 1 << 18;
@@ -192,8 +205,10 @@ public sealed class CachePages : IDisposable
     // a slot of the bound scratch target into the page's copy, a band of rows at a time
     private void CopyOut(Rectangle from, Texture2D copy, Point to, int scratchWidth)
     {
-        foreach (var band in Bands(from, CopyBandTexels))
+        if (from.Width <= 0 || from.Height <= 0) return;
+        for (int y = from.Y; y < from.Bottom; y += BandRows(from, CopyBandTexels))
         {
+            var band = Band(from, y, CopyBandTexels);
             int n = band.Width * band.Height;
             if (_texels.Length < n) _texels = new XnaColor[CopyBandTexels];
             if (BoundTargetReader.Available) BoundTargetReader.ReadInto(band, _texels);
@@ -209,12 +224,17 @@ public sealed class CachePages : IDisposable
     {
         if (_texels.Length < CopyBandTexels) _texels = new XnaColor[CopyBandTexels];
         Array.Clear(_texels);
-        foreach (var band in Bands(new Rectangle(0, fromRow, copy.Width, copy.Height - fromRow), CopyBandTexels))
+        var area = new Rectangle(0, fromRow, copy.Width, copy.Height - fromRow);
+        if (area.Height <= 0) return;
+        for (int y = area.Y; y < area.Bottom; y += BandRows(area, CopyBandTexels))
+        {
+            var band = Band(area, y, CopyBandTexels);
             copy.SetData(0, band, _texels, 0, band.Width * band.Height);
+        }
     }
 
     /// <summary>The fewest rows a page's texture is made with; it grows (doubling) as its entries reach further down.</summary>
-    public const int MinPageRows = 512;
+    public const int MinPageRows = 1024;
 
     /// <summary>
     /// Rows of a page's texture that holds entries down to row <paramref name="reach"/>: a power of two from

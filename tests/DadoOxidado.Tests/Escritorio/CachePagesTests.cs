@@ -106,12 +106,13 @@ public sealed class CachePagesTests
     }
 
     [Theory]
-    [InlineData(1, 2048, 512)]
-    [InlineData(391, 2048, 512)]       // the menu's texts and pictures at 1280 x 720
-    [InlineData(512, 2048, 512)]
-    [InlineData(513, 2048, 1024)]
-    [InlineData(1500, 2048, 2048)]
+    [InlineData(1, 2048, 1024)]
+    [InlineData(391, 2048, 1024)]      // the menu's texts and pictures at 1280 x 720
+    [InlineData(1024, 2048, 1024)]
+    [InlineData(1025, 2048, 2048)]
     [InlineData(2048, 2048, 2048)]
+    [InlineData(700, 4096, 1024)]
+    [InlineData(2049, 4096, 4096)]
     [InlineData(90, 100, 100)]         // a page smaller than the least a texture is made with
     public void A_page_texture_grows_in_powers_of_two_only_as_far_as_its_entries_reach(int reach, int pageRows, int rows)
     {
