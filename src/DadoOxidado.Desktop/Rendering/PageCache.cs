@@ -11,7 +11,7 @@ public sealed class PageCache
 {
     /// <summary>
     /// A busy screen's texts and small pictures fit one page of this size at the window's usual size,
-    /// so it is drawn with few changes of texture; each page takes 16 MB.
+    /// so it is drawn with few changes of texture; a whole page takes 16 MB (its texture grows to that as its entries reach down).
     /// </summary>
     public const int PageSize = 2048;
 
