@@ -60,14 +60,13 @@ public sealed class PreferenciasDanadasTests
     {
         var carpeta = Rutas.CarpetaTemporal();
         var ruta = Path.Combine(carpeta, "preferencias.json");
-        // reading a process's own memory from its start fails with an I/O error, for root as for anyone
-        if (causa == "I/O error") File.CreateSymbolicLink(ruta, "/proc/self/mem");
+        if (causa == "I/O error") ArchivoIlegible.ConErrorDeLectura(ruta);
         else
         {
             File.WriteAllText(ruta, "{\"volume\":0.3}");
             File.SetUnixFileMode(ruta, UnixFileMode.None);
         }
-        var antes = Huella(ruta);
+        var antes = ArchivoIlegible.Huella(ruta);
         using var h = Host(carpeta);
         var p = new PreferencesSystem { Host = h.Host, mixer = h.Host.Audio.Mixer };
 
@@ -76,17 +75,11 @@ public sealed class PreferenciasDanadasTests
 
         // the session goes on with what the player set, and the file may still be whole
         Assert.Equal(0.4f, p.volume);
-        Assert.Equal(antes, Huella(ruta));
+        Assert.Equal(antes, ArchivoIlegible.Huella(ruta));
         Assert.Single(h.LogLines, l => l.StartsWith("Preferencias ilegibles") && l.Contains("se deja como está"));
         Assert.Empty(Directory.GetFiles(carpeta, "*.tmp", SearchOption.AllDirectories));
         Assert.Empty(Directory.GetFiles(carpeta, ".*.tmp"));
         Assert.False(Path.Exists(ruta + ".damaged"));
-    }
-
-    private static string Huella(string ruta)
-    {
-        var info = new FileInfo(ruta);
-        return info.LinkTarget != null ? "enlace a " + info.LinkTarget : $"{info.Length} bytes, {info.UnixFileMode}, {info.LastWriteTimeUtc:O}";
     }
 
     [Fact]

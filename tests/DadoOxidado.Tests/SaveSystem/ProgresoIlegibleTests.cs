@@ -15,10 +15,6 @@ public sealed class ProgresoIlegibleTests
 {
     private const string Linea = "Your progress file cannot be read; this session will not be saved.";
 
-    // reading the start of a process's own memory fails with an I/O error, for root as for anyone: it
-    // stands for a synced folder that is offline, or a disk that fails, behind a link the player made
-    private const string ErrorDeLectura = "/proc/self/mem";
-
     public static TheoryData<string, string> Ilegibles()
     {
         var d = new TheoryData<string, string>();
@@ -48,7 +44,7 @@ public sealed class ProgresoIlegibleTests
         registro.Save(nombre);
 
         Assert.False(guardado);
-        Assert.Equal(antes, Huella(ruta));
+        Assert.Equal(antes, ArchivoIlegible.Huella(ruta));
         Assert.False(File.Exists(ruta + ".bak"));
         Assert.False(File.Exists(ruta + ".damaged"));
         Assert.Empty(Directory.GetFiles(h.Host.Storage.PersistentDataPath, "*.tmp"));
@@ -75,7 +71,7 @@ public sealed class ProgresoIlegibleTests
         // the tutorial saves as it starts and as it ends: neither touches the file
         h.Entrar("Tutorial");
         Assert.Equal(Linea, h.TextOf("txt_aviso_guardado"));
-        Assert.Equal(antes, Huella(ruta));
+        Assert.Equal(antes, ArchivoIlegible.Huella(ruta));
         Assert.DoesNotContain("Datos de jugador guardados.", h.LogLines);
     }
 
@@ -140,19 +136,12 @@ public sealed class ProgresoIlegibleTests
     /// <summary>Makes the file at the path unreadable in the way named, and tells what stands there now.</summary>
     private static string Ilegible(string ruta, string causa)
     {
-        if (causa == "I/O error") File.CreateSymbolicLink(ruta, ErrorDeLectura);
+        if (causa == "I/O error") ArchivoIlegible.ConErrorDeLectura(ruta);
         else
         {
             File.WriteAllBytes(ruta, SobreGuardado.Escribir("{\"experiencia\":86,\"nivel\":0,\"tutorial_visto\":true}"));
             File.SetUnixFileMode(ruta, UnixFileMode.None);
         }
-        return Huella(ruta);
-    }
-
-    private static string Huella(string ruta)
-    {
-        var info = new FileInfo(ruta);
-        if (!info.Exists && info.LinkTarget == null) return "(nada)";
-        return info.LinkTarget != null ? "enlace a " + info.LinkTarget : $"{info.Length} bytes, {info.UnixFileMode}, {info.LastWriteTimeUtc:O}";
+        return ArchivoIlegible.Huella(ruta);
     }
 }
