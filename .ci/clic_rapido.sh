@@ -3,16 +3,7 @@
 # X server, each a press and release with no time between them (what a touchpad's tap sends), and
 # checks that each one changes the screen. The scripted walk goes around the mouse; this does not.
 
-if ! declare -F check >/dev/null; then
-  ROOT=$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)
-  passed=0 failed=0
-  pass() { passed=$((passed + 1)); echo "ok    $1"; }
-  fail() { failed=$((failed + 1)); echo "FAIL  $1"; }
-  check() { local what=$1; shift; if "$@"; then pass "$what"; else fail "$what"; fi; }
-  shots="$ROOT/artifacts/screenshots"
-  game=("$(realpath "${1:-$ROOT/src/DadoOxidado.Desktop/bin/Release/net10.0/DadoOxidado}")")
-  standalone=1
-fi
+source "$(dirname "${BASH_SOURCE[0]}")/ventana_propia.sh" "$@"
 
 echo "== quick clicks in the real window (xdotool click: press and release at once)"
 if ! command -v xdotool >/dev/null 2>&1 || ! command -v Xvfb >/dev/null 2>&1; then
@@ -22,12 +13,7 @@ else
   rm -rf "$clicks_dir"
   mkdir -p "$clicks_dir"
   data=$(mktemp -d)
-  # a display of its own, the first free one from 140 up
-  display=140
-  while [ -e "/tmp/.X$display-lock" ] || [ -e "/tmp/.X11-unix/X$display" ]; do display=$((display + 1)); done
-  Xvfb ":$display" -screen 0 1600x900x24 -nolisten tcp >"$data/xvfb.log" 2>&1 &
-  xvfb_pid=$!
-  for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$display" ] && break; sleep 0.1; done
+  own_xvfb "$data"
   (cd "$data" && DISPLAY=":$display" exec timeout 180 "${game[@]}" --data-dir "$data" --lang es --mute --size 1280x720) \
     >"$ROOT/artifacts/clic_rapido.log" 2>&1 &
   game_pid=$!
@@ -98,14 +84,10 @@ else
   fi
   kill "$game_pid" 2>/dev/null
   wait "$game_pid" 2>/dev/null
-  kill "$xvfb_pid" 2>/dev/null
-  wait "$xvfb_pid" 2>/dev/null
+  stop_own_xvfb
   rm -f "$clicks_dir"/*.a.png
   rm -rf "$data"
   echo "      screenshots in artifacts/screenshots/clic_rapido"
 fi
 
-if [ -n "${standalone:-}" ]; then
-  echo "$passed passed, $failed failed"
-  [ "$failed" -eq 0 ]
-fi
+standalone_end

@@ -3,16 +3,7 @@
 # server with no window manager and checks that its window covers the whole screen, then that F11
 # gives the windowed size back and a second F11 covers the screen again.
 
-if ! declare -F check >/dev/null; then
-  ROOT=$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)
-  passed=0 failed=0
-  pass() { passed=$((passed + 1)); echo "ok    $1"; }
-  fail() { failed=$((failed + 1)); echo "FAIL  $1"; }
-  check() { local what=$1; shift; if "$@"; then pass "$what"; else fail "$what"; fi; }
-  shots="$ROOT/artifacts/screenshots"
-  game=("$(realpath "${1:-$ROOT/src/DadoOxidado.Desktop/bin/Release/net10.0/DadoOxidado}")")
-  standalone=1
-fi
+source "$(dirname "${BASH_SOURCE[0]}")/ventana_propia.sh" "$@"
 
 echo "== full screen from the start, with no window manager"
 if ! command -v xdotool >/dev/null 2>&1 || ! command -v Xvfb >/dev/null 2>&1; then
@@ -20,11 +11,7 @@ if ! command -v xdotool >/dev/null 2>&1 || ! command -v Xvfb >/dev/null 2>&1; th
 else
   mkdir -p "$ROOT/artifacts" "$shots"
   data=$(mktemp -d)
-  display=140
-  while [ -e "/tmp/.X$display-lock" ] || [ -e "/tmp/.X11-unix/X$display" ]; do display=$((display + 1)); done
-  Xvfb ":$display" -screen 0 1600x900x24 -nolisten tcp >"$data/xvfb.log" 2>&1 &
-  xvfb_pid=$!
-  for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$display" ] && break; sleep 0.1; done
+  own_xvfb "$data"
   (cd "$data" && DISPLAY=":$display" exec timeout 120 "${game[@]}" --data-dir "$data" --lang es --mute --size 1280x720 --fullscreen) \
     >"$ROOT/artifacts/pantalla_completa.log" 2>&1 &
   game_pid=$!
@@ -61,12 +48,8 @@ else
   fi
   kill "$game_pid" 2>/dev/null
   wait "$game_pid" 2>/dev/null
-  kill "$xvfb_pid" 2>/dev/null
-  wait "$xvfb_pid" 2>/dev/null
+  stop_own_xvfb
   rm -rf "$data"
 fi
 
-if [ -n "${standalone:-}" ]; then
-  echo "$passed passed, $failed failed"
-  [ "$failed" -eq 0 ]
-fi
+standalone_end
