@@ -54,20 +54,12 @@ public sealed class DataStorage : IDisposable
     public static string DefaultConfigDir() => (DataFolders.ForThisUser() ?? throw new InvalidOperationException(DataFolders.NoHomeMessage)).Config;
 
     /// <summary>Whether anything stands at the path: a file, a folder, a FIFO, a link (even one that leads nowhere).</summary>
-    public bool Exists(string path)
-    {
-        if (_memory != null) return _memory.ContainsKey(path);
-        if (Queued(path, out var bytes)) return bytes != null;
-        return SafeFile.KindAt(path) != FileKind.Missing;
-    }
+    public bool Exists(string path) => Kept(path, out var bytes) ? bytes != null : SafeFile.KindAt(path) != FileKind.Missing;
 
     /// <summary>The file's size in bytes; throws <see cref="FileNotFoundException"/> when there is none.</summary>
     public long Length(string path)
     {
-        byte[]? bytes;
-        if (_memory == null && !Queued(path, out bytes)) return new FileInfo(path).Length;
-        if (_memory != null) _memory.TryGetValue(path, out bytes);
-        else Queued(path, out bytes);
+        if (!Kept(path, out var bytes)) return new FileInfo(path).Length;
         return bytes != null ? bytes.Length : throw new FileNotFoundException($"Could not find file '{path}'.", path);
     }
 
@@ -106,11 +98,9 @@ public sealed class DataStorage : IDisposable
     /// </summary>
     public ReadOutcome TryRead(string path, long maxBytes, out byte[]? bytes, out string error)
     {
-        byte[]? kept = null;
-        if (_memory == null && !Queued(path, out kept)) return SafeFile.TryReadAll(path, maxBytes, out bytes, out error);
+        if (!Kept(path, out var kept)) return SafeFile.TryReadAll(path, maxBytes, out bytes, out error);
         error = "";
         bytes = null;
-        if (_memory != null) _memory.TryGetValue(path, out kept);
         if (kept == null) return ReadOutcome.Missing;
         if (kept.Length > maxBytes) { error = "archivo demasiado grande"; return ReadOutcome.TooLarge; }
         bytes = (byte[])kept.Clone();
@@ -393,6 +383,16 @@ public sealed class DataStorage : IDisposable
     }
 
     // the newest state of a file the writer has queued or written: its bytes, or null when it is or will be gone
+    // what the file holds when the disk is not the one to ask (kept in memory, or waiting for the writer):
+    // its bytes, or null for no file; false when the disk is to be read. Asked once per read, so the
+    // writer finishing in between cannot make one read see two states
+    private bool Kept(string path, out byte[]? bytes)
+    {
+        if (_memory == null) return Queued(path, out bytes);
+        bytes = _memory.GetValueOrDefault(path);
+        return true;
+    }
+
     private bool Queued(string path, out byte[]? bytes)
     {
         bytes = null;
