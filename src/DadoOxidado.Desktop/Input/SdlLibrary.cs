@@ -17,6 +17,21 @@ public static class SdlLibrary
     public static T? Function<T>(string name) where T : Delegate =>
         Handle != IntPtr.Zero && NativeLibrary.TryGetExport(Handle, name, out var f) ? Marshal.GetDelegateForFunctionPointer<T>(f) : null;
 
+    /// <summary>
+    /// An OpenGL function of the window's context as a delegate (SDL's lookup, so the framework's own driver),
+    /// or null when SDL or the driver has none by that name.
+    /// </summary>
+    public static T? GlFunction<T>(string name) where T : Delegate
+    {
+        var f = GlLookup.Value?.Invoke(name) ?? IntPtr.Zero;
+        return f == IntPtr.Zero ? null : Marshal.GetDelegateForFunctionPointer<T>(f);
+    }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate IntPtr GetProcAddress([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+
+    private static readonly Lazy<GetProcAddress?> GlLookup = new(() => Function<GetProcAddress>("SDL_GL_GetProcAddress"));
+
     private static IntPtr Load()
     {
         foreach (var candidate in Candidates())

@@ -19,10 +19,7 @@ internal static class BoundTargetReader
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void ReadPixels(int x, int y, int width, int height, uint format, uint type, IntPtr pixels);
 
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate IntPtr GetProcAddress([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
-
-    private static readonly Lazy<ReadPixels?> Read = new(Find);
+    private static readonly Lazy<ReadPixels?> Read = new(() => SdlLibrary.GlFunction<ReadPixels>("glReadPixels"));
 
     /// <summary>Whether the direct read is there (the window's context is an OpenGL one made through SDL).</summary>
     public static bool Available => Read.Value != null;
@@ -33,12 +30,5 @@ internal static class BoundTargetReader
         var handle = GCHandle.Alloc(into, GCHandleType.Pinned);
         try { Read.Value!(area.X, area.Y, area.Width, area.Height, GlRgba, GlUnsignedByte, handle.AddrOfPinnedObject()); }
         finally { handle.Free(); }
-    }
-
-    private static ReadPixels? Find()
-    {
-        var lookup = SdlLibrary.Function<GetProcAddress>("SDL_GL_GetProcAddress");
-        var f = lookup?.Invoke("glReadPixels") ?? IntPtr.Zero;
-        return f == IntPtr.Zero ? null : Marshal.GetDelegateForFunctionPointer<ReadPixels>(f);
     }
 }

@@ -22,9 +22,6 @@ internal static class TextureCopier
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate uint GetError();
 
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate IntPtr GetProcAddress([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
-
     // the framework keeps each texture's OpenGL name in this field
     private static readonly FieldInfo? NameField = typeof(Texture).GetField("glTexture", BindingFlags.NonPublic | BindingFlags.Instance);
     private static readonly Lazy<(CopyImageSubData Copy, GetError Error)?> Gl = new(Find);
@@ -43,10 +40,8 @@ internal static class TextureCopier
 
     private static (CopyImageSubData, GetError)? Find()
     {
-        var lookup = SdlLibrary.Function<GetProcAddress>("SDL_GL_GetProcAddress");
-        if (lookup == null) return null;
-        IntPtr copy = lookup("glCopyImageSubData"), error = lookup("glGetError");
-        if (copy == IntPtr.Zero || error == IntPtr.Zero) return null;
-        return (Marshal.GetDelegateForFunctionPointer<CopyImageSubData>(copy), Marshal.GetDelegateForFunctionPointer<GetError>(error));
+        var copy = SdlLibrary.GlFunction<CopyImageSubData>("glCopyImageSubData");
+        var error = SdlLibrary.GlFunction<GetError>("glGetError");
+        return copy != null && error != null ? (copy, error) : null;
     }
 }
